@@ -1,0 +1,5 @@
+namespace Game.Platform.Scene;
+
+internal static class Placeholder
+{
+}
