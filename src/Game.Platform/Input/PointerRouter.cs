@@ -1,0 +1,113 @@
+using System.Numerics;
+using Game.Platform.Rendering;
+using Game.Platform.Scene;
+using Game.Platform.Triggers;
+
+namespace Game.Platform.Input;
+
+/// <summary>
+/// Routes the pointer to one object: the topmost interface element under it, else the topmost world collider
+/// (by the draw order of the object's drawable; objects with none lie below those with one).
+/// Down and up go to the pressed object; a tap goes to it when the pointer is released over it again.
+/// </summary>
+public sealed class PointerRouter
+{
+    private readonly World _world;
+    private readonly List<Collider2D> _hits = [];
+    private SceneObject? _pressed;
+
+    internal PointerRouter(World world) => _world = world;
+
+    /// <summary>The object the current press started on, if any.</summary>
+    public SceneObject? Pressed => _pressed;
+
+    /// <summary>The object a screen point would reach; overUi tells whether it is an interface element.</summary>
+    public SceneObject? HitTest(Vector2 screen, out bool overUi)
+    {
+        var ui = _world.Ui.HitTest(screen);
+        overUi = ui is not null || _world.Ui.BlocksPointer(screen);
+        if (overUi)
+        {
+            return ui;
+        }
+
+        _hits.Clear();
+        _world.Triggers.OverlapPointAll(_world.Camera.ScreenToWorld(screen), _hits);
+        SceneObject? best = null;
+        Drawable? bestDrawable = null;
+        foreach (var c in _hits)
+        {
+            if (!c.ReceivesTaps || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var d = c.Object.GetComponentInChildren<Drawable>();
+            if (best is null || IsAbove(d, bestDrawable))
+            {
+                best = c.Object;
+                bestDrawable = d;
+            }
+        }
+
+        _hits.Clear();
+        return best;
+    }
+
+    internal void Dispatch()
+    {
+        var pointer = _world.Pointer;
+        if (pointer.IsDown)
+        {
+            _pressed = HitTest(pointer.Position, out var overUi);
+            pointer.PressStartedOverUi = overUi;
+            Tell(_pressed, Signal.Down);
+        }
+
+        if (pointer.IsUp && _pressed is not null)
+        {
+            var pressed = _pressed;
+            _pressed = null;
+            Tell(pressed, Signal.Up);
+            if (ReferenceEquals(HitTest(pointer.Position, out _), pressed))
+            {
+                Tell(pressed, Signal.Tap);
+            }
+        }
+    }
+
+    private static bool IsAbove(Drawable? candidate, Drawable? current) =>
+        candidate is not null && (current is null || candidate.CompareDrawOrder(current) > 0);
+
+    private static void Tell(SceneObject? target, Signal signal)
+    {
+        if (target is null || target.IsDestroyed || !target.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            switch (signal)
+            {
+                case Signal.Down: c.OnPointerDown(); break;
+                case Signal.Up: c.OnPointerUp(); break;
+                default: c.OnTap(); break;
+            }
+        }
+    }
+
+    private enum Signal
+    {
+        Down,
+        Up,
+        Tap,
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Game.Platform.Scene;
+
+namespace Game.Platform.Rendering;
+
+/// <summary>Something the host draws in the world view, ordered by sorting layer, then order in layer, then creation.</summary>
+public abstract class Drawable : Behaviour
+{
+    private static long _nextSequence;
+    private string _sortingLayerName = SortingLayers.Default;
+
+    protected Drawable() => Sequence = Interlocked.Increment(ref _nextSequence);
+
+    internal long Sequence { get; }
+
+    public Rgba Color { get; set; } = Rgba.White;
+
+    public string SortingLayerName
+    {
+        get => _sortingLayerName;
+        set => _sortingLayerName = value ?? SortingLayers.Default;
+    }
+
+    /// <summary>Draw order inside the sorting layer; higher draws on top.</summary>
+    public int SortingOrder { get; set; }
+
+    public MaskInteraction MaskInteraction { get; set; }
+
+    /// <summary>Extra motion applied at draw time (bob, squash, tilt) that the art itself does not have.</summary>
+    public Vector2 VisualOffset { get; set; }
+
+    public Vector2 VisualScale { get; set; } = Vector2.One;
+
+    public float VisualRotation { get; set; }
+
+    /// <summary>Axis-aligned world bounds of what is drawn.</summary>
+    public abstract void GetWorldBounds(out Vector2 min, out Vector2 max);
+
+    /// <summary>Compares draw order: negative when this draws below the other.</summary>
+    public int CompareDrawOrder(Drawable other)
+    {
+        var layers = World.SortingLayers;
+        var c = layers.IndexOf(_sortingLayerName).CompareTo(layers.IndexOf(other._sortingLayerName));
+        if (c != 0)
+        {
+            return c;
+        }
+
+        c = SortingOrder.CompareTo(other.SortingOrder);
+        return c != 0 ? c : Sequence.CompareTo(other.Sequence);
+    }
+
+    protected internal override void OnEnable() => World.Drawables.Add(this);
+
+    protected internal override void OnDisable() => World.Drawables.Remove(this);
+}

@@ -1,0 +1,8 @@
+namespace Game.Platform.Rendering;
+
+public enum MaskInteraction
+{
+    None,
+    VisibleInsideMask,
+    VisibleOutsideMask,
+}

@@ -1,0 +1,10 @@
+namespace Game.Platform.Routines;
+
+public enum WaitKind
+{
+    NextFrame,
+    Seconds,
+    SecondsRealtime,
+    EndOfFrame,
+    Until,
+}

@@ -1,5 +1,0 @@
-namespace Game.Platform.Scene;
-
-internal static class Placeholder
-{
-}

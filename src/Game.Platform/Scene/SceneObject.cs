@@ -1,0 +1,355 @@
+using System.Numerics;
+
+namespace Game.Platform.Scene;
+
+/// <summary>
+/// A node of the scene tree: name, tag, parent and ordered children, a 2D transform and components.
+/// Create objects through <see cref="World.CreateObject"/> or a <see cref="Template"/>.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = [];
+    private readonly List<Behaviour> _components = [];
+    private SceneObject? _parent;
+    private bool _activeSelf = true;
+
+    internal SceneObject(World world, string name)
+    {
+        World = world;
+        Name = name;
+    }
+
+    public World World { get; }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Layer name for sorting-independent grouping (for example "UI").</summary>
+    public string Layer { get; set; } = "Default";
+
+    public Vector3 LocalPosition { get; set; }
+
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    /// <summary>Rotation about the view axis, in degrees, counter-clockwise.</summary>
+    public float LocalRotation { get; set; }
+
+    public SceneObject? Parent => _parent;
+
+    public IReadOnlyList<SceneObject> Children => _children;
+
+    public IReadOnlyList<Behaviour> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>True when this object and all its parents are active and it is not destroyed.</summary>
+    public bool ActiveInHierarchy { get; private set; } = true;
+
+    /// <summary>Set once <see cref="World.Destroy(SceneObject)"/> was called; removal happens at the end of the frame.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool IsRoot => _parent is null && ReferenceEquals(this, World.Root);
+
+    /// <summary>Position in world space, through every parent's position, scale and rotation.</summary>
+    public Vector3 Position
+    {
+        get => _parent is null ? LocalPosition : _parent.TransformPoint(LocalPosition);
+        set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>Scale in world space (the product of the scales up the tree).</summary>
+    public Vector3 LossyScale => _parent is null ? LocalScale : _parent.LossyScale * LocalScale;
+
+    public float Rotation => _parent is null ? LocalRotation : _parent.Rotation + LocalRotation;
+
+    public int SiblingIndex
+    {
+        get => _parent?._children.IndexOf(this) ?? 0;
+        set
+        {
+            if (_parent is null)
+            {
+                return;
+            }
+
+            var list = _parent._children;
+            list.Remove(this);
+            list.Insert(Math.Clamp(value, 0, list.Count), this);
+        }
+    }
+
+    /// <summary>Maps a point from this object's local space to world space.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var scaled = local * LocalScale;
+        var rotated = Rotate(scaled, LocalRotation);
+        var here = LocalPosition + rotated;
+        return _parent is null ? here : _parent.TransformPoint(here);
+    }
+
+    /// <summary>Maps a point from world space into this object's local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var inParent = _parent is null ? world : _parent.InverseTransformPoint(world);
+        var rotated = Rotate(inParent - LocalPosition, -LocalRotation);
+        return new Vector3(
+            LocalScale.X == 0 ? 0 : rotated.X / LocalScale.X,
+            LocalScale.Y == 0 ? 0 : rotated.Y / LocalScale.Y,
+            LocalScale.Z == 0 ? 0 : rotated.Z / LocalScale.Z);
+    }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+
+        _activeSelf = active;
+        RefreshActive();
+    }
+
+    /// <summary>Moves the object under a new parent (the world root when null), keeping its local transform unless asked.</summary>
+    public void SetParent(SceneObject? parent, bool keepWorldPosition = false)
+    {
+        parent ??= World.Root;
+        if (ReferenceEquals(parent, _parent) || ReferenceEquals(parent, this))
+        {
+            return;
+        }
+
+        for (var p = parent; p is not null; p = p._parent)
+        {
+            if (ReferenceEquals(p, this))
+            {
+                throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent.Name}'.");
+            }
+        }
+
+        var world = Position;
+        _parent?._children.Remove(this);
+        _parent = parent;
+        parent._children.Add(this);
+        if (keepWorldPosition)
+        {
+            Position = world;
+        }
+
+        RefreshActive();
+    }
+
+    public T AddComponent<T>()
+        where T : Behaviour, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    /// <summary>Attaches a component made elsewhere (for components with constructor arguments).</summary>
+    public T AddComponent<T>(T component)
+        where T : Behaviour
+    {
+        Attach(component);
+        return component;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    /// <summary>This object's component, else the first one found depth-first among its children.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+        {
+            var own = GetComponent<T>();
+            if (own is not null)
+            {
+                return own;
+            }
+        }
+
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (var o = this; o is not null; o = o._parent)
+        {
+            var c = o.GetComponent<T>();
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Adds every matching component of this object and its descendants to the list, depth-first.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                into.Add(t);
+            }
+        }
+
+        foreach (var child in _children)
+        {
+            child.GetComponentsInChildren(into, includeInactive);
+        }
+    }
+
+    /// <summary>The direct child with this name, or a path of names separated by '/'.</summary>
+    public SceneObject? FindChild(string nameOrPath)
+    {
+        var current = this;
+        foreach (var part in nameOrPath.Split('/'))
+        {
+            SceneObject? next = null;
+            foreach (var child in current._children)
+            {
+                if (child.Name == part && !child.IsDestroyed)
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next is null)
+            {
+                return null;
+            }
+
+            current = next;
+        }
+
+        return current;
+    }
+
+    /// <summary>The first descendant (depth-first) with this name.</summary>
+    public SceneObject? FindDescendant(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.Name == name && !child.IsDestroyed)
+            {
+                return child;
+            }
+
+            var deeper = child.FindDescendant(name);
+            if (deeper is not null)
+            {
+                return deeper;
+            }
+        }
+
+        return null;
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public override string ToString() => Name;
+
+    internal void RemoveComponent(Behaviour behaviour) => _components.Remove(behaviour);
+
+    internal void DetachFromParent()
+    {
+        _parent?._children.Remove(this);
+        _parent = null;
+    }
+
+    internal void RefreshActive()
+    {
+        var now = _activeSelf && !IsDestroyed && (_parent is null || _parent.ActiveInHierarchy);
+        if (now == ActiveInHierarchy)
+        {
+            return;
+        }
+
+        ActiveInHierarchy = now;
+        foreach (var c in _components)
+        {
+            World.OnActiveChanged(c, now);
+        }
+
+        foreach (var child in _children)
+        {
+            child.RefreshActive();
+        }
+    }
+
+    internal void AttachRoot(SceneObject root)
+    {
+        _parent = root;
+        root._children.Add(this);
+        ActiveInHierarchy = _activeSelf && root.ActiveInHierarchy;
+    }
+
+    private void Attach(Behaviour component)
+    {
+        if (component.Object is not null)
+        {
+            throw new InvalidOperationException("A component belongs to one object only.");
+        }
+
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
+        }
+
+        component.Bind(this);
+        _components.Add(component);
+        World.Register(component);
+    }
+
+    private static Vector3 Rotate(Vector3 v, float degrees)
+    {
+        if (degrees == 0f)
+        {
+            return v;
+        }
+
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+        return new Vector3((v.X * cos) - (v.Y * sin), (v.X * sin) + (v.Y * cos), v.Z);
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Game.Platform.Triggers;
+
+/// <summary>A rectangle centred on the offset, sized in the object's local units.</summary>
+public sealed class BoxCollider2D : Collider2D
+{
+    public Vector2 Size { get; set; } = Vector2.One;
+
+    public override void GetWorldBounds(out Vector2 min, out Vector2 max)
+    {
+        var h = Size * 0.5f;
+        Span<Vector2> corners = [new(-h.X, -h.Y), new(h.X, -h.Y), new(h.X, h.Y), new(-h.X, h.Y)];
+        BoundsOfLocal(corners, out min, out max);
+    }
+
+    public override bool OverlapPoint(Vector2 worldPoint)
+    {
+        var p = ToShapeSpace(worldPoint);
+        var h = Size * 0.5f;
+        return p.X >= -h.X && p.X <= h.X && p.Y >= -h.Y && p.Y <= h.Y;
+    }
+}

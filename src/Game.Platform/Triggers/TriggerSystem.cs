@@ -1,0 +1,203 @@
+using System.Numerics;
+using Game.Platform.Scene;
+
+namespace Game.Platform.Triggers;
+
+/// <summary>
+/// Overlap detection at a fixed physics step. Each collider of an object with a <see cref="TriggerBody"/> is tested
+/// against every other active collider (two bodies never meet) by world bounds. Per step and pair, in order:
+/// enter on the first step of an overlap, then stay on every step of it (the first included), exit on the first step
+/// without it (also when either side was disabled or destroyed). Both objects' components are told.
+/// </summary>
+public sealed class TriggerSystem
+{
+    /// <summary>Length of one physics step in scaled seconds.</summary>
+    public const float FixedStep = 0.02f;
+
+    private const int MaxStepsPerFrame = 8;
+
+    private readonly List<Collider2D> _bodies = [];
+    private readonly List<Collider2D> _areas = [];
+    private readonly Dictionary<long, Contact> _contacts = [];
+    private readonly List<long> _ended = [];
+    private float _accumulator;
+    private int _stamp;
+
+    internal TriggerSystem()
+    {
+    }
+
+    /// <summary>Active colliders (bodies and areas).</summary>
+    public int Count => _bodies.Count + _areas.Count;
+
+    /// <summary>Every active collider whose shape holds the world point, added to the list.</summary>
+    public void OverlapPointAll(Vector2 worldPoint, List<Collider2D> into)
+    {
+        foreach (var c in _areas)
+        {
+            if (c.OverlapPoint(worldPoint))
+            {
+                into.Add(c);
+            }
+        }
+
+        foreach (var c in _bodies)
+        {
+            if (c.OverlapPoint(worldPoint))
+            {
+                into.Add(c);
+            }
+        }
+    }
+
+    internal void Add(Collider2D collider)
+    {
+        var list = collider.Object.GetComponent<TriggerBody>() is { Enabled: true } ? _bodies : _areas;
+        if (!list.Contains(collider))
+        {
+            list.Add(collider);
+        }
+    }
+
+    internal void Remove(Collider2D collider)
+    {
+        _bodies.Remove(collider);
+        _areas.Remove(collider);
+    }
+
+    /// <summary>Re-sorts an object's colliders after its body marker changed.</summary>
+    internal void RefreshObject(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c is Collider2D collider && _bodies.Contains(collider) | _areas.Contains(collider))
+            {
+                Remove(collider);
+                Add(collider);
+            }
+        }
+    }
+
+    /// <summary>Runs as many fixed steps as the frame's scaled time covers (at most eight).</summary>
+    internal void Tick(float deltaTime)
+    {
+        _accumulator += deltaTime;
+        var steps = 0;
+        while (_accumulator >= FixedStep && steps < MaxStepsPerFrame)
+        {
+            _accumulator -= FixedStep;
+            steps++;
+            Step();
+        }
+
+        if (steps == MaxStepsPerFrame && _accumulator >= FixedStep)
+        {
+            _accumulator = 0f; // a long stall: drop the backlog rather than spiral
+        }
+    }
+
+    /// <summary>One physics step; public for tests and tools that step physics directly.</summary>
+    public void Step()
+    {
+        _stamp++;
+        for (var b = 0; b < _bodies.Count; b++)
+        {
+            var body = _bodies[b];
+            if (!body.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            body.GetWorldBounds(out var bMin, out var bMax);
+            for (var a = 0; a < _areas.Count; a++)
+            {
+                var area = _areas[a];
+                if (!area.IsActiveAndEnabled || (!area.IsTrigger && !body.IsTrigger) || ReferenceEquals(area.Object, body.Object))
+                {
+                    continue;
+                }
+
+                area.GetWorldBounds(out var aMin, out var aMax);
+                if (bMax.X < aMin.X || bMin.X > aMax.X || bMax.Y < aMin.Y || bMin.Y > aMax.Y)
+                {
+                    continue;
+                }
+
+                var key = ((long)body.Id << 32) | (uint)area.Id;
+                var isNew = !_contacts.ContainsKey(key);
+                _contacts[key] = new Contact(body, area, _stamp);
+                if (isNew)
+                {
+                    Dispatch(body, area, Phase.Enter);
+                }
+
+                if (body.IsActiveAndEnabled && area.IsActiveAndEnabled)
+                {
+                    Dispatch(body, area, Phase.Stay);
+                }
+            }
+        }
+
+        EndStaleContacts();
+    }
+
+    private void EndStaleContacts()
+    {
+        foreach (var (key, contact) in _contacts)
+        {
+            if (contact.Stamp != _stamp)
+            {
+                _ended.Add(key);
+            }
+        }
+
+        foreach (var key in _ended)
+        {
+            var contact = _contacts[key];
+            _contacts.Remove(key);
+            Dispatch(contact.Body, contact.Area, Phase.Exit);
+        }
+
+        _ended.Clear();
+    }
+
+    private static void Dispatch(Collider2D body, Collider2D area, Phase phase)
+    {
+        Tell(body.Object, area, phase);
+        Tell(area.Object, body, phase);
+    }
+
+    private static void Tell(SceneObject obj, Collider2D other, Phase phase)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            switch (phase)
+            {
+                case Phase.Enter: c.OnTriggerEnter(other); break;
+                case Phase.Stay: c.OnTriggerStay(other); break;
+                default: c.OnTriggerExit(other); break;
+            }
+        }
+    }
+
+    private enum Phase
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    private readonly record struct Contact(Collider2D Body, Collider2D Area, int Stamp);
+}
