@@ -1,10 +1,11 @@
 using System.Numerics;
 using Game.Platform.Scene;
+using Game.Platform.Tweens;
 
 namespace Game.Platform.Rendering;
 
 /// <summary>Something the host draws in the world view, ordered by sorting layer, then order in layer, then creation.</summary>
-public abstract class Drawable : Behaviour
+public abstract class Drawable : Behaviour, IAlphaTarget
 {
     private static long _nextSequence;
     private string _sortingLayerName = SortingLayers.Default;
@@ -14,6 +15,12 @@ public abstract class Drawable : Behaviour
     internal long Sequence { get; }
 
     public Rgba Color { get; set; } = Rgba.White;
+
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
 
     public string SortingLayerName
     {
