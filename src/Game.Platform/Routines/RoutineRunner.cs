@@ -97,7 +97,7 @@ public sealed class RoutineRunner
         for (var i = 0; i < count; i++)
         {
             var slot = _slots[i];
-            if (!slot.Alive || slot.Kind == WaitKind.EndOfFrame || !IsDue(slot))
+            if (!slot.Alive || slot.Kind == WaitKind.EndOfFrame || slot.Owner!.IsDestroyed || !IsDue(slot))
             {
                 continue;
             }
@@ -112,7 +112,7 @@ public sealed class RoutineRunner
         for (var i = 0; i < count; i++)
         {
             var slot = _slots[i];
-            if (slot.Alive && slot.Kind == WaitKind.EndOfFrame && slot.WaitFrame <= _time.FrameCount)
+            if (slot.Alive && slot.Kind == WaitKind.EndOfFrame && !slot.Owner!.IsDestroyed && slot.WaitFrame <= _time.FrameCount)
             {
                 Advance(i, slot);
             }

@@ -118,7 +118,6 @@ public sealed class World : IDisposable
         Ui.LateTick();
         Routines.TickEndOfFrame();
         FlushDestroyed();
-        Time.EndFrame();
     }
 
     /// <summary>Marks an object and its children for destruction at the end of the frame; they get no more updates.</summary>

@@ -17,7 +17,7 @@ public sealed class GameTime
     /// <summary>Real seconds of the current frame.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
-    /// <summary>Frames completed so far; the frame being stepped has this number.</summary>
+    /// <summary>Number of the frame being stepped (the first is 1); between frames, the last one stepped.</summary>
     public int FrameCount { get; private set; }
 
     /// <summary>Multiplier from real to game seconds; negative values are taken as 0.</summary>
@@ -38,7 +38,6 @@ public sealed class GameTime
         DeltaTime = unscaledDelta * _timeScale;
         UnscaledTime += unscaledDelta;
         Time += DeltaTime;
+        FrameCount++;
     }
-
-    internal void EndFrame() => FrameCount++;
 }

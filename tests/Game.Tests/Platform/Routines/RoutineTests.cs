@@ -1,0 +1,121 @@
+using Game.Platform.Hosting;
+using Game.Platform.Routines;
+using Game.Platform.Scene;
+
+namespace Game.Tests.Platform.Routines;
+
+public class RoutineTests
+{
+    private sealed class Owner : Behaviour
+    {
+    }
+
+    private static IEnumerator<Wait> Ticker(List<double> hits, World world, float every)
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(every);
+            hits.Add(world.Time.Time);
+        }
+    }
+
+    [Fact]
+    public void Seconds_wait_on_the_scaled_clock_and_hold_at_time_scale_zero()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.01f);
+        var owner = host.World.CreateObject("O").AddComponent<Owner>();
+        var hits = new List<double>();
+        owner.StartRoutine(Ticker(hits, host.World, 1f));
+
+        host.RunSeconds(0.99);
+        Assert.Empty(hits);
+        host.RunSeconds(0.02);
+        Assert.Single(hits);
+
+        host.World.Time.TimeScale = 0f;
+        host.RunSeconds(5);
+        Assert.Single(hits);
+
+        host.World.Time.TimeScale = 2f;
+        host.RunSeconds(1.0);
+        Assert.Equal(3, hits.Count);
+    }
+
+    [Fact]
+    public void Next_frame_end_of_frame_and_until_resume_when_due()
+    {
+        using var host = new HeadlessHost();
+        var owner = host.World.CreateObject("O").AddComponent<Owner>();
+        var steps = new List<string>();
+        var open = false;
+        IEnumerator<Wait> Run()
+        {
+            steps.Add($"start@{host.World.Time.FrameCount}");
+            yield return Wait.NextFrame;
+            steps.Add($"next@{host.World.Time.FrameCount}");
+            yield return Wait.EndOfFrame;
+            steps.Add($"end@{host.World.Time.FrameCount}");
+            yield return Wait.Until(() => open);
+            steps.Add($"until@{host.World.Time.FrameCount}");
+        }
+
+        owner.StartRoutine(Run());
+        Assert.Equal(["start@0"], steps);
+        host.Frames(3);
+        Assert.Equal(["start@0", "next@1", "end@1"], steps);
+        open = true;
+        host.Frames(1);
+        Assert.Equal("until@4", steps[^1]);
+    }
+
+    [Fact]
+    public void Handles_stop_their_routine_and_a_stale_handle_stops_nothing()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.1f);
+        var owner = host.World.CreateObject("O").AddComponent<Owner>();
+        var a = new List<double>();
+        var b = new List<double>();
+        var first = owner.StartRoutine(Ticker(a, host.World, 0.1f));
+        owner.StopRoutine(first);
+        var second = owner.StartRoutine(Ticker(b, host.World, 0.1f)); // reuses the slot
+        Assert.Equal(first.Index, second.Index);
+
+        owner.StopRoutine(first);
+        host.Frames(3);
+        Assert.Empty(a);
+        Assert.NotEmpty(b);
+        Assert.True(host.World.Routines.IsRunning(second));
+    }
+
+    [Fact]
+    public void Routines_stop_when_their_object_is_deactivated_or_destroyed()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.1f);
+        var obj = host.World.CreateObject("O");
+        var owner = obj.AddComponent<Owner>();
+        var hits = new List<double>();
+        var handle = owner.StartRoutine(Ticker(hits, host.World, 0.1f));
+        obj.SetActive(false);
+        Assert.False(host.World.Routines.IsRunning(handle));
+
+        obj.SetActive(true);
+        owner.StartRoutine(Ticker(hits, host.World, 0.1f));
+        host.World.Destroy(obj);
+        host.Frames(5);
+        Assert.Empty(hits);
+        Assert.Equal(0, host.World.Routines.Count);
+    }
+
+    [Fact]
+    public void Invoke_calls_once_after_the_delay()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.1f);
+        var owner = host.World.CreateObject("O").AddComponent<Owner>();
+        var calls = 0;
+        owner.Invoke(() => calls++, 1f);
+        host.RunSeconds(0.9);
+        Assert.Equal(0, calls);
+        host.RunSeconds(0.5);
+        Assert.Equal(1, calls);
+    }
+}
