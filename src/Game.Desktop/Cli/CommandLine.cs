@@ -1,0 +1,91 @@
+using System.CommandLine;
+
+namespace Game.Desktop.Cli;
+
+/// <summary>Parses the game's options; a bad option yields a message, never an exception.</summary>
+public static class CommandLine
+{
+    public const int UsageError = 2;
+
+    private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for saves, preferences and the debug log" };
+    private static readonly Option<int?> Frames = new("--frames") { Description = "Run this many frames, then quit" };
+    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file" };
+    private static readonly Option<ulong?> Seed = new("--seed") { Description = "Seed for the game's randomness" };
+    private static readonly Option<string?> Language = new("--language") { Description = "Language code, for example en or es" };
+    private static readonly Option<string?> Ads = new("--ads") { Description = "Desktop ads: fill (default) or nofill" };
+
+    /// <summary>Builds the root command; <paramref name="run"/> receives the parsed options and returns the exit code.</summary>
+    public static RootCommand Build(Func<DesktopOptions, int> run)
+    {
+        var root = new RootCommand("Monster Isles: run monster factories on a chain of islands.")
+        {
+            DataDir, Frames, Screenshot, Seed, Language, Ads,
+        };
+        root.SetAction(parse =>
+        {
+            var options = ToOptions(parse, out var error);
+            if (options is null)
+            {
+                Console.Error.WriteLine(error);
+                return UsageError;
+            }
+
+            return run(options);
+        });
+        return root;
+    }
+
+    /// <summary>Parses and runs; parse errors are printed with the usage and give exit code 2.</summary>
+    public static int Run(string[] args, Func<DesktopOptions, int> run)
+    {
+        var root = Build(run);
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors)
+            {
+                Console.Error.WriteLine(e.Message);
+            }
+
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return UsageError;
+        }
+
+        return result.Invoke();
+    }
+
+    internal static DesktopOptions? ToOptions(ParseResult parse, out string error)
+    {
+        error = string.Empty;
+        var frames = parse.GetValue(Frames);
+        if (frames is < 1)
+        {
+            error = "--frames must be a whole number of at least 1.";
+            return null;
+        }
+
+        var ads = parse.GetValue(Ads);
+        if (ads is not (null or "fill" or "nofill"))
+        {
+            error = $"--ads must be 'fill' or 'nofill', not '{ads}'.";
+            return null;
+        }
+
+        var shot = parse.GetValue(Screenshot);
+        if (shot is not null && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            error = "--screenshot must name a .png file.";
+            return null;
+        }
+
+        return new DesktopOptions
+        {
+            DataDir = parse.GetValue(DataDir),
+            Frames = frames,
+            Screenshot = shot,
+            Seed = parse.GetValue(Seed),
+            Language = parse.GetValue(Language),
+            AdsFill = ads != "nofill",
+        };
+    }
+}

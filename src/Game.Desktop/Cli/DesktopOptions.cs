@@ -1,0 +1,24 @@
+namespace Game.Desktop.Cli;
+
+/// <summary>What the player (or CI) asked for on the command line.</summary>
+public sealed record DesktopOptions
+{
+    public string? DataDir { get; init; }
+
+    /// <summary>Run this many frames, then quit; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last frame as a PNG here.</summary>
+    public string? Screenshot { get; init; }
+
+    public ulong? Seed { get; init; }
+
+    public string? Language { get; init; }
+
+    /// <summary>Whether the desktop ad service fills requests.</summary>
+    public bool AdsFill { get; init; } = true;
+
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+}
