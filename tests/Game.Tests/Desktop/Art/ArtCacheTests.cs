@@ -1,0 +1,102 @@
+using Game.Desktop.Art;
+using SkiaSharp;
+
+namespace Game.Tests.Desktop.Art;
+
+public sealed class ArtCacheTests : IDisposable
+{
+    private readonly TempDirectory _dir = new();
+    private readonly CountingRasterizer _rasterizer = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    private ArtCache NewCache() => new(_dir.Combine("art"), _rasterizer);
+
+    [Fact]
+    public void A_warm_start_reads_the_stored_png_without_rasterising()
+    {
+        var svg = Svgs.Bytes(Svgs.HalfRed);
+        var cold = NewCache().GetOrRasterize("half.svg", svg, 2f, out var coldHit);
+
+        // A new cache object over the same folder stands for the next run of the game.
+        var warm = NewCache().GetOrRasterize("half.svg", svg, 2f, out var warmHit);
+
+        Assert.False(coldHit);
+        Assert.True(warmHit);
+        Assert.Equal(1, _rasterizer.Calls);
+        Assert.Equal(cold.Png, warm.Png);
+        Assert.Equal((40, 20), (warm.Width, warm.Height));
+        Assert.Equal([Path.GetFileName(NewCache().PathFor(ArtCache.KeyFor(svg, 2f)))],
+            Directory.GetFiles(_dir.Combine("art")).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void An_edited_svg_or_another_scale_is_rasterised_afresh()
+    {
+        var cache = NewCache();
+        cache.GetOrRasterize("a.svg", Svgs.Bytes(Svgs.Square("#ff0000")), 1f, out _);
+
+        cache.GetOrRasterize("a.svg", Svgs.Bytes(Svgs.Square("#0000ff")), 1f, out var editedHit);
+        var rescaled = cache.GetOrRasterize("a.svg", Svgs.Bytes(Svgs.Square("#ff0000")), 3f, out var rescaledHit);
+
+        Assert.False(editedHit);
+        Assert.False(rescaledHit);
+        Assert.Equal(3, _rasterizer.Calls);
+        Assert.Equal(24, rescaled.Width);
+    }
+
+    public static TheoryData<string> Damage => new() { "empty", "text", "truncated", "header only" };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_entry_is_rasterised_again_and_replaced(string damage)
+    {
+        var svg = Svgs.Bytes(Svgs.HalfRed);
+        var good = SvgRasterizer.Instance.Rasterize("half.svg", svg, 1f).Png;
+        var path = NewCache().PathFor(ArtCache.KeyFor(svg, 1f));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, damage switch
+        {
+            "empty" => [],
+            "text" => "not a picture"u8.ToArray(),
+            "truncated" => good[..(good.Length / 2)],
+            _ => good[..33],
+        });
+
+        var image = NewCache().GetOrRasterize("half.svg", svg, 1f, out var hit);
+        NewCache().GetOrRasterize("half.svg", svg, 1f, out var hitAfterRepair);
+
+        Assert.False(hit);
+        Assert.True(hitAfterRepair);
+        Assert.Equal(1, _rasterizer.Calls);
+        Assert.Equal(image.Png, File.ReadAllBytes(path));
+        using var bitmap = SKBitmap.Decode(File.ReadAllBytes(path));
+        Assert.NotNull(bitmap);
+    }
+
+    [Fact]
+    public void An_unwritable_cache_still_returns_the_picture()
+    {
+        // A plain file where the cache folder should be makes every write fail, even as root.
+        var blocked = _dir.Write("art", "in the way");
+        var cache = new ArtCache(blocked, _rasterizer);
+
+        var image = cache.GetOrRasterize("half.svg", Svgs.Bytes(Svgs.HalfRed), 1f, out var hit);
+
+        Assert.False(hit);
+        Assert.Equal(20, image.Width);
+    }
+
+    [Fact]
+    public void Many_threads_filling_the_same_entry_all_get_a_whole_png()
+    {
+        var svg = Svgs.Bytes(Svgs.HalfRed);
+        var results = new RasterImage[16];
+
+        Parallel.For(0, results.Length, i => results[i] = NewCache().GetOrRasterize("half.svg", svg, 1f, out _));
+
+        var onDisk = File.ReadAllBytes(NewCache().PathFor(ArtCache.KeyFor(svg, 1f)));
+        Assert.All(results, r => Assert.Equal(onDisk, r.Png));
+        Assert.Single(Directory.GetFiles(_dir.Combine("art")));
+    }
+}
