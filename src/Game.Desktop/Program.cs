@@ -1,1 +1,4 @@
-Console.Out.Flush();
+using Game.Desktop.Cli;
+using Game.Desktop.Hosting;
+
+return CommandLine.Run(args, DesktopApp.Start);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Platform.Rendering;
 using Game.Platform.Scene;
 using Raylib_cs;
+using Camera2D = Game.Platform.Rendering.Camera2D;
 
 namespace Game.Desktop.Rendering;
 

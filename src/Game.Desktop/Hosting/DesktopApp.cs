@@ -1,0 +1,62 @@
+using Game.Desktop.Art;
+using Game.Desktop.Cli;
+using Game.Platform.Content;
+using Game.Platform.Hosting;
+using Game.Platform.Logging;
+using Game.Platform.Time;
+using Game.Scripts;
+
+namespace Game.Desktop.Hosting;
+
+/// <summary>Start-up on the desktop: data folder, log, content, art, display check, then the window.</summary>
+internal static class DesktopApp
+{
+    public const int StartupFailed = 2;
+
+    public static int Start(DesktopOptions options) =>
+        Start(options, Path.Combine(AppContext.BaseDirectory, "content"), Console.Error);
+
+    /// <summary>Starts with a given content folder; start-up problems are written to <paramref name="errors"/>.</summary>
+    public static int Start(DesktopOptions options, string contentDir, TextWriter errors)
+    {
+        string dataDir;
+        try
+        {
+            dataDir = DataDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+            DataDirectory.Prepare(dataDir);
+        }
+        catch (DataDirectoryException e)
+        {
+            errors.WriteLine(e.Message);
+            return StartupFailed;
+        }
+
+        var clock = new SystemWallClock();
+        using var log = new DebugLog(() => clock.Now, dataDir);
+        var setup = new GameSetup(contentDir, dataDir, log, clock) { Seed = options.Seed ?? 1, Language = options.Language };
+        try
+        {
+            // Check every content file before anything else, so a bad one is reported even without a display.
+            GameBootstrap.Build(setup).Dispose();
+            var cache = new ArtCache(Path.Combine(DataDirectory.CacheRoot(Environment.GetEnvironmentVariable), "art"));
+            var art = ArtLibrary.Load(Path.Combine(contentDir, "sprites"), cache, ArtScale);
+            log.Info($"Art: {art.Stats}");
+            if (!DisplayProbe.TryFindDisplay(out var problem))
+            {
+                errors.WriteLine(problem);
+                return StartupFailed;
+            }
+
+            return RaylibHost.Run(options, () => GameBootstrap.Build(setup), art, ArtScale, contentDir, log);
+        }
+        catch (Exception e) when (e is ContentException or ArtException)
+        {
+            errors.WriteLine(e.Message);
+            log.Error("Start-up stopped: bad content", e);
+            return StartupFailed;
+        }
+    }
+
+    /// <summary>Sprites are rasterised at their authored size: the reference frame is drawn at 100 pixels per unit.</summary>
+    private const float ArtScale = 1f;
+}

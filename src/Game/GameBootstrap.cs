@@ -1,0 +1,30 @@
+using Game.Platform.Localization;
+using Game.Platform.Preferences;
+using Game.Platform.Randomness;
+using Game.Platform.Scene;
+using Game.Scripts.Demo;
+
+namespace Game.Scripts;
+
+/// <summary>The composition root: loads content, builds the world and creates the game's objects in a fixed order.</summary>
+public static class GameBootstrap
+{
+    /// <summary>Loads and checks all content first, so a bad file stops start-up before anything is built.</summary>
+    public static GameSession Build(GameSetup setup)
+    {
+        var phrases = Localizer.LoadFolder(Path.Combine(setup.ContentDir, "lang"), setup.Log);
+        if (setup.Language is not null)
+        {
+            phrases.SetLanguage(setup.Language);
+        }
+
+        var demo = DemoContent.Load(Path.Combine(setup.ContentDir, "demo.json"));
+        var preferences = PreferencesStore.Open(setup.DataDir, setup.Log, () => setup.Clock.Now);
+        var world = new World(setup.Clock, new SeededRandom(setup.Seed), setup.Log);
+        world.MakeCurrent();
+        world.Services.Set(phrases);
+        world.Services.Set(preferences);
+        DemoScene.Build(world, demo);
+        return new GameSession(world, phrases, preferences);
+    }
+}

@@ -1,0 +1,31 @@
+using Game.Platform.Localization;
+using Game.Platform.Preferences;
+using Game.Platform.Scene;
+
+namespace Game.Scripts;
+
+/// <summary>A built game: its world and the services the host hands on to drawing and input.</summary>
+public sealed class GameSession : IDisposable
+{
+    internal GameSession(World world, Localizer phrases, PreferencesStore preferences)
+    {
+        World = world;
+        Phrases = phrases;
+        Preferences = preferences;
+    }
+
+    public World World { get; }
+
+    public Localizer Phrases { get; }
+
+    public PreferencesStore Preferences { get; }
+
+    /// <summary>The application is closing: let every component save, then keep the preferences.</summary>
+    public void Quit()
+    {
+        World.Quit();
+        Preferences.Save();
+    }
+
+    public void Dispose() => World.Dispose();
+}
