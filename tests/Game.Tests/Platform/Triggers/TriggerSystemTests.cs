@@ -1,0 +1,86 @@
+using System.Numerics;
+using Game.Platform.Hosting;
+using Game.Platform.Scene;
+using Game.Platform.Triggers;
+
+namespace Game.Tests.Platform.Triggers;
+
+public class TriggerSystemTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public List<string> Events { get; } = [];
+
+        protected internal override void OnTriggerEnter(Collider2D other) => Events.Add("enter:" + other.Name);
+
+        protected internal override void OnTriggerStay(Collider2D other) => Events.Add("stay:" + other.Name);
+
+        protected internal override void OnTriggerExit(Collider2D other) => Events.Add("exit:" + other.Name);
+    }
+
+    private static (SceneObject Mover, Recorder MoverLog, Recorder AreaLog) Build(World world)
+    {
+        var area = world.CreateObject("Area");
+        area.AddComponent<PolygonCollider2D>().Points = [new(-1, -1), new(1, -1), new(1, 1), new(-1, 1)];
+        var areaLog = area.AddComponent<Recorder>();
+        var mover = world.CreateObject("Mover");
+        mover.LocalPosition = new Vector3(-5, 0, 0);
+        mover.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 0.2f);
+        mover.AddComponent<TriggerBody>();
+        return (mover, mover.AddComponent<Recorder>(), areaLog);
+    }
+
+    [Fact]
+    public void Overlaps_report_enter_then_stay_each_step_then_exit_to_both_sides()
+    {
+        using var host = new HeadlessHost();
+        var (mover, moverLog, areaLog) = Build(host.World);
+        var triggers = host.World.Triggers;
+        host.Frames(1);
+
+        triggers.Step();
+        Assert.Empty(moverLog.Events);
+        mover.LocalPosition = Vector3.Zero;
+        triggers.Step();
+        triggers.Step();
+        mover.LocalPosition = new Vector3(5, 0, 0);
+        triggers.Step();
+        triggers.Step();
+
+        Assert.Equal(["enter:Area", "stay:Area", "stay:Area", "exit:Area"], moverLog.Events);
+        Assert.Equal(["enter:Mover", "stay:Mover", "stay:Mover", "exit:Mover"], areaLog.Events);
+    }
+
+    [Fact]
+    public void Physics_runs_at_a_fixed_rate_of_scaled_time_and_a_destroyed_body_exits()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.05f);
+        var (mover, moverLog, areaLog) = Build(host.World);
+        mover.LocalPosition = Vector3.Zero;
+        host.Frames(2); // 0.1 s = 5 steps: enter + 5 stays
+        Assert.Equal(6, moverLog.Events.Count);
+
+        host.World.Time.TimeScale = 0f;
+        host.Frames(10);
+        Assert.Equal(6, moverLog.Events.Count);
+
+        host.World.Time.TimeScale = 1f;
+        host.World.Destroy(mover);
+        host.Frames(1);
+        Assert.Equal("exit:Mover", areaLog.Events[^1]);
+    }
+
+    [Fact]
+    public void Disabled_areas_and_two_bodies_never_meet()
+    {
+        using var host = new HeadlessHost();
+        var (mover, moverLog, _) = Build(host.World);
+        mover.LocalPosition = Vector3.Zero;
+        host.World.Find("Area")!.GetComponent<PolygonCollider2D>()!.Enabled = false;
+        var other = host.World.CreateObject("OtherBody");
+        other.AddComponent<BoxCollider2D>();
+        other.AddComponent<TriggerBody>();
+        host.Frames(3);
+        Assert.Empty(moverLog.Events);
+    }
+}
