@@ -15,7 +15,7 @@ public static class CommandLine
     private static readonly Option<string?> Ads = new("--ads") { Description = "Desktop ads: fill (default) or nofill" };
 
     /// <summary>Builds the root command; <paramref name="run"/> receives the parsed options and returns the exit code.</summary>
-    public static RootCommand Build(Func<DesktopOptions, int> run)
+    public static RootCommand Build(Func<DesktopOptions, int> run, TextWriter errors)
     {
         var root = new RootCommand("Monster Isles: run monster factories on a chain of islands.")
         {
@@ -26,7 +26,7 @@ public static class CommandLine
             var options = ToOptions(parse, out var error);
             if (options is null)
             {
-                Console.Error.WriteLine(error);
+                errors.WriteLine(error);
                 return UsageError;
             }
 
@@ -36,23 +36,30 @@ public static class CommandLine
     }
 
     /// <summary>Parses and runs; parse errors are printed with the usage and give exit code 2.</summary>
-    public static int Run(string[] args, Func<DesktopOptions, int> run)
+    public static int Run(string[] args, Func<DesktopOptions, int> run) => Run(args, run, Console.Error);
+
+    public static int Run(string[] args, Func<DesktopOptions, int> run, TextWriter errors)
     {
-        var root = Build(run);
+        var root = Build(run, errors);
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
             foreach (var e in result.Errors)
             {
-                Console.Error.WriteLine(e.Message);
+                errors.WriteLine(Readable(e.Message));
             }
 
-            Console.Error.WriteLine("Run with --help to see the options.");
+            errors.WriteLine("Run with --help to see the options.");
             return UsageError;
         }
 
         return result.Invoke();
     }
+
+    /// <summary>Parser messages name CLR types ("System.Nullable`1[System.Int32]"); players want words.</summary>
+    private static string Readable(string message) => message
+        .Replace("System.Nullable`1[System.Int32]", "whole number", StringComparison.Ordinal)
+        .Replace("System.Nullable`1[System.UInt64]", "whole number of 0 or more", StringComparison.Ordinal);
 
     internal static DesktopOptions? ToOptions(ParseResult parse, out string error)
     {

@@ -1,11 +1,12 @@
 using Game.Desktop.Art;
 using SkiaSharp;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.Desktop.Art;
 
 public sealed class ArtCacheTests : IDisposable
 {
-    private readonly TempDirectory _dir = new();
+    private readonly TempFolder _dir = new();
     private readonly CountingRasterizer _rasterizer = new();
 
     public void Dispose() => _dir.Dispose();

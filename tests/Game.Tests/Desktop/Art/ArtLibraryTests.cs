@@ -1,10 +1,11 @@
 using Game.Desktop.Art;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.Desktop.Art;
 
 public sealed class ArtLibraryTests : IDisposable
 {
-    private readonly TempDirectory _dir = new();
+    private readonly TempFolder _dir = new();
     private readonly CountingRasterizer _rasterizer = new();
 
     public void Dispose() => _dir.Dispose();

@@ -1,5 +1,6 @@
 using Game.Desktop.Art;
 using SkiaSharp;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.Desktop.Art;
 

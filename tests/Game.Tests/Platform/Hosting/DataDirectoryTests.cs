@@ -1,4 +1,5 @@
 using Game.Platform.Hosting;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.Platform.Hosting;
 

@@ -1,5 +1,6 @@
 using Game.Platform.Localization;
 using Game.Platform.Logging;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.Platform.Localization;
 
@@ -9,23 +10,12 @@ public class ContentLanguagesTests
     public void Every_language_in_content_has_every_english_phrase()
     {
         var log = new MemoryLog();
-        var localizer = Localizer.LoadFolder(Path.Combine(RepoRoot(), "content", "lang"), log);
+        var localizer = Localizer.LoadFolder(Path.Combine(RepoRoot.Find(), "content", "lang"), log);
 
         var gaps = localizer.Languages.SelectMany(l => localizer.MissingKeys(l.Code).Select(k => $"{l.Code}: {k}"));
 
         Assert.Empty(gaps);
         Assert.Contains(localizer.Languages, l => l.Code == "es");
         Assert.Empty(log.Lines);
-    }
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
-                return dir.FullName;
-        }
-
-        throw new InvalidOperationException($"No Game.slnx above {AppContext.BaseDirectory}");
     }
 }

@@ -1,7 +1,7 @@
 using Game.Platform.Content;
 using Game.Platform.Localization;
 using Game.Platform.Logging;
-using Game.Tests.Platform.Hosting;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.Platform.Localization;
 

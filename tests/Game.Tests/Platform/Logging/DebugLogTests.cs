@@ -1,5 +1,5 @@
 using Game.Platform.Logging;
-using Game.Tests.Platform.Hosting;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.Platform.Logging;
 

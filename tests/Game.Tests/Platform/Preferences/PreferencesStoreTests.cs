@@ -1,6 +1,6 @@
 using Game.Platform.Logging;
 using Game.Platform.Preferences;
-using Game.Tests.Platform.Hosting;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.Platform.Preferences;
 

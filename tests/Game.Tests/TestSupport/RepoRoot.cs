@@ -1,4 +1,4 @@
-namespace Game.Tests.Desktop.Art;
+namespace Game.Tests.TestSupport;
 
 internal static class RepoRoot
 {
@@ -8,9 +8,13 @@ internal static class RepoRoot
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
+            {
                 return dir.FullName;
+            }
         }
 
         throw new InvalidOperationException("Game.slnx not found above " + AppContext.BaseDirectory);
     }
+
+    public static string Content => Path.Combine(Find(), "content");
 }

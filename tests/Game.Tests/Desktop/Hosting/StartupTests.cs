@@ -1,0 +1,81 @@
+using Game.Desktop.Cli;
+using Game.Desktop.Hosting;
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Desktop.Hosting;
+
+public class StartupTests
+{
+    private static string CopyContent(TempFolder temp)
+    {
+        var dir = temp.File("content");
+        foreach (var file in Directory.EnumerateFiles(RepoRoot.Content, "*.json", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(dir, Path.GetRelativePath(RepoRoot.Content, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        return dir;
+    }
+
+    [Theory]
+    [InlineData("lang/es.json", "\"DEMO_BUTTON\": \"¡Tócame!\"", "\"DEMO_BUTTON\": 7", "es.json: at $.phrases.DEMO_BUTTON")]
+    [InlineData("demo.json", "\"speed\": 1.6", "\"speed\": -1", "demo.json: at $.walkers[0].speed: expected a number above 0")]
+    [InlineData("demo.json", "\"background\"", "\"backdrop\"", "demo.json: at $.background: expected a non-empty string")]
+    [InlineData("demo.json", "{", "{{", "demo.json: at $")]
+    public void A_damaged_content_file_stops_start_up_naming_the_file_and_field(string file, string find, string replace, string expected)
+    {
+        using var temp = new TempFolder();
+        var content = CopyContent(temp);
+        var path = Path.Combine(content, file);
+        var text = File.ReadAllText(path);
+        Assert.Contains(find, text);
+        File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));
+        var errors = new StringWriter();
+
+        var code = DesktopApp.Start(new DesktopOptions { DataDir = temp.File("data") }, content, errors);
+
+        Assert.Equal(DesktopApp.StartupFailed, code);
+        Assert.Contains(expected, errors.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_unwritable_data_folder_is_reported_clearly()
+    {
+        using var temp = new TempFolder();
+        var blocker = temp.Write("blocker", "not a folder");
+        var errors = new StringWriter();
+
+        var code = DesktopApp.Start(new DesktopOptions { DataDir = Path.Combine(blocker, "data") }, RepoRoot.Content, errors);
+
+        Assert.Equal(DesktopApp.StartupFailed, code);
+        Assert.Contains("cannot write to", errors.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "0" }, "--frames must be")]
+    [InlineData(new[] { "--ads", "maybe" }, "--ads must be")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot must name a .png")]
+    [InlineData(new[] { "--bogus" }, "--bogus")]
+    public void Bad_options_give_a_message_and_exit_code_2(string[] args, string expected)
+    {
+        var errors = new StringWriter();
+        var ran = false;
+
+        var code = CommandLine.Run(args, _ => { ran = true; return 0; }, errors);
+
+        Assert.False(ran);
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.Contains(expected, errors.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Good_options_reach_the_game()
+    {
+        DesktopOptions? seen = null;
+        var code = CommandLine.Run(["--frames", "3", "--seed", "9", "--language", "es", "--ads", "nofill"], o => { seen = o; return 0; }, new StringWriter());
+        Assert.Equal(0, code);
+        Assert.Equal(new DesktopOptions { Frames = 3, Seed = 9, Language = "es", AdsFill = false }, seen);
+    }
+}
