@@ -1,0 +1,123 @@
+using System.Numerics;
+using Game.Platform.Rendering;
+
+namespace Game.Platform.Animation;
+
+/// <summary>
+/// Writes an animator's state onto its sprite drawer: the frame's sprite id and the procedural motion through the
+/// drawer's visual offset, scale and rotation. States with neither leave the drawer alone; leaving a state with
+/// motion puts the drawer back to rest.
+/// </summary>
+internal sealed class AnimatorPose
+{
+    private readonly Animator _owner;
+    private SpriteDrawer? _drawer;
+    private string? _drawerPath;
+    private SpriteDrawer? _resolved;
+    private bool _dirty = true;
+    private bool _motionApplied;
+
+    public AnimatorPose(Animator owner) => _owner = owner;
+
+    public SpriteDrawer? Drawer
+    {
+        get => _drawer;
+        set
+        {
+            _drawer = value;
+            _dirty = true;
+        }
+    }
+
+    public string? DrawerPath
+    {
+        get => _drawerPath;
+        set
+        {
+            _drawerPath = value;
+            _dirty = true;
+        }
+    }
+
+    /// <summary>Looks the drawer up again on next use (objects may gain their drawer after the animator).</summary>
+    public void Invalidate() => _dirty = true;
+
+    public void Apply(AnimationStateDefinition state, int loops, float passSeconds)
+    {
+        var frames = state.FrameArray;
+        var motion = state.Motion;
+        if (motion is null)
+        {
+            Rest();
+        }
+
+        if (frames.Length == 0 && motion is null)
+        {
+            return;
+        }
+
+        var drawer = Resolve();
+        if (drawer is null)
+        {
+            return;
+        }
+
+        if (frames.Length > 0)
+        {
+            drawer.SpriteId = frames[state.FrameAt(passSeconds)];
+        }
+
+        if (motion is not null)
+        {
+            var period = motion.BobPeriod > 0f ? motion.BobPeriod : state.Length;
+            var seconds = ((double)loops * state.Length) + passSeconds;
+            var w = MathF.Sin((float)(seconds % period / period) * MathF.Tau);
+            drawer.VisualOffset = new Vector2(0f, motion.BobAmplitude * w);
+            drawer.VisualScale = new Vector2(1f - (motion.Squash * w), 1f + (motion.Squash * w));
+            drawer.VisualRotation = motion.TiltDegrees * w;
+            _motionApplied = true;
+        }
+    }
+
+    public SpriteDrawer? Resolve()
+    {
+        if (!_dirty && (_resolved is null || !_resolved.IsDestroyed))
+        {
+            return _resolved;
+        }
+
+        _dirty = false;
+        var obj = _owner.Object;
+        if (_drawer is not null)
+        {
+            _resolved = _drawer.IsDestroyed ? null : _drawer;
+        }
+        else if (_drawerPath is not null)
+        {
+            _resolved = obj.FindChild(_drawerPath)?.GetComponent<SpriteDrawer>();
+        }
+        else
+        {
+            _resolved = obj.GetComponent<SpriteDrawer>();
+        }
+
+        return _resolved;
+    }
+
+    private void Rest()
+    {
+        if (!_motionApplied)
+        {
+            return;
+        }
+
+        _motionApplied = false;
+        var drawer = Resolve();
+        if (drawer is not null)
+        {
+            drawer.VisualOffset = Vector2.Zero;
+            drawer.VisualScale = Vector2.One;
+            drawer.VisualRotation = 0f;
+        }
+    }
+}
