@@ -1,3 +1,4 @@
+using Game.Platform.Animation;
 using Game.Platform.Localization;
 using Game.Platform.Preferences;
 using Game.Platform.Randomness;
@@ -18,13 +19,16 @@ public static class GameBootstrap
             phrases.SetLanguage(setup.Language);
         }
 
-        var demo = DemoContent.Load(Path.Combine(setup.ContentDir, "demo.json"));
+        var demoFile = Path.Combine(setup.ContentDir, "demo.json");
+        var demo = DemoContent.Load(demoFile);
+        var controllers = AnimatorControllerLoader.LoadFile(Path.Combine(setup.ContentDir, "anim", "demo.json"));
+        demo.CheckControllers(demoFile, controllers);
         var preferences = PreferencesStore.Open(setup.DataDir, setup.Log, () => setup.Clock.Now);
         var world = new World(setup.Clock, new SeededRandom(setup.Seed), setup.Log);
         world.MakeCurrent();
         world.Services.Set(phrases);
         world.Services.Set(preferences);
-        DemoScene.Build(world, demo);
+        DemoScene.Build(world, demo, controllers);
         return new GameSession(world, phrases, preferences);
     }
 }

@@ -1,5 +1,6 @@
 using Game.Desktop.Art;
 using Game.Desktop.Cli;
+using Game.Platform.Animation;
 using Game.Platform.Content;
 using Game.Platform.Hosting;
 using Game.Platform.Logging;
@@ -49,10 +50,10 @@ internal static class DesktopApp
 
             return RaylibHost.Run(options, () => GameBootstrap.Build(setup), art, ArtScale, contentDir, log);
         }
-        catch (Exception e) when (e is ContentException or ArtException)
+        catch (Exception e) when (e is ContentException or ArtException or AnimatorContentException)
         {
             errors.WriteLine(e.Message);
-            log.Error("Start-up stopped: bad content", e);
+            log.Warn("Start-up stopped by the content problem above");
             return StartupFailed;
         }
     }

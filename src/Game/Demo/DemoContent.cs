@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Platform.Animation;
 using Game.Platform.Content;
 using Game.Scripts.Content;
 
@@ -22,6 +23,19 @@ public sealed record DemoContent(string Background, string PortalSprite, Vector2
         return Parse(file, json);
     }
 
+    /// <summary>Every walker must name one of the loaded animation controllers.</summary>
+    public void CheckControllers(string file, IReadOnlyList<AnimatorControllerDefinition> controllers)
+    {
+        for (var i = 0; i < Walkers.Length; i++)
+        {
+            var name = Walkers[i].Controller;
+            if (!controllers.Any(c => c.Name == name))
+            {
+                throw new ContentException(file, ContentJson.IndexPath("$.walkers", i) + ".controller", $"the name of an animation controller, not \"{name}\"");
+            }
+        }
+    }
+
     public static DemoContent Parse(string file, string json)
     {
         using var doc = ContentJson.Parse(file, json);
@@ -34,21 +48,7 @@ public sealed record DemoContent(string Background, string PortalSprite, Vector2
         foreach (var w in walkers.EnumerateArray())
         {
             var at = ContentJson.IndexPath("$.walkers", i);
-            var frames = reader.Array(w, at, "frames");
-            var names = new string[frames.GetArrayLength()];
-            var f = 0;
-            foreach (var frame in frames.EnumerateArray())
-            {
-                names[f] = reader.StringValue(frame, ContentJson.IndexPath(at + ".frames", f));
-                f++;
-            }
-
-            if (names.Length == 0)
-            {
-                throw new ContentException(file, at + ".frames", "at least one sprite id");
-            }
-
-            list[i++] = new DemoWalker(reader.String(w, at, "name"), names, reader.Positive(w, at, "speed"), reader.Positive(w, at, "every"));
+            list[i++] = new DemoWalker(reader.String(w, at, "name"), reader.String(w, at, "controller"), reader.String(w, at, "sprite"), reader.Positive(w, at, "speed"), reader.Positive(w, at, "every"));
         }
 
         var path = reader.Points(root, "$", "path");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Platform.Animation;
 using Game.Platform.Rendering;
 using Game.Platform.Scene;
 
@@ -7,30 +8,36 @@ namespace Game.Scripts.Demo;
 /// <summary>Walks a path of world points at a fixed speed, faces where it goes and draws lower walkers in front.</summary>
 public sealed class DemoPathWalker : Behaviour
 {
-    private const float FrameSeconds = 0.15f;
+    private static readonly int Hurry = Animator.ParameterId("hurry");
 
     private Vector2[] _path = [];
-    private string[] _frames = [];
     private float _speed;
     private int _next = 1;
-    private float _frameClock;
     private SpriteDrawer? _sprite;
+    private Animator? _animator;
 
     public bool Arrived => _next >= _path.Length;
 
     /// <summary>Tapping a walker makes it hurry.</summary>
     public float SpeedFactor { get; private set; } = 1f;
 
-    public void Configure(Vector2[] path, float speed, string[] frames)
+    public void Configure(Vector2[] path, float speed)
     {
         _path = path;
         _speed = speed;
-        _frames = frames;
     }
 
-    protected override void Awake() => _sprite = Object.GetComponent<SpriteDrawer>();
+    protected override void Awake()
+    {
+        _sprite = Object.GetComponent<SpriteDrawer>();
+        _animator = Object.GetComponent<Animator>();
+    }
 
-    protected override void OnTap() => SpeedFactor = 2f;
+    protected override void OnTap()
+    {
+        SpeedFactor = 2f;
+        _animator?.SetBool(Hurry, true);
+    }
 
     protected override void Update()
     {
@@ -65,8 +72,6 @@ public sealed class DemoPathWalker : Behaviour
             }
 
             _sprite.SortingOrder = -(int)(here.Y * 100f);
-            _frameClock += dt;
-            _sprite.SpriteId = _frames[(int)(_frameClock / FrameSeconds) % _frames.Length];
         }
     }
 }

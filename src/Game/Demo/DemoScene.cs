@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Platform.Animation;
 using Game.Platform.Rendering;
 using Game.Platform.Scene;
 using Game.Platform.Triggers;
@@ -14,7 +15,7 @@ public static class DemoScene
     public static Vector2 PixelToWorld(Vector2 px) =>
         new((px.X - 540f) / SpriteCatalog.PixelsPerUnit, (960f - px.Y) / SpriteCatalog.PixelsPerUnit);
 
-    public static void Build(World world, DemoContent content)
+    public static void Build(World world, DemoContent content, IReadOnlyList<AnimatorControllerDefinition> controllers)
     {
         world.SortingLayers.Set(["Background", SortingLayers.Default, UnitsLayer, "Front"]);
 
@@ -41,7 +42,8 @@ public static class DemoScene
         foreach (var walker in content.Walkers)
         {
             var spawner = world.CreateObject(walker.Name + "Spawner", spawners);
-            spawner.AddComponent<DemoSpawner>().Configure(walker, path);
+            var controller = controllers.First(c => c.Name == walker.Controller);
+            spawner.AddComponent<DemoSpawner>().Configure(walker, controller, path);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Platform.Animation;
 using Game.Platform.Rendering;
 using Game.Platform.Routines;
 using Game.Platform.Scene;
@@ -12,12 +13,14 @@ public sealed class DemoSpawner : Behaviour
     private DemoWalker _walker = null!;
     private Vector2[] _path = [];
     private Template _template = null!;
+    private AnimatorControllerDefinition _controller = null!;
 
     public int Spawned { get; private set; }
 
-    public void Configure(DemoWalker walker, Vector2[] path)
+    public void Configure(DemoWalker walker, AnimatorControllerDefinition controller, Vector2[] path)
     {
         _walker = walker;
+        _controller = controller;
         _path = path;
         _template = new Template(walker.Name, BuildWalker);
     }
@@ -38,11 +41,12 @@ public sealed class DemoSpawner : Behaviour
     {
         obj.Tag = "Walker";
         var sprite = obj.AddComponent<SpriteDrawer>();
-        sprite.SpriteId = _walker.Frames[0];
+        sprite.SpriteId = _walker.Sprite;
         sprite.SortingLayerName = DemoScene.UnitsLayer;
         sprite.Pivot = new Vector2(0.5f, 0.08f);
         obj.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.5f);
         obj.AddComponent<TriggerBody>();
-        obj.AddComponent<DemoPathWalker>().Configure(_path, _walker.Speed, _walker.Frames);
+        obj.AddComponent<Animator>().Controller = _controller;
+        obj.AddComponent<DemoPathWalker>().Configure(_path, _walker.Speed);
     }
 }

@@ -24,6 +24,8 @@ public class StartupTests
     [InlineData("demo.json", "\"speed\": 1.6", "\"speed\": -1", "demo.json: at $.walkers[0].speed: expected a number above 0")]
     [InlineData("demo.json", "\"background\"", "\"backdrop\"", "demo.json: at $.background: expected a non-empty string")]
     [InlineData("demo.json", "{", "{{", "demo.json: at $")]
+    [InlineData("demo.json", "\"SkeletonWalker\"", "\"Nobody\"", "demo.json: at $.walkers[0].controller")]
+    [InlineData("anim/demo.json", "\"frameRate\": 8", "\"frameRate\": \"fast\"", "anim/demo.json: at $.controllers[0].states[0].frameRate")]
     public void A_damaged_content_file_stops_start_up_naming_the_file_and_field(string file, string find, string replace, string expected)
     {
         using var temp = new TempFolder();

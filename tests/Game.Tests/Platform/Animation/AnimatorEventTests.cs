@@ -56,8 +56,8 @@ public class AnimatorEventTests
 
         rig.Frames(24);
 
-        // Frame n has advanced the state to (n + 1) / 8 seconds.
-        Assert.Equal([3, 11, 19], steps);
+        // Frames are numbered from 1; frame n has advanced the state to n / 8 seconds.
+        Assert.Equal([4, 12, 20], steps);
     }
 
     [Fact]
