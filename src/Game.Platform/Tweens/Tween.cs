@@ -91,6 +91,7 @@ public abstract class Tween
 
     internal void ConfigureLoops(int loops, LoopType type)
     {
+        EnsureNotNested();
         Loops = loops < 0 ? -1 : Math.Max(loops, 1);
         LoopType = type;
     }
@@ -113,6 +114,15 @@ public abstract class Tween
         }
 
         Parent = parent;
+    }
+
+    /// <summary>A tween's place on a sequence's timeline is fixed when it is added, so its timing is too.</summary>
+    internal void EnsureNotNested()
+    {
+        if (Parent is not null)
+        {
+            throw new InvalidOperationException("Set a tween's delay and loops before adding it to a sequence.");
+        }
     }
 
     /// <summary>Whether killing the tweens of this target ends this tween.</summary>

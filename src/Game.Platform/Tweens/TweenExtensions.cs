@@ -7,6 +7,7 @@ public static class TweenExtensions
     public static T SetDelay<T>(this T tween, float seconds)
         where T : Tween
     {
+        tween.EnsureNotNested();
         tween.Delay = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
         return tween;
     }

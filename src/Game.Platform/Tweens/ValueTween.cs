@@ -108,7 +108,7 @@ public sealed class ValueTween : Tween
 
     internal override bool Concerns(object target) => SameTarget(Target, target) || SameTarget(_subject, target);
 
-    internal override bool IsTargetGone() => IsGone(_subject) || IsGone(Target);
+    internal override bool IsTargetGone() => IsGone(_subject) || (!ReferenceEquals(Target, _subject) && IsGone(Target));
 
     private protected override void OnStarted() => Capture();
 

@@ -260,6 +260,8 @@ public sealed class TweenSequenceTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => fresh.Append(running));
         Assert.Throws<InvalidOperationException>(() => fresh.Append(endless));
         Assert.Throws<InvalidOperationException>(() => fresh.Append(inOther));
+        Assert.Throws<InvalidOperationException>(() => inOther.SetLoops(2));
+        Assert.Throws<InvalidOperationException>(() => inOther.SetDelay(1f));
     }
 
     private static readonly string[] ExpectedSwitchLog =
