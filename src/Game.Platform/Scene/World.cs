@@ -36,6 +36,7 @@ public sealed class World : IDisposable
         Random = random ?? new SeededRandom(1);
         Log = log ?? NullLog.Instance;
         Routines = new RoutineRunner(Time, (m, e) => Log.Error(m, e));
+        Tweens = new TweenRunner((m, e) => Log.Error(m, e));
         Router = new PointerRouter(this);
         Camera = new Camera2D(ReferenceScreen);
         Ui = new UiSystem(this);
@@ -57,7 +58,7 @@ public sealed class World : IDisposable
 
     public RoutineRunner Routines { get; }
 
-    public TweenRunner Tweens { get; } = new();
+    public TweenRunner Tweens { get; }
 
     public AnimatorSystem Animators { get; } = new();
 

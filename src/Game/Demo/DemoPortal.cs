@@ -26,6 +26,8 @@ public sealed class DemoPortal : Behaviour
         {
             Collected++;
             World.Destroy(walker);
+            World.Tweens.KillAll(Object, complete: true);
+            World.Tweens.PunchScale(Object, new Vector3(0.12f, 0.12f, 0f), 0.35f);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Platform.Logging;
 using Game.Platform.Rendering;
 using Game.Platform.Scene;
 using Game.Platform.Tweens;
@@ -89,18 +90,21 @@ public sealed class TweenRunnerTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_error_sink_a_failing_callback_surfaces_after_the_frame_and_only_once()
+    public void A_failing_callback_is_logged_and_the_other_tweens_go_on()
     {
+        var log = new MemoryLog();
+        _world.Log = log;
         var obj = _world.CreateObject("Box");
         var other = _world.CreateObject("Other");
         _world.Tweens.MoveX(obj, 1f, 0.5f).OnComplete(() => throw new InvalidOperationException("boom"));
         _world.Tweens.MoveX(other, 1f, 1f);
 
-        Assert.Throws<InvalidOperationException>(() => _world.Tweens.Tick(0.5f, 0.5f));
+        _world.Tweens.Tick(0.5f, 0.5f);
         Assert.Equal(0.5f, other.LocalPosition.X);
         _world.Tweens.Tick(0.5f, 0.5f);
 
         Assert.Equal(1f, other.LocalPosition.X);
         Assert.Equal(0, _world.Tweens.Count);
+        Assert.Single(log.Lines, l => l.Contains("boom", StringComparison.Ordinal) || l.Contains("[ERROR]", StringComparison.Ordinal));
     }
 }
