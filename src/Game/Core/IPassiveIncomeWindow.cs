@@ -1,0 +1,7 @@
+namespace Game.Scripts.Core;
+
+/// <summary>Receives an offline-earnings offer: the time away and the amount.</summary>
+public interface IPassiveIncomeWindow
+{
+    void UpdateValues(TimeSpan timeAway, Money amount);
+}
