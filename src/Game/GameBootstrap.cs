@@ -3,7 +3,10 @@ using Game.Platform.Localization;
 using Game.Platform.Preferences;
 using Game.Platform.Randomness;
 using Game.Platform.Scene;
+using Game.Scripts.Content;
+using Game.Scripts.Core;
 using Game.Scripts.Demo;
+using Game.Scripts.Save;
 
 namespace Game.Scripts;
 
@@ -23,12 +26,14 @@ public static class GameBootstrap
         var demo = DemoContent.Load(demoFile);
         var controllers = AnimatorControllerLoader.LoadFile(Path.Combine(setup.ContentDir, "anim", "demo.json"));
         demo.CheckControllers(demoFile, controllers);
+        var islands = IslandContent.Load(Path.Combine(setup.ContentDir, IslandContent.FileName));
         var preferences = PreferencesStore.Open(setup.DataDir, setup.Log, () => setup.Clock.Now);
         var world = new World(setup.Clock, new SeededRandom(setup.Seed), setup.Log);
         world.MakeCurrent();
         world.Services.Set(phrases);
         world.Services.Set(preferences);
         DemoScene.Build(world, demo, controllers);
+        GameScene.Build(world, islands, setup.Store ?? new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(setup.Log));
         return new GameSession(world, phrases, preferences);
     }
 }

@@ -1,5 +1,6 @@
 using Game.Platform.Logging;
 using Game.Platform.Time;
+using Game.Scripts.Save;
 
 namespace Game.Scripts;
 
@@ -9,4 +10,7 @@ public sealed record GameSetup(string ContentDir, string DataDir, IDebugLog Log,
     public ulong Seed { get; init; } = 1;
 
     public string? Language { get; init; }
+
+    /// <summary>Where records are kept; null keeps them in memory for this run only.</summary>
+    public IRecordStore? Store { get; init; }
 }

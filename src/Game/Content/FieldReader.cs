@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Game.Platform.Content;
+using Game.Scripts.Core;
 
 namespace Game.Scripts.Content;
 
@@ -57,6 +58,28 @@ public sealed class FieldReader
         return f > 0f ? f : throw new ContentException(_file, ContentJson.PropertyPath(path, name), "a number above 0");
     }
 
+    public int WholeNumber(JsonElement parent, string path, string name)
+    {
+        var v = Required(parent, path, name, JsonValueKind.Number, "a whole number of 0 or more");
+        return v.TryGetInt32(out var n) && n >= 0 ? n : throw new ContentException(_file, ContentJson.PropertyPath(path, name), "a whole number of 0 or more");
+    }
+
+    public string? OptionalString(JsonElement parent, string name) =>
+        parent.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+
+    /// <summary>An amount written as [number, power]: number at least 0, power a whole number of 0 or more.</summary>
+    public Money Money(JsonElement parent, string path, string name)
+    {
+        var at = ContentJson.PropertyPath(path, name);
+        var p = PointValue(Required(parent, path, name, JsonValueKind.Array, "an amount [number, power]"), at);
+        if (!(p.X >= 0f) || !float.IsFinite(p.X) || p.Y < 0f || p.Y != MathF.Floor(p.Y) || p.Y > 300f)
+        {
+            throw new ContentException(_file, at, "an amount [number, power] with number at least 0 and a whole power from 0 to 300");
+        }
+
+        return new Money(p.X, p.Y);
+    }
+
     public Vector2 Point(JsonElement parent, string path, string name) =>
         PointValue(Required(parent, path, name, JsonValueKind.Array, "a point [x, y]"), ContentJson.PropertyPath(path, name));
 
@@ -83,6 +106,7 @@ public sealed class FieldReader
             throw new ContentException(_file, at, "a point [x, y]");
         }
 
-        return new Vector2(value[0].GetSingle(), value[1].GetSingle());
+        var point = new Vector2(value[0].GetSingle(), value[1].GetSingle());
+        return float.IsFinite(point.X) && float.IsFinite(point.Y) ? point : throw new ContentException(_file, at, "a point [x, y] of finite numbers");
     }
 }

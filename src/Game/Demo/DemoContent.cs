@@ -10,17 +10,7 @@ public sealed record DemoContent(string Background, string PortalSprite, Vector2
 {
     public static DemoContent Load(string file)
     {
-        string json;
-        try
-        {
-            json = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(file, null, $"a readable file ({e.Message})", innerException: e);
-        }
-
-        return Parse(file, json);
+        return Parse(file, ContentFiles.ReadText(file));
     }
 
     /// <summary>Every walker must name one of the loaded animation controllers.</summary>

@@ -1,0 +1,67 @@
+using System.Numerics;
+using System.Text.Json;
+using Game.Platform.Content;
+using Game.Scripts.Factories;
+using Game.Scripts.Maps;
+
+namespace Game.Scripts.Content;
+
+/// <summary>One island's authored values, its place in the world and its factories in display order.</summary>
+public sealed record IslandContent(IslandValues Values, Vector2 Position, FactoryValues[] Factories)
+{
+    public const string FileName = "islands.json";
+
+    /// <summary>Loads every island; names must be unique because they key the save records.</summary>
+    public static IslandContent[] Load(string file) => Parse(file, ContentFiles.ReadText(file));
+
+    public static IslandContent[] Parse(string file, string json)
+    {
+        using var doc = ContentJson.Parse(file, json);
+        var reader = new FieldReader(file);
+        var islands = reader.Array(doc.RootElement, "$", "islands");
+        var result = new List<IslandContent>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var i = 0;
+        foreach (var island in islands.EnumerateArray())
+        {
+            var at = ContentJson.IndexPath("$.islands", i++);
+            var values = new IslandValues(reader.String(island, at, "name"), reader.Money(island, at, "price"), reader.WholeNumber(island, at, "premiumPrice"))
+            {
+                CurrencySprite = reader.OptionalString(island, "currencySprite"),
+                PreviewSprite = reader.OptionalString(island, "previewSprite"),
+            };
+            Unique(file, at + ".name", values.Name, names);
+            result.Add(new IslandContent(values, reader.Point(island, at, "position"), ReadFactories(file, reader, island, at, names)));
+        }
+
+        if (result.Count == 0)
+        {
+            throw new ContentException(file, "$.islands", "at least one island");
+        }
+
+        return [.. result];
+    }
+
+    private static FactoryValues[] ReadFactories(string file, FieldReader reader, JsonElement island, string at, HashSet<string> names)
+    {
+        var list = new List<FactoryValues>();
+        var j = 0;
+        foreach (var f in reader.Array(island, at, "factories").EnumerateArray())
+        {
+            var fat = ContentJson.IndexPath(at + ".factories", j++);
+            var name = reader.String(f, fat, "name");
+            Unique(file, fat + ".name", name, names);
+            list.Add(new FactoryValues(name, reader.Money(f, fat, "unitPrice"), reader.Money(f, fat, "cost"), reader.Positive(f, fat, "spawnCooldown"), reader.Positive(f, fat, "unitSpeed")));
+        }
+
+        return [.. list];
+    }
+
+    private static void Unique(string file, string at, string name, HashSet<string> names)
+    {
+        if (!names.Add(name))
+        {
+            throw new ContentException(file, at, $"a name used nowhere else (\"{name}\" keys save records)");
+        }
+    }
+}

@@ -1,0 +1,208 @@
+using System.Globalization;
+using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
+using Game.Platform.Localization;
+using Game.Platform.Rendering;
+using Game.Platform.Scene;
+using Game.Platform.Services;
+using Game.Scripts.Maps;
+using Game.Scripts.Meta;
+using Game.Scripts.Save;
+using Game.Scripts.UI;
+
+namespace Game.Scripts.Core;
+
+/// <summary>
+/// The centre of the game: the islands in play order and the active one, travelling between them, the
+/// offline-earnings check on resume, global flags, and the money arithmetic every other part uses.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    /// <summary>Offline earnings are offered only after at least this long away.</summary>
+    public const double MinimumSecondsAway = 60.0;
+
+    public bool isNotPaused;
+    private Island? _activeIsland;
+    private readonly bool _appleStoreSynced = false;
+    private readonly float _gameSpeed = 1f;
+    private bool _googlePlaySynced;
+    private bool _isCameraLocked;
+    private Island[] _islands = [];
+    private bool _isVibrationModeOn;
+    private IPassiveIncomeWindow? _passiveIncomeWindow;
+
+    public static GameManager? instance => Singleton.Get<GameManager>();
+
+    public event Action? UnlockedFirstIslandEvent;
+
+    /// <summary>Sets the islands (from content) and the offline-earnings window before the manager is created.</summary>
+    public void Configure(Island[] islands, IPassiveIncomeWindow passiveIncomeWindow)
+    {
+        _islands = islands;
+        _passiveIncomeWindow = passiveIncomeWindow;
+        _activeIsland = islands.Length > 0 ? islands[0] : null;
+    }
+
+    public static Money MoneyEquation(string equationSign, Money money1, Money money2) =>
+        MoneyMath.MoneyEquation(equationSign, money1, money2);
+
+    public static Money UpdateValueAndPower(Money value) => MoneyMath.UpdateValueAndPower(value);
+
+    public static bool IsAffordable(Money firstValue, Money priceToPay) => MoneyMath.IsAffordable(firstValue, priceToPay);
+
+    public static string EvaluateViewMoney(Money money, bool decimalsForLowerValues = false) =>
+        MoneyView.EvaluateViewMoney(money, decimalsForLowerValues, CultureInfo.CurrentCulture);
+
+    /// <summary>Lowercase hex MD5 of the UTF-8 text: the base of record file names.</summary>
+    public static string MD5Hash(string input)
+    {
+#pragma warning disable CA5351 // File naming, not security: the stored names are fixed by this hash.
+        var digest = MD5.HashData(Encoding.UTF8.GetBytes(input));
+#pragma warning restore CA5351
+        return Convert.ToHexStringLower(digest);
+    }
+
+    /// <summary>Lower objects draw in front: 10000 minus the whole part of world y times 100.</summary>
+    public static void SetMeLayerSorting(SceneObject t, Drawable r) => r.SortingOrder = 10000 - (int)(t.Position.Y * 100f);
+
+    public Island? GetActiveIsland() => _activeIsland;
+
+    public IReadOnlyList<Island> GetIslands() => _islands;
+
+    public bool CheckIfAnyIslandIsUnlocked() => _islands.Any(i => i.GetIsActivated());
+
+    public void ChangeActiveIsland(int chosenIsland) => _activeIsland = _islands[chosenIsland];
+
+    public void GoToMap(int mapNumber)
+    {
+        var island = _islands[mapNumber];
+        var p = island.Object.Position;
+        World.Camera.Position = new Vector2(p.X, p.Y);
+        World.Services.Get<ICameraBounds>()?.SetBoundary(island.MapCameraBoundary);
+        var windows = Singleton.Get<IWindowCoordinator>();
+        windows?.GoToGameScreen();
+        _activeIsland = island;
+        _isCameraLocked = false;
+        windows?.OnMapChange();
+    }
+
+    public void UnlockedFirstIsland(Island island)
+    {
+        island.Unlock();
+        UnlockedFirstIslandEvent?.Invoke();
+    }
+
+    /// <summary>Offers the active island's offline earnings when it was away long enough and earns something.</summary>
+    public void ShowPassiveIncomeWindow()
+    {
+        var island = _activeIsland;
+        if (island is null)
+        {
+            return;
+        }
+
+        SaveManager.instance?.LoadIslandData(island);
+        if (!island.GetIsActivated())
+        {
+            return;
+        }
+
+        var span = World.Clock.Now - island.GetLastLoginDate();
+
+        // A clock set back makes the time away negative: offer nothing and keep the stored date.
+        if (span < TimeSpan.Zero)
+        {
+            World.Log.Once("clock-backwards:" + island.GetName(false), "The device clock is before the island's last login; no offline earnings offered");
+            return;
+        }
+
+        var money = CalculatePassiveIncome(span);
+        if (span.TotalSeconds >= MinimumSecondsAway && money.Number > 0f)
+        {
+            _passiveIncomeWindow?.UpdateValues(span, money);
+        }
+    }
+
+    public Money CalculatePassiveIncome(TimeSpan secondsPassedSinceLastPlayed)
+    {
+        var seconds = Math.Floor(Math.Max(0.0, secondsPassedSinceLastPlayed.TotalSeconds));
+        var income = _activeIsland?.GetPassiveIncome() ?? Money.Zero;
+        return MoneyEquation("*", income, new Money((float)seconds, 0f));
+    }
+
+    public void ChangeLanguage(string lang) => World.Services.Get<Localizer>()?.SetLanguage(lang);
+
+    public bool IsCameraLocked() => _isCameraLocked;
+
+    public void LockUnlockCameraMovement(bool lockCamera) => _isCameraLocked = lockCamera;
+
+    public bool IsVibrationModeOn() => _isVibrationModeOn;
+
+    public bool ToggleVibrations() => _isVibrationModeOn;
+
+    public void TurnVibrationModeOnOff(bool modeOn)
+    {
+        _isVibrationModeOn = modeOn;
+        if (World.Services.Get<IHaptics>() is { } haptics)
+        {
+            haptics.Enabled = modeOn;
+            haptics.Vibrate();
+        }
+    }
+
+    public bool IsConnectedToGooglePlay() => _googlePlaySynced;
+
+    public bool IsConnectedToAppleStore() => _appleStoreSynced;
+
+    public void SetConnectedToGamesService(bool connected) => _googlePlaySynced = connected;
+
+    public float GetGameSpeed() => _gameSpeed;
+
+    public void PauseGameByTimeScale(bool pause) => World.Time.TimeScale = pause ? 0f : 1f;
+
+    public void TossACoinToYourPlayer(Money coinValue, bool leftRight)
+    {
+        _ = coinValue;
+        _ = leftRight;
+    }
+
+    protected override void Awake()
+    {
+        _activeIsland = _islands.Length > 0 ? _islands[0] : null;
+        Singleton.Claim(this);
+    }
+
+    protected override void Start()
+    {
+        Singleton.Get<IGameAnalytics>()?.GameOpenedUnpaused();
+        for (var i = 0; i < _islands.Length; i++)
+        {
+            _islands[i].islandNumber = i;
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        var analytics = Singleton.Get<IGameAnalytics>();
+        if (paused)
+        {
+            analytics?.GameClosedPaused();
+            return;
+        }
+
+        if (isNotPaused)
+        {
+            isNotPaused = false;
+        }
+        else if (_activeIsland is { } island && !island.GetPassiveIncomeReceived())
+        {
+            ShowPassiveIncomeWindow();
+            isNotPaused = false;
+        }
+
+        analytics?.GameOpenedUnpaused();
+    }
+
+    protected override void OnDestroy() => Singleton.Release(this);
+}

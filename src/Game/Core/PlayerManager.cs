@@ -1,0 +1,115 @@
+using Game.Platform.Scene;
+using Game.Scripts.Save;
+using Game.Scripts.UI;
+
+namespace Game.Scripts.Core;
+
+/// <summary>The player's wallet: crystals, the player record and the rules for paying from the active island.</summary>
+public sealed class PlayerManager : Behaviour
+{
+    public Money _money = new(1f, 0f);
+    public int _premium = 100;
+    public Money _income = new(1f, 0f);
+    private DateTime _lastFactoryUpgradeAdDate;
+    private readonly Money _submoney = new(1f, 0f);
+
+    public static PlayerManager? instance => Singleton.Get<PlayerManager>();
+
+    public int Premium => _premium;
+
+    public DateTime LastFactoryUpgradeAdDate
+    {
+        get => _lastFactoryUpgradeAdDate;
+        set
+        {
+            _lastFactoryUpgradeAdDate = value;
+            SaveManager.instance?.SavePlayerData();
+        }
+    }
+
+    public Money SubMoney => _submoney;
+
+    /// <summary>Whether the active island can pay the price.</summary>
+    public bool IsAffordable(Money priceToPay) =>
+        GameManager.instance?.GetActiveIsland() is { } island && GameManager.IsAffordable(island.GetCurrency(), priceToPay);
+
+    public bool IsAffordable(Money firstValue, Money priceToPay) => GameManager.IsAffordable(firstValue, priceToPay);
+
+    public bool UseMoney(Money cost)
+    {
+        if (!IsAffordable(cost))
+        {
+            return false;
+        }
+
+        GameManager.instance!.GetActiveIsland()!.TakeCurrency(cost);
+        return true;
+    }
+
+    /// <summary>Whether the crystals cover the price; when they do not, the shop opens at the crystal packs.</summary>
+    public bool IsAffordablePremium(int priceToPay)
+    {
+        if (_premium - priceToPay >= 0)
+        {
+            return true;
+        }
+
+        Singleton.Get<IWindowCoordinator>()?.ShowShopCrystals();
+        return false;
+    }
+
+    public bool UsePremium(int cost)
+    {
+        if (_premium - cost < 0)
+        {
+            return false;
+        }
+
+        _premium -= cost;
+        SaveManager.instance?.SavePlayerData();
+        RefreshTopBar();
+        return true;
+    }
+
+    public void AddPremium(int addPremium)
+    {
+        _premium += addPremium;
+        SaveManager.instance?.SavePlayerData();
+        RefreshTopBar();
+    }
+
+    public void LoadSavedData()
+    {
+        var record = SaveManager.instance?.LoadPlayerData() ?? new PlayerData(this);
+        if (IsAffordable(record._money, _money))
+        {
+            _money = record._money;
+        }
+
+        _income = record._income;
+        _premium = record._diamonds;
+        _lastFactoryUpgradeAdDate = record._lastFactoryUpgradeAdDate;
+        SettingsManager.instance?.LoadSettings(record);
+    }
+
+    public void ClearData()
+    {
+        _money = Money.Zero;
+        _income = Money.Zero;
+        _premium = 1000;
+        RefreshTopBar();
+        SaveManager.instance?.SavePlayerData(new PlayerData(this));
+    }
+
+    public void SaveSettings(PlayerData playerData) => SaveManager.instance?.SavePlayerData(playerData);
+
+    protected override void Awake()
+    {
+        Singleton.Claim(this);
+        LoadSavedData();
+    }
+
+    protected override void OnDestroy() => Singleton.Release(this);
+
+    private static void RefreshTopBar() => Singleton.Get<IWindowCoordinator>()?.UpdateTopUIValues();
+}

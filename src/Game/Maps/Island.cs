@@ -1,0 +1,249 @@
+using System.Numerics;
+using Game.Platform.Rendering;
+using Game.Platform.Scene;
+using Game.Scripts.Core;
+using Game.Scripts.Factories;
+using Game.Scripts.Meta;
+using Game.Scripts.Save;
+using Game.Scripts.UI;
+using Game.Scripts.Units;
+
+namespace Game.Scripts.Maps;
+
+/// <summary>One playable map with its own currency, factories, portal, unlock prices and last-login date.</summary>
+public sealed class Island : Behaviour
+{
+    public const string RichAchievement = "RICH";
+
+    private static readonly Money Million = new(1f, 6f);
+    private static readonly Money StartingGift = new(1f, 2f);
+
+    private SpriteDrawer? _background;
+    private Money _currency;
+    private string? _currencySprite;
+    private Factory[] _factories = [];
+    private bool _isActivated;
+    private Money _islandPrice;
+    private int _islandPremiumPrice;
+    private string? _islandPreview;
+    private string _name = string.Empty;
+    private Portal? _portal;
+    private Money _subCurrency;
+    public int islandNumber;
+    private DateTime _lastLoginDate;
+    private Money? _passiveIncome;
+    private bool _passiveIncomeReceived;
+
+    /// <summary>The area the camera may show on this island: centre and size in world units.</summary>
+    public (Vector2 Centre, Vector2 Size) MapCameraBoundary { get; set; }
+
+    public event Action? MoneyChanged;
+
+    /// <summary>Sets the authored values (from content) before the island first runs.</summary>
+    public void Configure(IslandValues values, SpriteDrawer? background, Factory[] factories, Portal? portal)
+    {
+        _name = values.Name;
+        _islandPrice = values.Price;
+        _islandPremiumPrice = values.PremiumPrice;
+        _currency = values.StartingCurrency;
+        _currencySprite = values.CurrencySprite;
+        _islandPreview = values.PreviewSprite;
+        _background = background;
+        _factories = factories;
+        _portal = portal;
+    }
+
+    public void AddCurrency(Money amount)
+    {
+        _currency = GameManager.MoneyEquation("+", _currency, amount);
+        var achievements = Singleton.Get<IAchievementReports>();
+        if (achievements is not null && !achievements.CheckIfAchievementIsAchieved(RichAchievement)
+            && PlayerManager.instance is { } wallet && wallet.IsAffordable(Million))
+        {
+            achievements.IncreaseAchievementProgress(RichAchievement, 1);
+        }
+
+        MoneyChanged?.Invoke();
+        RefreshTopBar();
+    }
+
+    /// <summary>Takes without checking: callers test affordability first, else the sentinel results.</summary>
+    public void TakeCurrency(Money amount)
+    {
+        _currency = GameManager.MoneyEquation("-", _currency, amount);
+        MoneyChanged?.Invoke();
+        RefreshTopBar();
+    }
+
+    public void TakeSubCurrency(Money amount) => _subCurrency = GameManager.MoneyEquation("-", _subCurrency, amount);
+
+    public void UnitSold(Soldable soldUnit)
+    {
+        AddCurrency(soldUnit.GetPrice());
+        RefreshTopBar();
+    }
+
+    public void Unlock()
+    {
+        _isActivated = true;
+        _passiveIncomeReceived = true;
+        AddCurrency(StartingGift);
+        SaveManager.instance?.SaveIslandData(this);
+        if (_portal is not null)
+        {
+            _portal.GetLevelProgressionComponent.SetLevel(1);
+            SaveManager.instance?.SavePortalData(_portal);
+        }
+    }
+
+    public void LoadIslandData(IslandData islandData)
+    {
+        _currency = islandData.currency;
+        _subCurrency = islandData.subCurrency;
+        _isActivated = islandData.isActivated;
+        _lastLoginDate = islandData.lastLoginDate;
+        if (_isActivated && !GameManager.IsAffordable(_currency, StartingGift))
+        {
+            _currency = StartingGift;
+        }
+
+        MoneyChanged?.Invoke();
+    }
+
+    public void ResetData()
+    {
+        _currency = Money.Zero;
+        _subCurrency = Money.Zero;
+        _isActivated = false;
+        _portal?.GetLevelProgressionComponent.ResetLevels();
+        MoneyChanged?.Invoke();
+    }
+
+    public Money GetPassiveIncome() => _passiveIncome ?? CalculatePassiveIncome();
+
+    public Money CalculatePassiveIncome()
+    {
+        var sum = Money.Zero;
+        foreach (var factory in _factories)
+        {
+            if (factory.GetLevel() > 0)
+            {
+                sum = GameManager.MoneyEquation("+", sum, factory.GetIncome());
+            }
+        }
+
+        _passiveIncome = sum;
+        RefreshTopBar();
+        return sum;
+    }
+
+    public void SubscribeToFactories()
+    {
+        foreach (var factory in _factories)
+        {
+            factory.IncomeChanged -= OnFactoryIncomeChanged;
+            factory.IncomeChanged += OnFactoryIncomeChanged;
+        }
+    }
+
+    /// <summary>The income-per-second figure for rewards: price over cooldown of every built factory at twice its level.</summary>
+    public Money GetIslandIncomePerSecond()
+    {
+        var sum = Money.Zero;
+        foreach (var factory in _factories)
+        {
+            var level = factory.GetLevel();
+            if (level > 0)
+            {
+                var perSecond = GameManager.MoneyEquation("/", factory.GetUnitPrice(level), new Money(factory.GetSpawnCooldown(level), 0));
+                sum = GameManager.MoneyEquation("+", sum, perSecond);
+            }
+        }
+
+        return sum;
+    }
+
+    public string GetName(bool translated = true) => translated ? Phrases.Get(World, _name) : _name;
+
+    public Factory? GetNextFactory(Factory activeFactory)
+    {
+        if (_factories.Length == 0)
+        {
+            return null;
+        }
+
+        var i = FactoryIndex(activeFactory);
+        return _factories[i < 0 ? 0 : (i + 1) % _factories.Length];
+    }
+
+    public Factory? GetPrevFactory(Factory activeFactory)
+    {
+        if (_factories.Length == 0)
+        {
+            return null;
+        }
+
+        var i = FactoryIndex(activeFactory);
+        return _factories[i <= 0 ? _factories.Length - 1 : i - 1];
+    }
+
+    public int FactoryIndex(Factory findFactory) => Array.IndexOf(_factories, findFactory);
+
+    public bool GetPassiveIncomeReceived() => _passiveIncomeReceived;
+
+    public bool SetPassiveIncomeReceived(bool received = true) => _passiveIncomeReceived = received;
+
+    public bool GetIsActivated() => _isActivated;
+
+    public DateTime GetLastLoginDate() => _lastLoginDate;
+
+    public Money GetCurrency() => _currency;
+
+    public Money GetSubCurrency() => _subCurrency;
+
+    public Money GetIslandPrice() => _islandPrice;
+
+    public int GetIslandPremiumPrice() => _islandPremiumPrice;
+
+    public IReadOnlyList<Factory> GetFactories() => _factories;
+
+    public Portal? GetPortal() => _portal;
+
+    public string? GetBackground() => _background?.SpriteId;
+
+    public SpriteDrawer? GetBackgroundSpriteRenderer() => _background;
+
+    public string? GetCurrencySprite() => _currencySprite;
+
+    public string? GetIslandPreview() => _islandPreview;
+
+    protected override void Awake() => _passiveIncomeReceived = false;
+
+    protected override void Start()
+    {
+        SaveManager.instance?.LoadIslandData(this);
+        SubscribeToFactories();
+        if (_portal is not null)
+        {
+            _portal.PortalSoldUnit -= UnitSold;
+            _portal.PortalSoldUnit += UnitSold;
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused)
+        {
+            return;
+        }
+
+        SaveManager.instance?.SaveIslandData(this);
+        _passiveIncomeReceived = false;
+    }
+
+    protected override void OnApplicationQuit() => SaveManager.instance?.SaveIslandData(this);
+
+    private void OnFactoryIncomeChanged() => CalculatePassiveIncome();
+
+    private static void RefreshTopBar() => Singleton.Get<IWindowCoordinator>()?.UpdateTopUIValues();
+}

@@ -1,0 +1,13 @@
+using Game.Scripts.Core;
+
+namespace Game.Scripts.Maps;
+
+/// <summary>An island's authored values.</summary>
+public sealed record IslandValues(string Name, Money Price, int PremiumPrice)
+{
+    public Money StartingCurrency { get; init; }
+
+    public string? CurrencySprite { get; init; }
+
+    public string? PreviewSprite { get; init; }
+}

@@ -1,0 +1,81 @@
+using Game.Platform.Hosting;
+using Game.Platform.Logging;
+using Game.Scripts;
+using Game.Scripts.Content;
+using Game.Scripts.Core;
+using Game.Scripts.Maps;
+using Game.Scripts.Meta;
+using Game.Scripts.Save;
+
+namespace Game.Tests.TestSupport;
+
+/// <summary>A headless game with two small islands, an in-memory record store and recorders for offers and achievements.</summary>
+internal sealed class EconomyFixture : IDisposable
+{
+    public const string Islands = """
+        {
+          "islands": [
+            { "name": "First", "price": [0, 0], "premiumPrice": 0, "position": [0, 0],
+              "factories": [
+                { "name": "F_A", "unitPrice": [1, 0], "cost": [1, 2], "spawnCooldown": 2, "unitSpeed": 1 },
+                { "name": "F_B", "unitPrice": [9, 0], "cost": [1, 3], "spawnCooldown": 3, "unitSpeed": 1 },
+                { "name": "F_C", "unitPrice": [8, 1], "cost": [1, 4], "spawnCooldown": 4, "unitSpeed": 1 }
+              ] },
+            { "name": "Second", "price": [5, 3], "premiumPrice": 500, "position": [40, 0],
+              "factories": [ { "name": "S_A", "unitPrice": [5, 1], "cost": [1, 2], "spawnCooldown": 2, "unitSpeed": 1 } ] }
+          ]
+        }
+        """;
+
+    public EconomyFixture(InMemoryRecordStore? store = null, Action<EconomyFixture>? beforeStart = null)
+    {
+        Host = new HeadlessHost(log: Log);
+        Store = store ?? new InMemoryRecordStore();
+        Host.World.Services.Set<IAchievementReports>(Achievements);
+        GameManager = GameScene.Build(Host.World, IslandContent.Parse("islands.json", Islands), Store, Offers);
+        beforeStart?.Invoke(this);
+        Host.Frames(1);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public MemoryLog Log { get; } = new();
+
+    public InMemoryRecordStore Store { get; }
+
+    public LoggedPassiveIncomeOffers Offers => _offers ??= new LoggedPassiveIncomeOffers(Log);
+
+    public RecordingAchievements Achievements { get; } = new();
+
+    public GameManager GameManager { get; }
+
+    public Island First => GameManager.GetIslands()[0];
+
+    public Island Second => GameManager.GetIslands()[1];
+
+    public PlayerManager Wallet => PlayerManager.instance!;
+
+    private LoggedPassiveIncomeOffers? _offers;
+
+    /// <summary>Goes to the background, waits on the wall clock, and comes back.</summary>
+    public void AwayFor(TimeSpan span)
+    {
+        Host.World.SetPaused(true);
+        Host.Clock.Advance(span);
+        Host.World.SetPaused(false);
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    internal sealed class RecordingAchievements : IAchievementReports
+    {
+        public Dictionary<string, int> Progress { get; } = [];
+
+        public HashSet<string> Achieved { get; } = [];
+
+        public bool CheckIfAchievementIsAchieved(string key) => Achieved.Contains(key);
+
+        public void IncreaseAchievementProgress(string key, int amount) =>
+            Progress[key] = Progress.GetValueOrDefault(key) + amount;
+    }
+}
