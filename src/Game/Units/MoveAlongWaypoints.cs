@@ -1,0 +1,111 @@
+using System.Numerics;
+using Game.Platform.Scene;
+
+namespace Game.Scripts.Units;
+
+/// <summary>Walks a unit along its factory's waypoints, at most one waypoint per frame, facing where it goes.</summary>
+public class MoveAlongWaypoints : Behaviour
+{
+    private const float ArrivedSquared = 1e-10f;
+
+    protected bool _isMoving = true;
+    protected bool _mirror;
+    protected float _moveSpeed;
+    protected int _waypointIndex;
+    protected float _moveSpeedMultiplier = 1f;
+    protected IReadOnlyList<Waypoint> _waypoints = [];
+
+    public float MoveSpeedMultiplier
+    {
+        get => _moveSpeedMultiplier;
+        set => _moveSpeedMultiplier = value;
+    }
+
+    public int WaypointIndex => _waypointIndex;
+
+    public bool IsMoving => _isMoving;
+
+    /// <summary>Artwork that faces left at positive horizontal scale.</summary>
+    public bool Mirror
+    {
+        get => _mirror;
+        set => _mirror = value;
+    }
+
+    public void SetWaypoints(IReadOnlyList<Waypoint> list) => _waypoints = list;
+
+    public void SetMoveSpeed(float speed) => _moveSpeed = speed;
+
+    /// <summary>Called from animation events, which pass integers.</summary>
+    public void SetIsMoving(int intBool) => _isMoving = intBool > 0;
+
+    public void PushWaypointIndex(int howFar) => _waypointIndex += howFar;
+
+    public bool IsUnitSpeedUp() => _moveSpeedMultiplier > 1f;
+
+    public virtual void ObjectClicked()
+    {
+    }
+
+    /// <summary>One walking step towards the current waypoint; lands exactly on it when within reach.</summary>
+    public virtual void Move()
+    {
+        if (_waypointIndex >= _waypoints.Count)
+        {
+            return;
+        }
+
+        var target = _waypoints[_waypointIndex].Object.Position;
+        var here = Object.Position;
+        var maxStep = _moveSpeed * _moveSpeedMultiplier * World.Time.DeltaTime;
+        var delta = target - here;
+        var distance = delta.Length();
+        var next = distance <= maxStep || distance == 0f ? target : here + (delta / distance * maxStep);
+        Object.Position = next;
+
+        if (_mirror)
+        {
+            MirrorFlip();
+        }
+        else
+        {
+            Flip();
+        }
+
+        if (Vector3.DistanceSquared(Object.Position, target) < ArrivedSquared)
+        {
+            _waypointIndex++;
+        }
+    }
+
+    /// <summary>Faces right-drawn artwork towards the target by the sign of the horizontal scale.</summary>
+    public void Flip() => FaceTarget(mirrored: false);
+
+    public void MirrorFlip() => FaceTarget(mirrored: true);
+
+    protected override void Update()
+    {
+        if (_isMoving)
+        {
+            Move();
+        }
+    }
+
+    private void FaceTarget(bool mirrored)
+    {
+        if (_waypointIndex >= _waypoints.Count)
+        {
+            return;
+        }
+
+        var x = Object.Position.X;
+        var targetX = _waypoints[_waypointIndex].Object.Position.X;
+        var scale = Object.LocalScale;
+        var rightOfTarget = mirrored ? x < targetX : x > targetX;
+        var leftOfTarget = mirrored ? x > targetX : x < targetX;
+        if ((rightOfTarget && scale.X > 0f) || (leftOfTarget && scale.X < 0f))
+        {
+            Object.LocalScale = scale with { X = -scale.X };
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using Game.Platform.Rendering;
+using Game.Platform.Scene;
+using Game.Scripts.Camera;
+
+namespace Game.Scripts.Units.SpawnedUnits.Undead;
+
+/// <summary>After the sale the unit is drawn whole above the portal and removed 6 game seconds later.</summary>
+public class FirstIslandUnitPortalInteraction : Behaviour
+{
+    public const int SoldLayerOrder = 10040;
+
+    private double _destroyTimer;
+    private bool _destroyTimerSet;
+    private ObjectLayerOrder? _objectLayerOrderComponent;
+    private Soldable? _soldableComponent;
+    private SpriteDrawer? _spriteRendererComponent;
+    private float _timeToDestroy = 6f;
+
+    public float TimeToDestroy
+    {
+        get => _timeToDestroy;
+        set => _timeToDestroy = value;
+    }
+
+    public void OnUnitSell()
+    {
+        if (_spriteRendererComponent is not null)
+        {
+            _spriteRendererComponent.MaskInteraction = MaskInteraction.None;
+        }
+
+        if (_objectLayerOrderComponent is not null)
+        {
+            _objectLayerOrderComponent.hardLayerOrder = SoldLayerOrder;
+        }
+
+        _destroyTimerSet = true;
+        _destroyTimer = World.Time.Time + _timeToDestroy;
+    }
+
+    protected override void Awake()
+    {
+        _spriteRendererComponent = Object.GetComponent<SpriteDrawer>();
+        _objectLayerOrderComponent = Object.GetComponent<ObjectLayerOrder>();
+        _soldableComponent = Object.GetComponent<Soldable>();
+    }
+
+    protected override void Start()
+    {
+        if (_soldableComponent is not null)
+        {
+            _soldableComponent.UnitSold += OnUnitSell;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_destroyTimerSet && _destroyTimer <= World.Time.Time)
+        {
+            World.Destroy(Object);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_soldableComponent is not null)
+        {
+            _soldableComponent.UnitSold -= OnUnitSell;
+        }
+    }
+}
