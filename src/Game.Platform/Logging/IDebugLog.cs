@@ -1,14 +1,14 @@
 namespace Game.Platform.Logging;
 
-/// <summary>The debug log: operational messages for developers, never shown to the player.</summary>
+/// <summary>The one debug log of the game: diagnostics for developers, never shown to the player.</summary>
 public interface IDebugLog
 {
     void Info(string message);
 
     void Warn(string message);
 
-    void Error(string message, Exception? e = null);
+    void Error(string message, Exception? exception = null);
 
-    /// <summary>Logs a warning only the first time this key is seen.</summary>
+    /// <summary>Logs <paramref name="message"/> as a warning the first time <paramref name="key"/> is seen, then stays quiet for that key.</summary>
     void Once(string key, string message);
 }

@@ -1,8 +1,13 @@
 namespace Game.Platform.Logging;
 
+/// <summary>Discards everything; for code paths that have nothing to report to.</summary>
 public sealed class NullLog : IDebugLog
 {
     public static readonly NullLog Instance = new();
+
+    private NullLog()
+    {
+    }
 
     public void Info(string message)
     {
@@ -12,7 +17,7 @@ public sealed class NullLog : IDebugLog
     {
     }
 
-    public void Error(string message, Exception? e = null)
+    public void Error(string message, Exception? exception = null)
     {
     }
 
