@@ -1,0 +1,8 @@
+namespace Game.Platform.UI;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

@@ -1,0 +1,13 @@
+namespace Game.Platform.UI;
+
+public enum ImageType
+{
+    /// <summary>The sprite stretched over the rectangle.</summary>
+    Simple,
+
+    /// <summary>Nine-slice: corners keep their size, edges and centre stretch.</summary>
+    Sliced,
+
+    /// <summary>Only the part given by the fill amount, method and origin is drawn.</summary>
+    Filled,
+}

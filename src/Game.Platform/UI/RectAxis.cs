@@ -1,0 +1,7 @@
+namespace Game.Platform.UI;
+
+public enum RectAxis
+{
+    Horizontal = 0,
+    Vertical = 1,
+}

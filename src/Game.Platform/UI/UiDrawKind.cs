@@ -1,0 +1,7 @@
+namespace Game.Platform.UI;
+
+public enum UiDrawKind
+{
+    Image,
+    Text,
+}

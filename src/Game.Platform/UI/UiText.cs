@@ -1,0 +1,240 @@
+using System.Globalization;
+using Game.Platform.Rendering;
+
+namespace Game.Platform.UI;
+
+/// <summary>
+/// A text on a canvas: either a plain <see cref="Text"/> or a phrase <see cref="Key"/> looked up in
+/// <see cref="UiSystem.Phrases"/> with named token values. The shown string is cached and rebuilt only when the
+/// text, key, a token value or the language changes, so an unchanged text costs nothing per frame.
+/// </summary>
+public sealed class UiText : UiGraphic
+{
+    private string _text = string.Empty;
+    private string? _key;
+    private (string Name, string? Value)[] _tokens = [];
+    private long?[] _tokenNumbers = [];
+    private int _tokenCount;
+    private string _resolved = string.Empty;
+    private bool _dirty = true;
+    private int _languageSeen = -1;
+    private float _fontSize = 40f;
+    private bool _wrap = true;
+
+    /// <summary>Literal text to show; setting it clears <see cref="Key"/>.</summary>
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= string.Empty;
+            if (_key is null && string.Equals(_text, value, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            _text = value;
+            _key = null;
+            Invalidate();
+        }
+    }
+
+    /// <summary>Phrase key; while set, the text shows the phrase in the current language with the token values.</summary>
+    public string? Key
+    {
+        get => _key;
+        set
+        {
+            if (string.Equals(_key, value, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            _key = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>Letter height in reference pixels.</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (_fontSize != value)
+            {
+                _fontSize = value;
+                MarkLayoutDirty();
+            }
+        }
+    }
+
+    public UiAlignment Alignment { get; set; } = UiAlignment.MiddleCentre;
+
+    /// <summary>Whether long lines break at the rectangle's width.</summary>
+    public bool Wrap
+    {
+        get => _wrap;
+        set
+        {
+            if (_wrap != value)
+            {
+                _wrap = value;
+                MarkLayoutDirty();
+            }
+        }
+    }
+
+    public Rgba OutlineColor { get; set; } = Rgba.Clear;
+
+    /// <summary>Outline thickness in reference pixels; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>The string as shown, rebuilt here if something it depends on changed.</summary>
+    public string Resolved
+    {
+        get
+        {
+            if (_dirty || (_key is not null && _languageSeen != World.Ui.LanguageVersion))
+            {
+                Rebuild();
+            }
+
+            return _resolved;
+        }
+    }
+
+    /// <summary>How many times the shown string was rebuilt (for tests and profiling).</summary>
+    internal int RebuildCount { get; private set; }
+
+    /// <summary>Sets a token value for the phrase; the same value again changes nothing.</summary>
+    public void SetToken(string name, string? value)
+    {
+        var i = IndexOf(name);
+        if (i >= 0)
+        {
+            _tokenNumbers[i] = null;
+            if (string.Equals(_tokens[i].Value, value, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            _tokens[i].Value = value;
+        }
+        else
+        {
+            Append(name, value, null);
+        }
+
+        Invalidate();
+    }
+
+    /// <summary>Sets a whole-number token; the number is only turned into text when it differs from the last one.</summary>
+    public void SetToken(string name, long value)
+    {
+        var i = IndexOf(name);
+        if (i >= 0 && _tokenNumbers[i] == value)
+        {
+            return;
+        }
+
+        var text = value.ToString(CultureInfo.InvariantCulture);
+        if (i >= 0)
+        {
+            _tokenNumbers[i] = value;
+            if (string.Equals(_tokens[i].Value, text, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            _tokens[i].Value = text;
+        }
+        else
+        {
+            Append(name, text, value);
+        }
+
+        Invalidate();
+    }
+
+    public void ClearTokens()
+    {
+        if (_tokenCount == 0)
+        {
+            return;
+        }
+
+        Array.Clear(_tokens, 0, _tokenCount);
+        Array.Clear(_tokenNumbers, 0, _tokenCount);
+        _tokenCount = 0;
+        Invalidate();
+    }
+
+    /// <summary>The language changed: a keyed text rebuilds lazily and its layout is asked to refresh.</summary>
+    internal void OnLanguageChanged()
+    {
+        if (_key is not null)
+        {
+            MarkLayoutDirty();
+        }
+    }
+
+    private void Rebuild()
+    {
+        var ui = World.Ui;
+        _languageSeen = ui.LanguageVersion;
+        _dirty = false;
+        RebuildCount++;
+        if (_key is null)
+        {
+            _resolved = _text;
+            return;
+        }
+
+        var phrases = ui.Phrases;
+        _resolved = phrases is null ? _key
+            : _tokenCount == 0 ? phrases.Get(_key)
+            : phrases.Format(_key, _tokens.AsSpan(0, _tokenCount));
+    }
+
+    private void Invalidate()
+    {
+        _dirty = true;
+        MarkLayoutDirty();
+    }
+
+    private void MarkLayoutDirty()
+    {
+        if (Object is not null)
+        {
+            RectTransform.MarkLayoutDirty();
+        }
+    }
+
+    private int IndexOf(string name)
+    {
+        for (var i = 0; i < _tokenCount; i++)
+        {
+            if (string.Equals(_tokens[i].Name, name, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void Append(string name, string? value, long? number)
+    {
+        if (_tokenCount == _tokens.Length)
+        {
+            var size = Math.Max(2, _tokens.Length * 2);
+            Array.Resize(ref _tokens, size);
+            Array.Resize(ref _tokenNumbers, size);
+        }
+
+        _tokens[_tokenCount] = (name, value);
+        _tokenNumbers[_tokenCount] = number;
+        _tokenCount++;
+    }
+}
