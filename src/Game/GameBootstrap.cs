@@ -14,7 +14,11 @@ namespace Game.Scripts;
 public static class GameBootstrap
 {
     /// <summary>Loads and checks all content first, so a bad file stops start-up before anything is built.</summary>
-    public static GameSession Build(GameSetup setup)
+    public static GameSession Build(GameSetup setup) =>
+        Build(setup, new World(setup.Clock, new SeededRandom(setup.Seed), setup.Log));
+
+    /// <summary>Builds the game into a world the caller made (a headless host's, for tests and tools).</summary>
+    public static GameSession Build(GameSetup setup, World world)
     {
         var phrases = Localizer.LoadFolder(Path.Combine(setup.ContentDir, "lang"), setup.Log);
         if (setup.Language is not null)
@@ -28,9 +32,9 @@ public static class GameBootstrap
         demo.CheckControllers(demoFile, controllers);
         var islands = IslandContent.Load(Path.Combine(setup.ContentDir, IslandContent.FileName));
         var preferences = PreferencesStore.Open(setup.DataDir, setup.Log, () => setup.Clock.Now);
-        var world = new World(setup.Clock, new SeededRandom(setup.Seed), setup.Log);
         world.MakeCurrent();
         world.Services.Set(phrases);
+        world.Ui.Phrases = phrases;
         world.Services.Set(preferences);
         DemoScene.Build(world, demo, controllers);
         GameScene.Build(world, islands, setup.Store ?? new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(setup.Log));

@@ -41,6 +41,7 @@ internal sealed class RaylibHost : IDisposable
         _fonts = new FontStore(contentDir);
         _worldRenderer = new WorldRenderer(_textures, _fonts);
         _uiRenderer = new UiRenderer(_textures, _fonts);
+        session.World.Ui.TextMeasurer = _uiRenderer.Measurer;
     }
 
     /// <summary>Opens the window (the display was checked before), runs the game loop and returns the exit code.</summary>

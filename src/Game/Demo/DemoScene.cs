@@ -45,5 +45,7 @@ public static class DemoScene
             var controller = controllers.First(c => c.Name == walker.Controller);
             spawner.AddComponent<DemoSpawner>().Configure(walker, controller, path);
         }
+
+        DemoUi.Build(world);
     }
 }
