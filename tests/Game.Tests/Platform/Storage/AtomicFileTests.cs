@@ -1,5 +1,5 @@
 using Game.Platform.Storage;
-using Game.Tests.Platform.Hosting;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.Platform.Storage;
 

@@ -1,6 +1,6 @@
 using Game.Platform.Logging;
 using Game.Platform.Storage;
-using Game.Tests.Platform.Hosting;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.Platform.Storage;
 
