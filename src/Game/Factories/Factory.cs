@@ -185,6 +185,9 @@ public class Factory : Behaviour
 
     public bool GetIsMinionAssign() => _isMinionAssigned;
 
+    /// <summary>The assigned minion's place in the roster, or -1.</summary>
+    public int GetAssignedMinionOrder() => _isMinionAssigned && _minion is not null ? Singleton.Get<Minions.IMinionRoster>()?.GetMinionOrder(_minion) ?? -1 : -1;
+
     protected virtual void OnBuilt()
     {
     }
