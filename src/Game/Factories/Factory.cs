@@ -1,14 +1,21 @@
+using System.Numerics;
+using Game.Platform.Routines;
 using Game.Platform.Scene;
+using Game.Platform.Services;
 using Game.Scripts.Core;
 using Game.Scripts.Maps;
 using Game.Scripts.Minions;
+using Game.Scripts.Tutorial;
+using Game.Scripts.UI;
+using Game.Scripts.Units;
 
 namespace Game.Scripts.Factories;
 
 /// <summary>
 /// A monster factory on an island: its level, the level formulas (cost, unit price, cooldown, income) with the
-/// upgrade multiplier and an assigned minion's ability, and building. The `level` argument of the price, cooldown,
-/// speed and income operations is added to the current level unless `onlyThisLevel` is set.
+/// upgrade multiplier and an assigned minion's ability, building, the endless spawn loop and its visual stage.
+/// The `level` argument of the price, cooldown, speed and income operations is added to the current level unless
+/// `onlyThisLevel` is set.
 /// </summary>
 public class Factory : Behaviour
 {
@@ -25,7 +32,22 @@ public class Factory : Behaviour
     protected int[] _factoryVisualUpgradeOnLevels = [0, 1, 25, 75];
     protected Money _income;
     protected bool _isMinionAssigned;
+    protected SceneObject[] _factoryLevelObjects = [];
+    protected SceneObject? _minionSpot;
+    protected SpawnPoint? _spawnPoint;
+    protected Template[] _spawnUnitPrefab = [];
+    protected SceneObject? _waypointTransform;
+    protected float _courtineCooldown;
+    protected bool _isSpawning;
+    protected DateTime _lastMinionSpawnedTime;
+    protected int _oldLevel = -1;
+    protected RoutineHandle _spawnCourtine = RoutineHandle.None;
+    protected readonly List<Waypoint> _waypoints = [];
     private FactoryUpgrades? _factoryUpgrades;
+    private bool _loopIsRunning;
+
+    /// <summary>The greatest pointer travel, in reference pixels, that still counts as a tap rather than a drag.</summary>
+    public const float TapSlop = 20f;
 
     public event Action? UnitSpawned;
 
@@ -34,6 +56,23 @@ public class Factory : Behaviour
     public FactoryUpgrades? FactoryUpgrades => _factoryUpgrades;
 
     public int[] FactoryVisualUpgradeOnLevels => _factoryVisualUpgradeOnLevels;
+
+    public DateTime LastMinionSpawnedTime => _lastMinionSpawnedTime;
+
+    public bool IsSpawning => _isSpawning;
+
+    public IReadOnlyList<Waypoint> Waypoints => _waypoints;
+
+    /// <summary>Sets the scene parts: one object per visual stage, the unit template per built stage, spawn point and path.</summary>
+    public void ConfigureScene(SceneObject[] levelObjects, Template[] unitTemplates, SpawnPoint spawnPoint, SceneObject waypointParent, SceneObject? minionSpot = null)
+    {
+        _factoryLevelObjects = levelObjects;
+        _spawnUnitPrefab = unitTemplates;
+        _spawnPoint = spawnPoint;
+        _waypointTransform = waypointParent;
+        _minionSpot = minionSpot;
+        GetWaypoints();
+    }
 
     /// <summary>Sets the authored values (from content) before the factory first runs.</summary>
     public void Configure(FactoryValues values, Island island)
@@ -146,25 +185,39 @@ public class Factory : Behaviour
             wallet.UseMoney(Money.Zero);
         }
 
-        OnBuilt();
+        if (!_isSpawning)
+        {
+            StartSpawning();
+        }
+
         IncomeChangeEvent();
+        SaveRecord();
+        World.Services.Get<IHaptics>()?.LightImpact();
         return true;
     }
 
-    public virtual void UpdateLevel(int levelsToUpgrade = 1) => _level += levelsToUpgrade;
+    public virtual void UpdateLevel(int levelsToUpgrade = 1)
+    {
+        _level += levelsToUpgrade;
+        SetActualFactoryVisualPrefab();
+        OnUpdateTrigger();
+        SaveRecord();
+    }
 
     public virtual void ResetLevels()
     {
+        StopSpawning();
         _level = 0;
+        _isSpawning = false;
         UpdateLevel(0);
         _factoryUpgrades?.PrepareFactoryUpgradeStatuses();
     }
 
     /// <summary>The visual stage: the last threshold the level reaches (0 = not built).</summary>
-    public int GetFactoryVisualLevel(int stageCount)
+    public int GetFactoryVisualLevel()
     {
         var stage = 0;
-        for (var i = 0; i < stageCount && i < _factoryVisualUpgradeOnLevels.Length; i++)
+        for (var i = 0; i < _factoryLevelObjects.Length && i < _factoryVisualUpgradeOnLevels.Length; i++)
         {
             if (_level >= _factoryVisualUpgradeOnLevels[i])
             {
@@ -173,6 +226,115 @@ public class Factory : Behaviour
         }
 
         return stage;
+    }
+
+    /// <summary>Shows exactly the stage object of the current level.</summary>
+    public void SetActualFactoryVisualPrefab()
+    {
+        if (_factoryLevelObjects.Length == 0)
+        {
+            return;
+        }
+
+        var stage = GetFactoryVisualLevel();
+        for (var i = 0; i < _factoryLevelObjects.Length; i++)
+        {
+            _factoryLevelObjects[i].SetActive(i == stage);
+        }
+    }
+
+    public Template? GetActualUnitPrefab()
+    {
+        var stage = GetFactoryVisualLevel();
+        return stage >= 1 && stage - 1 < _spawnUnitPrefab.Length ? _spawnUnitPrefab[stage - 1] : null;
+    }
+
+    /// <summary>Fills the path from the waypoint parent's children, in child order.</summary>
+    public virtual void GetWaypoints()
+    {
+        _waypoints.Clear();
+        if (_waypointTransform is null)
+        {
+            return;
+        }
+
+        foreach (var child in _waypointTransform.Children)
+        {
+            if (child.GetComponent<Waypoint>() is { } waypoint)
+            {
+                _waypoints.Add(waypoint);
+            }
+        }
+    }
+
+    /// <summary>Runs after each level change and at first activation; factory kinds use it.</summary>
+    public virtual void OnUpdateTrigger()
+    {
+    }
+
+    /// <summary>Creates one unit of the current stage at the spawn point with its price, speed and path.</summary>
+    public virtual void FactorySpawnUnit()
+    {
+        var template = GetActualUnitPrefab();
+        if (template is null || _spawnPoint is null)
+        {
+            return;
+        }
+
+        var unit = World.Instantiate(template, _spawnPoint.Object, Vector3.Zero);
+        unit.GetComponent<Soldable>()?.SetPrice(GetUnitPrice(0, true, false));
+        if (unit.GetComponent<MoveAlongWaypoints>() is { } mover)
+        {
+            mover.SetMoveSpeed(GetUpgradeUnitSpeedOnLevel(_level));
+            mover.SetWaypoints(_waypoints);
+        }
+
+        RaiseUnitSpawned();
+    }
+
+    public void MinionAssigned(Minion minion)
+    {
+        _minion = minion;
+        _isMinionAssigned = true;
+        SaveRecord();
+    }
+
+    /// <summary>Starts the spawn loop: the first unit comes one full cooldown later. A running loop is replaced.</summary>
+    public void StartSpawning()
+    {
+        StopSpawning();
+        _spawnCourtine = StartRoutine(StartSpawningCourtine());
+    }
+
+    public void StopSpawning()
+    {
+        StopRoutine(_spawnCourtine);
+        _spawnCourtine = RoutineHandle.None;
+        _loopIsRunning = false;
+    }
+
+    private IEnumerator<Wait> StartSpawningCourtine()
+    {
+        if (!_isSpawning)
+        {
+            _lastMinionSpawnedTime = World.Clock.Now;
+        }
+
+        _isSpawning = true;
+        yield return Wait.Seconds(_courtineCooldown);
+        _spawnCourtine = StartRoutine(SpawnUnit());
+    }
+
+    private IEnumerator<Wait> SpawnUnit()
+    {
+        _loopIsRunning = true;
+        while (true)
+        {
+            _isSpawning = true;
+            FactorySpawnUnit();
+            _lastMinionSpawnedTime = World.Clock.Now;
+            yield return Wait.Seconds(_courtineCooldown);
+        }
     }
 
     public string GetName(bool transladed = true) => transladed ? Phrases.Get(World, _name) : _name;
@@ -188,13 +350,79 @@ public class Factory : Behaviour
     /// <summary>The assigned minion's place in the roster, or -1.</summary>
     public int GetAssignedMinionOrder() => _isMinionAssigned && _minion is not null ? Singleton.Get<Minions.IMinionRoster>()?.GetMinionOrder(_minion) ?? -1 : -1;
 
-    protected virtual void OnBuilt()
+    protected void RaiseUnitSpawned() => UnitSpawned?.Invoke();
+
+    protected override void Awake()
+    {
+        _factoryUpgrades = Object.GetComponent<FactoryUpgrades>();
+        GetWaypoints();
+        LoadRecord();
+        _courtineCooldown = GetSpawnCooldown(0, true);
+    }
+
+    protected override void Start()
+    {
+        LoadRecord();
+        _courtineCooldown = GetSpawnCooldown(0, true);
+        OnUpdateTrigger();
+        CalculatePassiveIncome();
+        SetActualFactoryVisualPrefab();
+        _oldLevel = _level;
+        if (_level >= 1 && !_loopIsRunning && _spawnCourtine.IsNone)
+        {
+            StartSpawning();
+        }
+    }
+
+    protected override void Update()
+    {
+        _minionSpot?.SetActive(_level >= 1 && _isMinionAssigned);
+        if (_level != _oldLevel)
+        {
+            SetActualFactoryVisualPrefab();
+            _oldLevel = _level;
+        }
+
+        if (_loopIsRunning && _isSpawning)
+        {
+            var cooldown = GetSpawnCooldown(0, true);
+            if (cooldown != _courtineCooldown)
+            {
+                StopSpawning();
+                _courtineCooldown = cooldown;
+                StartSpawning();
+            }
+        }
+    }
+
+    /// <summary>A tap (not a drag) on a factory of an activated island opens the factories panel at its row.</summary>
+    protected override void OnTap()
+    {
+        if (_island is null || !_island.GetIsActivated())
+        {
+            return;
+        }
+
+        var pointer = World.Pointer;
+        var moved = Vector2.Distance(pointer.Position, pointer.PressPosition);
+        World.Log.Info($"Factory tap moved {moved:0.#} px");
+        if (moved > TapSlop)
+        {
+            return;
+        }
+
+        Singleton.Get<IEventBus>()?.TriggerEvent("ClickedFactory" + Object.Name);
+        Singleton.Get<IWindowCoordinator>()?.ShowFactoryBuilPanel(_island.FactoryIndex(this));
+    }
+
+    /// <summary>Restores the level from the factory record; a negative stored level reads as 0.</summary>
+    protected virtual void LoadRecord()
     {
     }
 
-    protected void RaiseUnitSpawned() => UnitSpawned?.Invoke();
-
-    protected override void Awake() => _factoryUpgrades = Object.GetComponent<FactoryUpgrades>();
+    protected virtual void SaveRecord()
+    {
+    }
 
     private bool HasMinionOf(int abilityType) => _isMinionAssigned && _minion is not null && _minion.abilityType == abilityType;
 }

@@ -1,17 +1,31 @@
+using System.Numerics;
 using Game.Platform.Scene;
-using Game.Scripts.Core;
+using Game.Platform.Triggers;
 using Game.Scripts.Components;
+using Game.Scripts.Core;
+using Game.Scripts.Meta;
 using Game.Scripts.Save;
 using Game.Scripts.UI;
 using Game.Scripts.Units;
 
 namespace Game.Scripts.Maps;
 
-/// <summary>Where units end their walk and are sold; keeps the island's portal level.</summary>
+/// <summary>
+/// Where units end their walk: a unit is sold once, on a physics step in which it overlaps the portal's area and its
+/// position lies inside the drawn polygon. Also keeps the portal level, which sets the buffer's slurp limit.
+/// </summary>
 public class Portal : Behaviour
 {
+    public const string SoldAchievement = "MAY_WE_MEET_AGAIN";
+
+    private float _bufforSlurpCooldown;
+    private Money _bufforSlurpLimit = new(1f, 1f);
     private Island? _island;
+    private Vector3 _moneyForUnitPosition;
+    private Template? _moneyForUnitPrefab;
+    private Money _upgradeCost;
     private LevelProgression? _levelProgression;
+    private PolygonCollider2D? _polygonCollider2D;
 
     public event Action<Soldable>? PortalSoldUnit;
 
@@ -19,6 +33,45 @@ public class Portal : Behaviour
         _levelProgression ??= Object.GetComponent<LevelProgression>() ?? Object.AddComponent<LevelProgression>();
 
     public Island? GetIsland() => _island;
+
+    /// <summary>Sets the authored values: buffer base cooldown and limit, upgrade cost, and the sale label.</summary>
+    public void Configure(float slurpCooldown, Money slurpLimit, Money upgradeCost, Template? saleLabel, Vector3 saleLabelPosition)
+    {
+        _bufforSlurpCooldown = slurpCooldown;
+        _bufforSlurpLimit = slurpLimit;
+        _upgradeCost = upgradeCost;
+        _moneyForUnitPrefab = saleLabel;
+        _moneyForUnitPosition = saleLabelPosition;
+    }
+
+    public Money GetSlurpLimit(int numberOfLevels = 0) => GetSlurpLimitOnLevel(GetLevelProgressionComponent.GetActualLevel() + numberOfLevels);
+
+    /// <summary>The base limit times (level - 1) x 1.2 plus the base limit's own mantissa.</summary>
+    public Money GetSlurpLimitOnLevel(int level) =>
+        level <= 0 ? Money.Zero : GameManager.MoneyEquation("*", _bufforSlurpLimit, new Money(((level - 1) * 1.2f) + _bufforSlurpLimit.Number, 0f));
+
+    public float GetSlurpCooldown(int numberOfLevels = 0) => GetSlurpCooldownOnLevel(GetLevelProgressionComponent.GetActualLevel() + numberOfLevels);
+
+    public float GetSlurpCooldownOnLevel(int level) =>
+        level <= 0 ? 0f : _bufforSlurpCooldown + (_bufforSlurpCooldown * -0.0001f * (level - 1));
+
+    /// <summary>Not normalised, as authored.</summary>
+    public Money GetUpgradeCostOnLevel(int level) => new(_upgradeCost.Number * level, _upgradeCost.Power);
+
+    public Money GetCost(int numberOfLevels = 1)
+    {
+        var sum = Money.Zero;
+        var level = GetLevelProgressionComponent.GetActualLevel();
+        for (var i = 1; i <= numberOfLevels; i++)
+        {
+            sum = GameManager.MoneyEquation("+", sum, GetUpgradeCostOnLevel(level + i));
+        }
+
+        return sum;
+    }
+
+    /// <summary>Even-odd crossing test with the half-open rule on vertex heights; an empty polygon is outside.</summary>
+    public static bool ContainsPoint(ReadOnlySpan<Vector2> polyPoints, Vector2 p) => Polygon.ContainsPoint(polyPoints, p);
 
     public void SetIsland(Island island) => _island = island;
 
@@ -28,19 +81,36 @@ public class Portal : Behaviour
         Singleton.Get<IWindowCoordinator>()?.UpdateTopUIValues();
     }
 
-    /// <summary>Sells a unit once: tells the unit, marks it sold and raises the sale.</summary>
-    protected void SellUnit(Soldable unit)
+    protected override void OnTriggerStay(Collider2D other)
     {
-        if (unit.GetIsSold())
+        var unit = other.Object;
+        if (unit.GetComponent<Soldable>() is not { } soldable || soldable.GetIsSold() || _polygonCollider2D is null)
         {
             return;
         }
 
-        unit.Sell();
-        PortalSoldUnit?.Invoke(unit);
+        var local = Object.InverseTransformPoint(unit.Position);
+        var point = new Vector2(local.X, local.Y) - _polygonCollider2D.Offset;
+        if (!ContainsPoint(_polygonCollider2D.Points, point))
+        {
+            return;
+        }
+
+        soldable.Sell();
+        PortalSoldUnit?.Invoke(soldable);
+        Singleton.Get<IAchievementReports>()?.IncreaseAchievementProgress(SoldAchievement, 1);
+        if (_moneyForUnitPrefab is not null)
+        {
+            var label = World.Instantiate(_moneyForUnitPrefab, Object, _moneyForUnitPosition);
+            label.GetComponent<MoneyForUnit>()?.SetSoldFor(soldable.GetPrice());
+        }
     }
 
-    protected override void Awake() => _levelProgression = GetLevelProgressionComponent;
+    protected override void Awake()
+    {
+        _levelProgression = GetLevelProgressionComponent;
+        _polygonCollider2D = Object.GetComponent<PolygonCollider2D>();
+    }
 
     protected override void Start()
     {

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Game.Platform.Scene;
+using Game.Platform.UI;
+using Game.Scripts.Core;
+
+namespace Game.Scripts.Maps;
+
+/// <summary>The buffer bar: the active island's stored sub-currency against three times its portal's slurp limit.</summary>
+public sealed class MoneyBuffor : Behaviour
+{
+    private static readonly Money Three = new(3f, 0f);
+
+    private Island? _actualIsland;
+    private Portal? _actualPortal;
+    private RectTransform? _subMoneyBarInfillRectTransform;
+    private UiText? _subMoneyStoredAmount;
+    private Money _lastShown = Money.NegativeSentinel;
+    public Money maxSlurp;
+    public Money percentage;
+    public Money slurp;
+    public Money subCurrancyAmount;
+
+    public float Fill { get; private set; }
+
+    public void Bind(RectTransform infill, UiText amountText)
+    {
+        _subMoneyBarInfillRectTransform = infill;
+        _subMoneyStoredAmount = amountText;
+    }
+
+    public void RefreshOnMapChange()
+    {
+        _actualIsland = GameManager.instance?.GetActiveIsland();
+        _actualPortal = _actualIsland?.GetPortal();
+        RefreshValues();
+    }
+
+    public void RefreshValues()
+    {
+        if (_actualIsland is null || _actualPortal is null)
+        {
+            return;
+        }
+
+        slurp = _actualPortal.GetSlurpLimit();
+        subCurrancyAmount = _actualIsland.GetSubCurrency();
+        maxSlurp = GameManager.MoneyEquation("*", Three, slurp);
+        percentage = GameManager.MoneyEquation("%", subCurrancyAmount, maxSlurp);
+        var fill = MathF.Round(percentage.Number * 100f, MidpointRounding.ToEven) * 0.01f;
+        Fill = float.IsNaN(fill) ? 0.05f : Math.Clamp(fill, 0.05f, 1f);
+        if (_subMoneyBarInfillRectTransform is not null)
+        {
+            var anchor = new Vector2(0.5f, Fill);
+            _subMoneyBarInfillRectTransform.AnchorMin = anchor;
+            _subMoneyBarInfillRectTransform.AnchorMax = anchor;
+        }
+
+        if (_subMoneyStoredAmount is not null && subCurrancyAmount != _lastShown)
+        {
+            _lastShown = subCurrancyAmount;
+            _subMoneyStoredAmount.Text = GameManager.EvaluateViewMoney(subCurrancyAmount, false);
+        }
+    }
+
+    protected override void Start() => RefreshOnMapChange();
+
+    protected override void Update()
+    {
+        if (_actualIsland is { } island && island.GetIsActivated())
+        {
+            RefreshValues();
+        }
+    }
+}
