@@ -1,11 +1,18 @@
 using System.Numerics;
+using Game.Platform.Animation;
+using Game.Platform.Rendering;
 using Game.Platform.Scene;
+using Game.Platform.Triggers;
+using Game.Scripts.Camera;
 using Game.Scripts.Components;
 using Game.Scripts.Content;
 using Game.Scripts.Core;
 using Game.Scripts.Factories;
 using Game.Scripts.Maps;
 using Game.Scripts.Save;
+using Game.Scripts.Units;
+using Game.Scripts.Units.SpawnedUnits.Nature;
+using Game.Scripts.Units.SpawnedUnits.Undead;
 
 namespace Game.Scripts;
 
@@ -15,17 +22,28 @@ namespace Game.Scripts;
 /// </summary>
 public static class GameScene
 {
-    public static GameManager Build(World world, IReadOnlyList<IslandContent> islands, IRecordStore store, IPassiveIncomeWindow passiveIncomeWindow)
+    public const string BackgroundLayer = "Background";
+    public const string WorldLayer = "World";
+    public const string FrontLayer = "Front";
+
+    private const float FactoryBaseline = 236f / 256f;
+    private const float UnitBaseline = 120f / 128f;
+
+    public static GameManager Build(World world, IReadOnlyList<IslandContent> islands, IRecordStore store, IPassiveIncomeWindow passiveIncomeWindow) =>
+        Build(world, new GameContent(islands, new Dictionary<string, AnimatorControllerDefinition>()), store, passiveIncomeWindow);
+
+    public static GameManager Build(World world, GameContent content, IRecordStore store, IPassiveIncomeWindow passiveIncomeWindow)
     {
+        world.SortingLayers.Set([BackgroundLayer, SortingLayers.Default, WorldLayer, FrontLayer]);
         var managers = world.CreateObject("Managers");
         managers.AddComponent(new SaveManager(store));
         managers.AddComponent<SettingsManager>();
         managers.AddComponent<PlayerManager>();
 
-        var built = new Island[islands.Count];
-        for (var i = 0; i < islands.Count; i++)
+        var built = new Island[content.Islands.Count];
+        for (var i = 0; i < built.Length; i++)
         {
-            built[i] = BuildIsland(world, islands[i]);
+            built[i] = BuildIsland(world, content.Islands[i], content.UnitControllers);
         }
 
         var gameManager = new GameManager();
@@ -34,29 +52,152 @@ public static class GameScene
         return gameManager;
     }
 
-    private static Island BuildIsland(World world, IslandContent content)
+    private static Island BuildIsland(World world, IslandContent content, IReadOnlyDictionary<string, AnimatorControllerDefinition> controllers)
     {
         var obj = world.CreateObject(content.Values.Name);
         obj.LocalPosition = new Vector3(content.Position, 0f);
         var island = obj.AddComponent<Island>();
+        var layout = content.Layout;
 
-        var portalObject = world.CreateObject("Portal", obj);
-        portalObject.AddComponent<LevelProgression>();
-        var portal = portalObject.AddComponent<Portal>();
-        portal.SetIsland(island);
+        SpriteDrawer? background = null;
+        if (layout is not null)
+        {
+            var bg = world.CreateObject("Background", obj);
+            background = bg.AddComponent<SpriteDrawer>();
+            background.SpriteId = layout.Background;
+            background.SortingLayerName = BackgroundLayer;
+            background.Size = layout.Size / SpriteCatalog.PixelsPerUnit;
+            island.MapCameraBoundary = (new Vector2(obj.LocalPosition.X, obj.LocalPosition.Y), layout.Size / SpriteCatalog.PixelsPerUnit);
+        }
 
+        var portal = BuildPortal(world, obj, island, layout);
         var factories = new Factory[content.Factories.Length];
         var factoriesRoot = world.CreateObject("Factories", obj);
         for (var i = 0; i < factories.Length; i++)
         {
             var values = content.Factories[i];
+            var place = layout?.Factories[i];
             var factoryObject = world.CreateObject(values.Name, factoriesRoot);
             factoryObject.AddComponent<FactoryUpgrades>();
-            factories[i] = factoryObject.AddComponent<Factory>();
+            factories[i] = FactoryKinds.AddTo(factoryObject, place?.Kind ?? string.Empty);
             factories[i].Configure(values, island);
+            if (layout is not null && place is not null)
+            {
+                DressFactory(world, obj, factoryObject, factories[i], layout, place, content.Theme, controllers);
+            }
         }
 
-        island.Configure(content.Values, null, factories, portal);
+        island.Configure(content.Values, background, factories, portal);
         return island;
+    }
+
+    private static Portal BuildPortal(World world, SceneObject islandObject, Island island, IslandLayout? layout)
+    {
+        var portalObject = world.CreateObject("Portal", islandObject);
+        portalObject.AddComponent<LevelProgression>();
+        Template? label = null;
+        if (layout is not null)
+        {
+            portalObject.LocalPosition = new Vector3(layout.ToLocal(layout.PortalAt), 0f);
+            var sprite = portalObject.AddComponent<SpriteDrawer>();
+            sprite.SpriteId = layout.PortalSprite;
+            sprite.SortingLayerName = WorldLayer;
+            sprite.Pivot = new Vector2(0.5f, 12f / 256f);
+            GameManager.SetMeLayerSorting(portalObject, sprite);
+            var points = new Vector2[layout.PortalPolygon.Length];
+            for (var i = 0; i < points.Length; i++)
+            {
+                points[i] = new Vector2(layout.PortalPolygon[i].X, -layout.PortalPolygon[i].Y) / SpriteCatalog.PixelsPerUnit;
+            }
+
+            portalObject.AddComponent<PolygonCollider2D>().Points = points;
+            label = new Template("MoneyForUnit", BuildSaleLabel);
+        }
+
+        var portal = portalObject.AddComponent<Portal>();
+        portal.SetIsland(island);
+        portal.Configure(10f, new Money(1f, 1f), new Money(1f, 2f), label, new Vector3(0f, 2.4f, 0f));
+        return portal;
+    }
+
+    private static void BuildSaleLabel(SceneObject label)
+    {
+        var text = label.AddComponent<TextDrawer>();
+        text.SortingLayerName = FrontLayer;
+        text.FontSize = 0.42f;
+        text.Color = new Rgba(1f, 0.9f, 0.45f);
+        label.AddComponent<MoneyForUnit>();
+    }
+
+    private static void DressFactory(World world, SceneObject islandObject, SceneObject factoryObject, Factory factory, IslandLayout layout, FactoryLayout place, string theme, IReadOnlyDictionary<string, AnimatorControllerDefinition> controllers)
+    {
+        factoryObject.LocalPosition = new Vector3(layout.ToLocal(place.At), 0f);
+        var tap = factoryObject.AddComponent<BoxCollider2D>();
+        tap.Size = new Vector2(2.2f, 2.2f);
+        tap.Offset = new Vector2(0f, 1.1f);
+        tap.IsTrigger = false;
+
+        var stages = new SceneObject[4];
+        for (var s = 0; s < stages.Length; s++)
+        {
+            stages[s] = world.CreateObject("Stage" + s, factoryObject);
+            var sprite = stages[s].AddComponent<SpriteDrawer>();
+            sprite.SpriteId = s == 0 ? $"props/pedestal_{theme}" : $"factories/{place.Kind}_{s}";
+            sprite.SortingLayerName = WorldLayer;
+            sprite.Pivot = new Vector2(0.5f, 1f - FactoryBaseline);
+            sprite.SortingOrder = 10000 - (int)(factoryObject.Position.Y * 100f);
+        }
+
+        var spawnObject = world.CreateObject("SpawnPoint", islandObject);
+        spawnObject.LocalPosition = new Vector3(layout.ToLocal(place.Path[0]), 0f);
+        var spawnPoint = spawnObject.AddComponent<SpawnPoint>();
+
+        var path = world.CreateObject(factoryObject.Name + "Path", islandObject);
+        for (var i = 1; i < place.Path.Length; i++)
+        {
+            var point = world.CreateObject("Waypoint" + i, path);
+            point.LocalPosition = new Vector3(layout.ToLocal(place.Path[i]), 0f);
+            point.AddComponent<Waypoint>();
+        }
+
+        var templates = new Template[3];
+        for (var s = 1; s <= 3; s++)
+        {
+            var controller = controllers.GetValueOrDefault(GameContent.UnitControllerName(place.Kind, s));
+            var sprite = $"units/{place.Kind}_{s}_0";
+            templates[s - 1] = new Template($"{place.Kind}_{s}", unit => BuildUnit(unit, sprite, controller, theme));
+        }
+
+        factory.ConfigureScene(stages, templates, spawnPoint, path);
+    }
+
+    private static void BuildUnit(SceneObject unit, string sprite, AnimatorControllerDefinition? controller, string theme)
+    {
+        unit.Tag = "Unit";
+        var drawer = unit.AddComponent<SpriteDrawer>();
+        drawer.SpriteId = sprite;
+        drawer.SortingLayerName = WorldLayer;
+        drawer.Pivot = new Vector2(0.5f, 1f - UnitBaseline);
+        if (controller is not null)
+        {
+            unit.AddComponent<Animator>().Controller = controller;
+        }
+
+        var body = unit.AddComponent<BoxCollider2D>();
+        body.Size = new Vector2(0.7f, 0.9f);
+        body.Offset = new Vector2(0f, 0.45f);
+        unit.AddComponent<TriggerBody>();
+        unit.AddComponent<Soldable>();
+        unit.AddComponent<MoveAlongWaypoints>();
+        unit.AddComponent<SpawnedUnit>();
+        unit.AddComponent<ObjectLayerOrder>();
+        if (theme == "nature")
+        {
+            unit.AddComponent<NatureIslandUnitPortalInteraction>();
+        }
+        else
+        {
+            unit.AddComponent<FirstIslandUnitPortalInteraction>();
+        }
     }
 }

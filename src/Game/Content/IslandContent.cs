@@ -11,6 +11,12 @@ public sealed record IslandContent(IslandValues Values, Vector2 Position, Factor
 {
     public const string FileName = "islands.json";
 
+    /// <summary>Which art set the island uses ("undead", "nature"): pedestals and how units leave the portal.</summary>
+    public string Theme { get; init; } = "undead";
+
+    /// <summary>Pictures and paths; null for islands that are only numbers (tests).</summary>
+    public IslandLayout? Layout { get; init; }
+
     /// <summary>Loads every island; names must be unique because they key the save records.</summary>
     public static IslandContent[] Load(string file) => Parse(file, ContentFiles.ReadText(file));
 
@@ -31,7 +37,10 @@ public sealed record IslandContent(IslandValues Values, Vector2 Position, Factor
                 PreviewSprite = reader.OptionalString(island, "previewSprite"),
             };
             Unique(file, at + ".name", values.Name, names);
-            result.Add(new IslandContent(values, reader.Point(island, at, "position"), ReadFactories(file, reader, island, at, names)));
+            result.Add(new IslandContent(values, reader.Point(island, at, "position"), ReadFactories(file, reader, island, at, names))
+            {
+                Theme = reader.OptionalString(island, "theme") ?? "undead",
+            });
         }
 
         if (result.Count == 0)

@@ -1,0 +1,68 @@
+using Game.Platform.Animation;
+using Game.Platform.Content;
+using Game.Scripts.Factories;
+
+namespace Game.Scripts.Content;
+
+/// <summary>All authored game content, loaded and cross-checked before anything is built.</summary>
+public sealed record GameContent(IReadOnlyList<IslandContent> Islands, IReadOnlyDictionary<string, AnimatorControllerDefinition> UnitControllers)
+{
+    public const string LayoutFolder = "layout";
+    public const string UnitControllersFile = "anim/units.json";
+
+    public static GameContent Load(string contentDir)
+    {
+        var islandsFile = Path.Combine(contentDir, IslandContent.FileName);
+        var islands = IslandContent.Load(islandsFile);
+        var withLayouts = new IslandContent[islands.Length];
+        for (var i = 0; i < islands.Length; i++)
+        {
+            var layoutFile = Path.Combine(contentDir, LayoutFolder, islands[i].Values.Name + ".json");
+            var layout = IslandLayout.Load(layoutFile);
+            CheckLayout(layoutFile, islands[i], layout);
+            withLayouts[i] = islands[i] with { Layout = layout };
+        }
+
+        var controllers = AnimatorControllerLoader.LoadFile(Path.Combine(contentDir, UnitControllersFile)).ToDictionary(c => c.Name, StringComparer.Ordinal);
+        var content = new GameContent(withLayouts, controllers);
+        content.CheckControllers(Path.Combine(contentDir, UnitControllersFile));
+        return content;
+    }
+
+    /// <summary>The animation controller of a unit of this kind and built stage (1 to 3).</summary>
+    public static string UnitControllerName(string kind, int stage) => $"{kind}_{stage}";
+
+    private static void CheckLayout(string file, IslandContent island, IslandLayout layout)
+    {
+        if (layout.Factories.Length != island.Factories.Length)
+        {
+            throw new ContentException(file, "$.factories", $"{island.Factories.Length} factories, one per factory of the island in islands.json");
+        }
+
+        for (var i = 0; i < layout.Factories.Length; i++)
+        {
+            if (!FactoryKinds.IsKnown(layout.Factories[i].Kind))
+            {
+                throw new ContentException(file, ContentJson.IndexPath("$.factories", i) + ".kind", "one of " + string.Join(", ", FactoryKinds.Names));
+            }
+        }
+    }
+
+    private void CheckControllers(string file)
+    {
+        foreach (var island in Islands)
+        {
+            foreach (var f in island.Layout!.Factories)
+            {
+                for (var stage = 1; stage <= 3; stage++)
+                {
+                    var name = UnitControllerName(f.Kind, stage);
+                    if (!UnitControllers.ContainsKey(name))
+                    {
+                        throw new ContentException(file, "$.controllers", $"a controller named \"{name}\"");
+                    }
+                }
+            }
+        }
+    }
+}

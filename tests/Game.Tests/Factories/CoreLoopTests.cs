@@ -1,0 +1,109 @@
+using Game.Platform.Animation;
+using Game.Platform.Hosting;
+using Game.Platform.Logging;
+using Game.Scripts;
+using Game.Scripts.Content;
+using Game.Scripts.Core;
+using Game.Scripts.Maps;
+using Game.Scripts.Save;
+using Game.Scripts.Units;
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Factories;
+
+public class CoreLoopTests
+{
+    private const string Islands = """
+        { "islands": [ { "name": "Loop", "price": [0, 0], "premiumPrice": 0, "position": [0, 0],
+          "factories": [ { "name": "F_LOOP", "unitPrice": [1, 0], "cost": [1, 2], "spawnCooldown": 2, "unitSpeed": 2 } ] } ] }
+        """;
+
+    // A straight walk of 13 units (6.5 s at speed 2) from the factory door to the lower edge of the portal square.
+    private static string Layout(string polygon, string end) => $$"""
+        { "background": "bg", "size": [1080, 1920],
+          "portal": { "sprite": "portal", "at": [540, 300], "polygon": {{polygon}} },
+          "factories": [ { "kind": "skeletons", "at": [540, 1700], "path": [[540, 1650], {{end}}] } ] }
+        """;
+
+    private const string Square = "[[-100, -50], [100, -50], [100, 50], [-100, 50]]";
+
+    private static (HeadlessHost Host, GameManager Game, EconomyFixture.RecordingAchievements Achievements) Start(string layout)
+    {
+        var host = new HeadlessHost(log: new MemoryLog());
+        var achievements = new EconomyFixture.RecordingAchievements();
+        host.World.Services.Set<Game.Scripts.Meta.IAchievementReports>(achievements);
+        var island = IslandContent.Parse("islands.json", Islands)[0] with { Layout = IslandLayout.Parse("Loop.json", layout) };
+        var content = new GameContent([island], new Dictionary<string, AnimatorControllerDefinition>());
+        var game = GameScene.Build(host.World, content, new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(host.World.Log));
+        host.Frames(1);
+        return (host, game, achievements);
+    }
+
+    [Fact]
+    public void Sixty_seconds_of_one_factory_sell_every_unit_that_reached_the_portal_once()
+    {
+        var (host, game, achievements) = Start(Layout(Square, "[540, 300]"));
+        using var _ = host;
+        var island = game.GetIslands()[0];
+        var sold = new List<Soldable>();
+        island.GetPortal()!.PortalSoldUnit += sold.Add;
+        game.UnlockedFirstIsland(island);
+        Assert.True(island.GetFactories()[0].Build(1));
+        Assert.Equal(0f, island.GetCurrency().Number);
+
+        host.RunSeconds(60);
+
+        // Spawns every 2 s from t = 2; each walks 6.5 s to the polygon: those spawned at 2 .. 52 s are sold.
+        Assert.Equal(26, sold.Count);
+        Assert.Equal(26, sold.Distinct().Count());
+        Assert.All(sold, s => Assert.Equal(new Money(1, 0), s.GetPrice()));
+        var expected = Money.Zero;
+        for (var i = 0; i < 26; i++)
+        {
+            expected = GameManager.MoneyEquation("+", expected, new Money(1, 0));
+        }
+
+        Assert.Equal(expected, island.GetCurrency());
+        Assert.Equal(26, achievements.Progress[Portal.SoldAchievement]);
+    }
+
+    [Fact]
+    public void Sold_units_are_removed_six_game_seconds_after_the_sale_and_labels_show_the_price()
+    {
+        var (host, game, _) = Start(Layout(Square, "[540, 300]"));
+        using var _host = host;
+        var island = game.GetIslands()[0];
+        game.UnlockedFirstIsland(island);
+        island.GetFactories()[0].Build(1);
+        Soldable? first = null;
+        island.GetPortal()!.PortalSoldUnit += s => first ??= s;
+
+        host.RunSeconds(8.6); // spawn at 2 s, sold at 8.5 s
+        Assert.NotNull(first);
+        var label = host.World.Find("MoneyForUnit")!.GetComponent<MoneyForUnit>()!;
+        Assert.Equal("$1", label.Text);
+
+        host.RunSeconds(5.8);
+        Assert.False(first!.Object.IsDestroyed);
+        host.RunSeconds(0.2);
+        Assert.True(first.Object.IsDestroyed || first.Object.Parent is null);
+    }
+
+    [Fact]
+    public void A_unit_that_only_touches_the_bounding_box_is_never_sold()
+    {
+        // A triangle over the lower-right half of the square: the path ends in the upper-left, inside the box only.
+        var (host, game, _) = Start(Layout("[[-100, 50], [100, 50], [100, -50]]", "[300, 1650], [300, 260], [460, 260]"));
+        using var _host = host;
+        var island = game.GetIslands()[0];
+        var sold = 0;
+        island.GetPortal()!.PortalSoldUnit += _ => sold++;
+        game.UnlockedFirstIsland(island);
+        island.GetFactories()[0].Build(1);
+
+        host.RunSeconds(30);
+
+        Assert.Equal(0, sold);
+        Assert.NotEmpty(host.World.Find("SpawnPoint")!.Children);
+    }
+}
