@@ -86,6 +86,7 @@ public class Factory : Behaviour
         _upgradeCostStep = values.UpgradeCostStep;
         _factoryVisualUpgradeOnLevels = values.VisualUpgradeOnLevels;
         _island = island;
+        _courtineCooldown = GetSpawnCooldown(0, true);
     }
 
     public virtual Money GetUpgradeCostOnLevel(int level) =>
