@@ -135,7 +135,7 @@ public static class GameScene
         var tap = factoryObject.AddComponent<BoxCollider2D>();
         tap.Size = new Vector2(2.2f, 2.2f);
         tap.Offset = new Vector2(0f, 1.1f);
-        tap.IsTrigger = false;
+        tap.ReportsOverlaps = false;
 
         var stages = new SceneObject[4];
         for (var s = 0; s < stages.Length; s++)

@@ -71,7 +71,8 @@ internal sealed class AnimatorPose
         {
             var period = motion.BobPeriod > 0f ? motion.BobPeriod : state.Length;
             var seconds = ((double)loops * state.Length) + passSeconds;
-            var w = MathF.Sin((float)(seconds % period / period) * MathF.Tau);
+            var cycles = seconds / period;
+            var w = MathF.Sin((float)(cycles - Math.Floor(cycles)) * MathF.Tau);
             drawer.VisualOffset = new Vector2(0f, motion.BobAmplitude * w);
             drawer.VisualScale = new Vector2(1f - (motion.Squash * w), 1f + (motion.Squash * w));
             drawer.VisualRotation = motion.TiltDegrees * w;

@@ -9,6 +9,8 @@ public abstract class Drawable : Behaviour, IAlphaTarget
 {
     private static long _nextSequence;
     private string _sortingLayerName = SortingLayers.Default;
+    private int _layerIndex;
+    private int _layerVersion = -1;
 
     protected Drawable() => Sequence = Interlocked.Increment(ref _nextSequence);
 
@@ -25,7 +27,11 @@ public abstract class Drawable : Behaviour, IAlphaTarget
     public string SortingLayerName
     {
         get => _sortingLayerName;
-        set => _sortingLayerName = value ?? SortingLayers.Default;
+        set
+        {
+            _sortingLayerName = value ?? SortingLayers.Default;
+            _layerVersion = -1;
+        }
     }
 
     /// <summary>Draw order inside the sorting layer; higher draws on top.</summary>
@@ -46,8 +52,7 @@ public abstract class Drawable : Behaviour, IAlphaTarget
     /// <summary>Compares draw order: negative when this draws below the other.</summary>
     public int CompareDrawOrder(Drawable other)
     {
-        var layers = World.SortingLayers;
-        var c = layers.IndexOf(_sortingLayerName).CompareTo(layers.IndexOf(other._sortingLayerName));
+        var c = LayerIndex().CompareTo(other.LayerIndex());
         if (c != 0)
         {
             return c;
@@ -58,6 +63,18 @@ public abstract class Drawable : Behaviour, IAlphaTarget
     }
 
     protected internal override void OnEnable() => World.Drawables.Add(this);
+
+    private int LayerIndex()
+    {
+        var layers = World.SortingLayers;
+        if (_layerVersion != layers.Version)
+        {
+            _layerIndex = layers.IndexOf(_sortingLayerName);
+            _layerVersion = layers.Version;
+        }
+
+        return _layerIndex;
+    }
 
     protected internal override void OnDisable() => World.Drawables.Remove(this);
 }

@@ -9,6 +9,9 @@ public sealed class SortingLayers
 
     public IReadOnlyList<string> Names => _names;
 
+    /// <summary>Changes whenever the list changes, so cached indices know to look again.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Replaces the layer list; "Default" is kept first when missing.</summary>
     public void Set(IEnumerable<string> names)
     {
@@ -25,6 +28,8 @@ public sealed class SortingLayers
         {
             _names.Insert(0, Default);
         }
+
+        Version++;
     }
 
     public int IndexOf(string? name)

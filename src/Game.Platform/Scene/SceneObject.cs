@@ -12,6 +12,19 @@ public sealed class SceneObject
     private readonly List<Behaviour> _components = [];
     private SceneObject? _parent;
     private bool _activeSelf = true;
+    private Vector3 _localPosition;
+    private Vector3 _localScale = Vector3.One;
+    private float _localRotation;
+
+    // World transform cache. A dirty object always has dirty descendants, so marking stops at the first dirty one.
+    private bool _worldDirty = true;
+    private bool _inverseValid;
+    private Matrix3x2 _world;
+    private Matrix3x2 _inverse;
+    private float _worldZ;
+    private float _worldZScale;
+    private Vector3 _lossyScale;
+    private float _worldRotation;
 
     internal SceneObject(World world, string name)
     {
@@ -28,12 +41,36 @@ public sealed class SceneObject
     /// <summary>Layer name for sorting-independent grouping (for example "UI").</summary>
     public string Layer { get; set; } = "Default";
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkWorldDirty();
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkWorldDirty();
+        }
+    }
 
     /// <summary>Rotation about the view axis, in degrees, counter-clockwise.</summary>
-    public float LocalRotation { get; set; }
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            MarkWorldDirty();
+        }
+    }
 
     public SceneObject? Parent => _parent;
 
@@ -54,14 +91,53 @@ public sealed class SceneObject
     /// <summary>Position in world space, through every parent's position, scale and rotation.</summary>
     public Vector3 Position
     {
-        get => _parent is null ? LocalPosition : _parent.TransformPoint(LocalPosition);
-        set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+        get
+        {
+            EnsureWorld();
+            return new Vector3(_world.M31, _world.M32, _worldZ);
+        }
+
+        set
+        {
+            var parentClean = _parent is null || !_parent._worldDirty;
+            _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+            if (parentClean && !_worldDirty)
+            {
+                // Only the translation moved: keep the cache rather than rebuilding it on the next read.
+                _world.M31 = value.X;
+                _world.M32 = value.Y;
+                _worldZ = value.Z;
+                _inverseValid = false;
+                foreach (var child in _children)
+                {
+                    child.MarkWorldDirty();
+                }
+            }
+            else
+            {
+                MarkWorldDirty();
+            }
+        }
     }
 
     /// <summary>Scale in world space (the product of the scales up the tree).</summary>
-    public Vector3 LossyScale => _parent is null ? LocalScale : _parent.LossyScale * LocalScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            EnsureWorld();
+            return _lossyScale;
+        }
+    }
 
-    public float Rotation => _parent is null ? LocalRotation : _parent.Rotation + LocalRotation;
+    public float Rotation
+    {
+        get
+        {
+            EnsureWorld();
+            return _worldRotation;
+        }
+    }
 
     public int SiblingIndex
     {
@@ -82,21 +158,27 @@ public sealed class SceneObject
     /// <summary>Maps a point from this object's local space to world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        var scaled = local * LocalScale;
-        var rotated = Rotate(scaled, LocalRotation);
-        var here = LocalPosition + rotated;
-        return _parent is null ? here : _parent.TransformPoint(here);
+        EnsureWorld();
+        var p = Vector2.Transform(new Vector2(local.X, local.Y), _world);
+        return new Vector3(p, _worldZ + (_worldZScale * local.Z));
     }
 
-    /// <summary>Maps a point from world space into this object's local space.</summary>
+    /// <summary>Maps a point from world space into this object's local space (a zero scale maps to 0).</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var inParent = _parent is null ? world : _parent.InverseTransformPoint(world);
-        var rotated = Rotate(inParent - LocalPosition, -LocalRotation);
-        return new Vector3(
-            LocalScale.X == 0 ? 0 : rotated.X / LocalScale.X,
-            LocalScale.Y == 0 ? 0 : rotated.Y / LocalScale.Y,
-            LocalScale.Z == 0 ? 0 : rotated.Z / LocalScale.Z);
+        EnsureWorld();
+        if (!_inverseValid)
+        {
+            if (!Matrix3x2.Invert(_world, out _inverse))
+            {
+                _inverse = default;
+            }
+
+            _inverseValid = true;
+        }
+
+        var p = Vector2.Transform(new Vector2(world.X, world.Y), _inverse);
+        return new Vector3(p, _worldZScale == 0f ? 0f : (world.Z - _worldZ) / _worldZScale);
     }
 
     public void SetActive(bool active)
@@ -131,6 +213,7 @@ public sealed class SceneObject
         _parent?._children.Remove(this);
         _parent = parent;
         parent._children.Add(this);
+        MarkWorldDirty();
         if (keepWorldPosition)
         {
             Position = world;
@@ -296,6 +379,7 @@ public sealed class SceneObject
     {
         _parent?._children.Remove(this);
         _parent = null;
+        MarkWorldDirty();
     }
 
     internal void RefreshActive()
@@ -342,14 +426,54 @@ public sealed class SceneObject
         World.Register(component);
     }
 
-    private static Vector3 Rotate(Vector3 v, float degrees)
+    private void MarkWorldDirty()
     {
-        if (degrees == 0f)
+        if (_worldDirty)
         {
-            return v;
+            return;
         }
 
-        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
-        return new Vector3((v.X * cos) - (v.Y * sin), (v.X * sin) + (v.Y * cos), v.Z);
+        _worldDirty = true;
+        foreach (var child in _children)
+        {
+            child.MarkWorldDirty();
+        }
+    }
+
+    private void EnsureWorld()
+    {
+        if (!_worldDirty)
+        {
+            return;
+        }
+
+        var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y);
+        if (_localRotation != 0f)
+        {
+            local *= Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f));
+        }
+
+        local.M31 = _localPosition.X;
+        local.M32 = _localPosition.Y;
+        if (_parent is null)
+        {
+            _world = local;
+            _worldZ = _localPosition.Z;
+            _worldZScale = _localScale.Z;
+            _lossyScale = _localScale;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _parent.EnsureWorld();
+            _world = local * _parent._world;
+            _worldZ = _parent._worldZ + (_parent._worldZScale * _localPosition.Z);
+            _worldZScale = _parent._worldZScale * _localScale.Z;
+            _lossyScale = _parent._lossyScale * _localScale;
+            _worldRotation = _parent._worldRotation + _localRotation;
+        }
+
+        _worldDirty = false;
+        _inverseValid = false;
     }
 }

@@ -11,6 +11,8 @@ public abstract class Collider2D : Behaviour
 {
     private static int _nextId;
 
+    private bool _reportsOverlaps = true;
+
     protected Collider2D() => Id = Interlocked.Increment(ref _nextId);
 
     internal int Id { get; }
@@ -20,6 +22,26 @@ public abstract class Collider2D : Behaviour
 
     /// <summary>Trigger areas report overlaps; every collider answers point queries and taps.</summary>
     public bool IsTrigger { get; set; } = true;
+
+    /// <summary>False for areas that only catch taps: they never take part in overlap reports (cheaper, and no stray events).</summary>
+    public bool ReportsOverlaps
+    {
+        get => _reportsOverlaps;
+        set
+        {
+            if (_reportsOverlaps == value)
+            {
+                return;
+            }
+
+            _reportsOverlaps = value;
+            if (IsActiveAndEnabled)
+            {
+                World.Triggers.Remove(this);
+                World.Triggers.Add(this);
+            }
+        }
+    }
 
     /// <summary>Whether a tap on this area reaches the object's components.</summary>
     public bool ReceivesTaps { get; set; } = true;

@@ -18,8 +18,10 @@ public sealed class TriggerSystem
 
     private readonly List<Collider2D> _bodies = [];
     private readonly List<Collider2D> _areas = [];
+    private readonly List<Collider2D> _tapOnly = [];
     private readonly Dictionary<long, Contact> _contacts = [];
     private readonly List<long> _ended = [];
+    private (Vector2 Min, Vector2 Max, bool Live)[] _areaBounds = [];
     private float _accumulator;
     private int _stamp;
 
@@ -28,7 +30,7 @@ public sealed class TriggerSystem
     }
 
     /// <summary>Active colliders (bodies and areas).</summary>
-    public int Count => _bodies.Count + _areas.Count;
+    public int Count => _bodies.Count + _areas.Count + _tapOnly.Count;
 
     /// <summary>Every active collider whose shape holds the world point, added to the list.</summary>
     public void OverlapPointAll(Vector2 worldPoint, List<Collider2D> into)
@@ -48,11 +50,20 @@ public sealed class TriggerSystem
                 into.Add(c);
             }
         }
+
+        foreach (var c in _tapOnly)
+        {
+            if (c.OverlapPoint(worldPoint))
+            {
+                into.Add(c);
+            }
+        }
     }
 
     internal void Add(Collider2D collider)
     {
-        var list = collider.Object.GetComponent<TriggerBody>() is { Enabled: true } ? _bodies : _areas;
+        var list = !collider.ReportsOverlaps ? _tapOnly
+            : collider.Object.GetComponent<TriggerBody>() is { Enabled: true } ? _bodies : _areas;
         if (!list.Contains(collider))
         {
             list.Add(collider);
@@ -63,6 +74,7 @@ public sealed class TriggerSystem
     {
         _bodies.Remove(collider);
         _areas.Remove(collider);
+        _tapOnly.Remove(collider);
     }
 
     /// <summary>Re-sorts an object's colliders after its body marker changed.</summary>
@@ -70,7 +82,7 @@ public sealed class TriggerSystem
     {
         foreach (var c in obj.Components)
         {
-            if (c is Collider2D collider && _bodies.Contains(collider) | _areas.Contains(collider))
+            if (c is Collider2D collider && (_bodies.Contains(collider) || _areas.Contains(collider) || _tapOnly.Contains(collider)))
             {
                 Remove(collider);
                 Add(collider);
@@ -100,6 +112,27 @@ public sealed class TriggerSystem
     public void Step()
     {
         _stamp++;
+
+        // Areas rarely move; take their bounds once per step rather than once per body.
+        if (_areaBounds.Length < _areas.Count)
+        {
+            _areaBounds = new (Vector2, Vector2, bool)[Math.Max(_areas.Count, _areaBounds.Length * 2)];
+        }
+
+        for (var a = 0; a < _areas.Count; a++)
+        {
+            var area = _areas[a];
+            var live = area.IsActiveAndEnabled;
+            var (min, max) = (Vector2.Zero, Vector2.Zero);
+            if (live)
+            {
+                area.GetWorldBounds(out min, out max);
+            }
+
+            _areaBounds[a] = (min, max, live);
+        }
+
+        var areaCount = _areas.Count;
         for (var b = 0; b < _bodies.Count; b++)
         {
             var body = _bodies[b];
@@ -109,16 +142,16 @@ public sealed class TriggerSystem
             }
 
             body.GetWorldBounds(out var bMin, out var bMax);
-            for (var a = 0; a < _areas.Count; a++)
+            for (var a = 0; a < areaCount && a < _areas.Count; a++)
             {
-                var area = _areas[a];
-                if (!area.IsActiveAndEnabled || (!area.IsTrigger && !body.IsTrigger) || ReferenceEquals(area.Object, body.Object))
+                var (aMin, aMax, live) = _areaBounds[a];
+                if (!live || bMax.X < aMin.X || bMin.X > aMax.X || bMax.Y < aMin.Y || bMin.Y > aMax.Y)
                 {
                     continue;
                 }
 
-                area.GetWorldBounds(out var aMin, out var aMax);
-                if (bMax.X < aMin.X || bMin.X > aMax.X || bMax.Y < aMin.Y || bMin.Y > aMax.Y)
+                var area = _areas[a];
+                if (!area.IsActiveAndEnabled || (!area.IsTrigger && !body.IsTrigger) || ReferenceEquals(area.Object, body.Object))
                 {
                     continue;
                 }

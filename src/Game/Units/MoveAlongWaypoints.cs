@@ -60,19 +60,10 @@ public class MoveAlongWaypoints : Behaviour
         var maxStep = _moveSpeed * _moveSpeedMultiplier * World.Time.DeltaTime;
         var delta = target - here;
         var distance = delta.Length();
-        var next = distance <= maxStep || distance == 0f ? target : here + (delta / distance * maxStep);
+        var next = distance <= maxStep ? target : here + (delta / distance * maxStep);
         Object.Position = next;
-
-        if (_mirror)
-        {
-            MirrorFlip();
-        }
-        else
-        {
-            Flip();
-        }
-
-        if (Vector3.DistanceSquared(Object.Position, target) < ArrivedSquared)
+        Face(next.X, target.X, _mirror);
+        if (Vector3.DistanceSquared(next, target) < ArrivedSquared)
         {
             _waypointIndex++;
         }
@@ -93,13 +84,15 @@ public class MoveAlongWaypoints : Behaviour
 
     private void FaceTarget(bool mirrored)
     {
-        if (_waypointIndex >= _waypoints.Count)
+        if (_waypointIndex < _waypoints.Count)
         {
-            return;
+            Face(Object.Position.X, _waypoints[_waypointIndex].Object.Position.X, mirrored);
         }
+    }
 
-        var x = Object.Position.X;
-        var targetX = _waypoints[_waypointIndex].Object.Position.X;
+    /// <summary>Only the sign of the horizontal scale changes; equal x keeps the facing.</summary>
+    private void Face(float x, float targetX, bool mirrored)
+    {
         var scale = Object.LocalScale;
         var rightOfTarget = mirrored ? x < targetX : x > targetX;
         var leftOfTarget = mirrored ? x > targetX : x < targetX;

@@ -1,4 +1,5 @@
 using Game.Platform.Rendering;
+using Game.Platform.Routines;
 using Game.Platform.Scene;
 using Game.Scripts.Camera;
 
@@ -36,6 +37,16 @@ public class FirstIslandUnitPortalInteraction : Behaviour
 
         _destroyTimerSet = true;
         _destroyTimer = World.Time.Time + _timeToDestroy;
+        StartRoutine(DestroyWhenDue());
+    }
+
+    public bool IsDestroyTimerSet => _destroyTimerSet;
+
+    private IEnumerator<Wait> DestroyWhenDue()
+    {
+        // A routine on the game clock rather than a per-frame check: hundreds of walking units pay nothing.
+        yield return Wait.Until(() => _destroyTimer <= World.Time.Time);
+        World.Destroy(Object);
     }
 
     protected override void Awake()
@@ -50,14 +61,6 @@ public class FirstIslandUnitPortalInteraction : Behaviour
         if (_soldableComponent is not null)
         {
             _soldableComponent.UnitSold += OnUnitSell;
-        }
-    }
-
-    protected override void Update()
-    {
-        if (_destroyTimerSet && _destroyTimer <= World.Time.Time)
-        {
-            World.Destroy(Object);
         }
     }
 
