@@ -3,6 +3,7 @@ using Game.Platform.Localization;
 using Game.Platform.Preferences;
 using Game.Platform.Randomness;
 using Game.Platform.Scene;
+using Game.Platform.Services;
 using Game.Scripts.Content;
 using Game.Scripts.Core;
 using Game.Scripts.Demo;
@@ -26,18 +27,42 @@ public static class GameBootstrap
             phrases.SetLanguage(setup.Language);
         }
 
-        var demoFile = Path.Combine(setup.ContentDir, "demo.json");
-        var demo = DemoContent.Load(demoFile);
-        var controllers = AnimatorControllerLoader.LoadFile(Path.Combine(setup.ContentDir, "anim", "demo.json"));
-        demo.CheckControllers(demoFile, controllers);
-        var islands = IslandContent.Load(Path.Combine(setup.ContentDir, IslandContent.FileName));
         var preferences = PreferencesStore.Open(setup.DataDir, setup.Log, () => setup.Clock.Now);
         world.MakeCurrent();
         world.Services.Set(phrases);
         world.Ui.Phrases = phrases;
         world.Services.Set(preferences);
-        DemoScene.Build(world, demo, controllers);
-        GameScene.Build(world, islands, setup.Store ?? new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(setup.Log));
+        world.Services.Set<IHaptics>(new RecordingHaptics());
+        if (setup.Scene == GameSetup.SceneKind.Demo)
+        {
+            BuildDemo(setup, world);
+        }
+        else
+        {
+            var content = GameContent.Load(setup.ContentDir);
+            var game = GameScene.Build(world, content, setup.Store ?? new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(setup.Log));
+            StartPlaying(world, game, setup.DevBuildFactories);
+        }
+
         return new GameSession(world, phrases, preferences);
+    }
+
+    private static void BuildDemo(GameSetup setup, World world)
+    {
+        var demoFile = Path.Combine(setup.ContentDir, "demo.json");
+        var demo = DemoContent.Load(demoFile);
+        var controllers = AnimatorControllerLoader.LoadFile(Path.Combine(setup.ContentDir, "anim", "demo.json"));
+        demo.CheckControllers(demoFile, controllers);
+        DemoScene.Build(world, demo, controllers);
+    }
+
+    /// <summary>
+    /// Until the maps view offers the first island, a fresh game gets island 0 for free; the view starts at the
+    /// top of the island, near the portal, where its first factories stand.
+    /// </summary>
+    private static void StartPlaying(World world, GameManager game, int devBuildFactories)
+    {
+        var starter = world.CreateObject("Starter");
+        starter.AddComponent<GameStarter>().Configure(game, devBuildFactories);
     }
 }

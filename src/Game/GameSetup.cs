@@ -11,6 +11,17 @@ public sealed record GameSetup(string ContentDir, string DataDir, IDebugLog Log,
 
     public string? Language { get; init; }
 
+    public enum SceneKind
+    {
+        Game,
+        Demo,
+    }
+
+    public SceneKind Scene { get; init; } = SceneKind.Game;
+
+    /// <summary>A developer aid for screenshots: build this many factories of the first island at start.</summary>
+    public int DevBuildFactories { get; init; }
+
     /// <summary>Where records are kept; null keeps them in memory for this run only.</summary>
     public IRecordStore? Store { get; init; }
 }

@@ -13,13 +13,14 @@ public static class CommandLine
     private static readonly Option<ulong?> Seed = new("--seed") { Description = "Seed for the game's randomness" };
     private static readonly Option<string?> Language = new("--language") { Description = "Language code, for example en or es" };
     private static readonly Option<string?> Ads = new("--ads") { Description = "Desktop ads: fill (default) or nofill" };
+    private static readonly Option<int?> DevBuild = new("--dev-build") { Description = "Developer aid: build this many factories of the first island at start", Hidden = true };
 
     /// <summary>Builds the root command; <paramref name="run"/> receives the parsed options and returns the exit code.</summary>
     public static RootCommand Build(Func<DesktopOptions, int> run, TextWriter errors)
     {
         var root = new RootCommand("Monster Isles: run monster factories on a chain of islands.")
         {
-            DataDir, Frames, Screenshot, Seed, Language, Ads,
+            DataDir, Frames, Screenshot, Seed, Language, Ads, DevBuild,
         };
         root.SetAction(parse =>
         {
@@ -93,6 +94,7 @@ public static class CommandLine
             Seed = parse.GetValue(Seed),
             Language = parse.GetValue(Language),
             AdsFill = ads != "nofill",
+            DevBuildFactories = Math.Max(0, parse.GetValue(DevBuild) ?? 0),
         };
     }
 }

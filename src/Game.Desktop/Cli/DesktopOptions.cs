@@ -18,6 +18,9 @@ public sealed record DesktopOptions
     /// <summary>Whether the desktop ad service fills requests.</summary>
     public bool AdsFill { get; init; } = true;
 
+    /// <summary>Developer aid for screenshots: build this many factories of the first island at start.</summary>
+    public int DevBuildFactories { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;

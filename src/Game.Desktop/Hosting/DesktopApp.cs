@@ -34,7 +34,7 @@ internal static class DesktopApp
 
         var clock = new SystemWallClock();
         using var log = new DebugLog(() => clock.Now, dataDir);
-        var setup = new GameSetup(contentDir, dataDir, log, clock) { Seed = options.Seed ?? 1, Language = options.Language };
+        var setup = new GameSetup(contentDir, dataDir, log, clock) { Seed = options.Seed ?? 1, Language = options.Language, DevBuildFactories = options.DevBuildFactories };
         try
         {
             // Check every content file before anything else, so a bad one is reported even without a display.

@@ -13,7 +13,7 @@ public class DemoSceneTests
     private static (HeadlessHost Host, GameSession Session) Start(TempFolder temp, string? language = null)
     {
         var host = new HeadlessHost(log: new MemoryLog());
-        var setup = new GameSetup(RepoRoot.Content, temp.Path, host.World.Log, host.Clock) { Language = language };
+        var setup = new GameSetup(RepoRoot.Content, temp.Path, host.World.Log, host.Clock) { Language = language, Scene = GameSetup.SceneKind.Demo };
         var session = GameBootstrap.Build(setup, host.World);
         return (host, session);
     }
