@@ -1,5 +1,6 @@
 #!/usr/bin/env python3
-"""Writes the island art: units, factories, pedestals, icons and portals. Standard library only; the output is committed, so rerun this after any change
+"""Writes the island art and layouts: units, factories, pedestals, icons, portals, backgrounds and
+content/layout/<Island>.json. Standard library only; the output is committed, so rerun this after any change
 here and commit both.
 
     python3 tools/art/generate.py
@@ -14,8 +15,11 @@ import sys
 sys.dont_write_bytecode = True
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
+import bg_nature  # noqa: E402
+import bg_undead  # noqa: E402
 import factories_nature  # noqa: E402
 import factories_undead  # noqa: E402
+import layout  # noqa: E402
 import props  # noqa: E402
 import units_nature  # noqa: E402
 import units_undead  # noqa: E402
@@ -58,10 +62,18 @@ def write_props():
     props.portal_nature().write(os.path.join(SPRITES, "islands", "nature", "portal.svg"))
 
 
+def write_islands():
+    painters = {"undead": bg_undead.background, "nature": bg_nature.background}
+    for island in layout.ISLANDS:
+        island.write(ROOT)
+        painters[island.folder](island).write(os.path.join(SPRITES, "islands", island.folder, "background.svg"))
+
+
 def main():
     write_units()
     write_factories()
     write_props()
+    write_islands()
 
 
 if __name__ == "__main__":
