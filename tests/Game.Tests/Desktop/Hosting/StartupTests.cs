@@ -21,11 +21,12 @@ public class StartupTests
 
     [Theory]
     [InlineData("lang/es.json", "\"DEMO_BUTTON\": \"¡Tócame!\"", "\"DEMO_BUTTON\": 7", "es.json: at $.phrases.DEMO_BUTTON")]
-    [InlineData("demo.json", "\"speed\": 1.6", "\"speed\": -1", "demo.json: at $.walkers[0].speed: expected a number above 0")]
-    [InlineData("demo.json", "\"background\"", "\"backdrop\"", "demo.json: at $.background: expected a non-empty string")]
-    [InlineData("demo.json", "{", "{{", "demo.json: at $")]
-    [InlineData("demo.json", "\"SkeletonWalker\"", "\"Nobody\"", "demo.json: at $.walkers[0].controller")]
-    [InlineData("anim/demo.json", "\"frameRate\": 8", "\"frameRate\": \"fast\"", "anim/demo.json: at $.controllers[0].states[0].frameRate")]
+    [InlineData("islands.json", "\"spawnCooldown\": 2.0", "\"spawnCooldown\": -2", "islands.json: at $.islands[0].factories[0].spawnCooldown: expected a number above 0")]
+    [InlineData("islands.json", "\"price\": [2.5, 6]", "\"price\": [2.5, -6]", "islands.json: at $.islands[1].price")]
+    [InlineData("islands.json", "\"FACTORY_BATS\"", "\"FACTORY_SKELETONS\"", "islands.json: at $.islands[0].factories[1].name")]
+    [InlineData("islands.json", "{", "{{", "islands.json: at $")]
+    [InlineData("layout/UndeadIsland.json", "\"kind\": \"bats\"", "\"kind\": \"cats\"", "UndeadIsland.json: at $.factories[1].kind")]
+    [InlineData("anim/units.json", "\"frameRate\": 7", "\"frameRate\": \"fast\"", "units.json: at $.controllers[0].states[0].frameRate")]
     public void A_damaged_content_file_stops_start_up_naming_the_file_and_field(string file, string find, string replace, string expected)
     {
         using var temp = new TempFolder();
