@@ -1,5 +1,6 @@
 using Game.Platform.Rendering;
 using Game.Platform.Routines;
+using Game.Platform.Tweens;
 using Game.Platform.Scene;
 using Game.Scripts.Camera;
 
@@ -38,7 +39,16 @@ public class FirstIslandUnitPortalInteraction : Behaviour
         _destroyTimerSet = true;
         _destroyTimer = World.Time.Time + _timeToDestroy;
         StartRoutine(DestroyWhenDue());
+
+        // Seen from the outside the unit steps through: it fades and shrinks away over its last second and a half.
+        if (_spriteRendererComponent is not null && _timeToDestroy > FadeSeconds)
+        {
+            World.Tweens.Fade(_spriteRendererComponent, 0f, FadeSeconds).SetDelay(_timeToDestroy - FadeSeconds);
+            World.Tweens.Scale(Object, Object.LocalScale * 0.6f, FadeSeconds).SetDelay(_timeToDestroy - FadeSeconds);
+        }
     }
+
+    private const float FadeSeconds = 1.5f;
 
     public bool IsDestroyTimerSet => _destroyTimerSet;
 
