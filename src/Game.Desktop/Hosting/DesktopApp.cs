@@ -6,6 +6,7 @@ using Game.Platform.Hosting;
 using Game.Platform.Logging;
 using Game.Platform.Time;
 using Game.Scripts;
+using Game.Scripts.Save;
 
 namespace Game.Desktop.Hosting;
 
@@ -34,7 +35,12 @@ internal static class DesktopApp
 
         var clock = new SystemWallClock();
         using var log = new DebugLog(() => clock.Now, dataDir);
-        var setup = new GameSetup(contentDir, dataDir, log, clock) { Seed = options.Seed ?? 1, Language = options.Language };
+        var setup = new GameSetup(contentDir, dataDir, log, clock)
+        {
+            Seed = options.Seed ?? 1,
+            Language = options.Language,
+            Store = new NrbfRecordStore(dataDir, log, clock),
+        };
         try
         {
             // Check every content file before anything else, so a bad one is reported even without a display.
