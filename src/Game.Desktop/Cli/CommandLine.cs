@@ -16,12 +16,14 @@ public static class CommandLine
     private static readonly Option<int?> DevBuild = new("--dev-build") { Description = "Developer aid: build this many factories of the first island at start", Hidden = true };
 
     /// <summary>Builds the root command; <paramref name="run"/> receives the parsed options and returns the exit code.</summary>
-    public static RootCommand Build(Func<DesktopOptions, int> run, TextWriter errors)
+    /// <param name="output">Where the "saves" inspector prints; standard output when null.</param>
+    public static RootCommand Build(Func<DesktopOptions, int> run, TextWriter errors, TextWriter? output = null)
     {
         var root = new RootCommand("Monster Isles: run monster factories on a chain of islands.")
         {
             DataDir, Frames, Screenshot, Seed, Language, Ads, DevBuild,
         };
+        root.Subcommands.Add(SavesCommand.Build(output ?? Console.Out, errors, Path.Combine(AppContext.BaseDirectory, "content")));
         root.SetAction(parse =>
         {
             var options = ToOptions(parse, out var error);
@@ -39,9 +41,9 @@ public static class CommandLine
     /// <summary>Parses and runs; parse errors are printed with the usage and give exit code 2.</summary>
     public static int Run(string[] args, Func<DesktopOptions, int> run) => Run(args, run, Console.Error);
 
-    public static int Run(string[] args, Func<DesktopOptions, int> run, TextWriter errors)
+    public static int Run(string[] args, Func<DesktopOptions, int> run, TextWriter errors, TextWriter? output = null)
     {
-        var root = Build(run, errors);
+        var root = Build(run, errors, output);
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {

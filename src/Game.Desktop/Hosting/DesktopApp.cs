@@ -6,6 +6,7 @@ using Game.Platform.Hosting;
 using Game.Platform.Logging;
 using Game.Platform.Time;
 using Game.Scripts;
+using Game.Scripts.Save;
 
 namespace Game.Desktop.Hosting;
 
@@ -34,11 +35,18 @@ internal static class DesktopApp
 
         var clock = new SystemWallClock();
         using var log = new DebugLog(() => clock.Now, dataDir);
-        var setup = new GameSetup(contentDir, dataDir, log, clock) { Seed = options.Seed ?? 1, Language = options.Language, DevBuildFactories = options.DevBuildFactories };
+        var setup = new GameSetup(contentDir, dataDir, log, clock)
+        {
+            Seed = options.Seed ?? 1,
+            Language = options.Language,
+            DevBuildFactories = options.DevBuildFactories,
+            Store = new NrbfRecordStore(dataDir, log, clock),
+        };
         try
         {
             // Check every content file before anything else, so a bad one is reported even without a display.
-            GameBootstrap.Build(setup).Dispose();
+            // The dry run keeps its records in memory: checking content must not touch the saves.
+            GameBootstrap.Build(setup with { Store = null }).Dispose();
             var cache = new ArtCache(Path.Combine(DataDirectory.CacheRoot(Environment.GetEnvironmentVariable), "art"));
             var art = ArtLibrary.Load(Path.Combine(contentDir, "sprites"), cache, ArtScale);
             log.Info($"Art: {art.Stats}");

@@ -1,6 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Game.Scripts.Save;
 
-/// <summary>Keeps copies of records in memory; for tests and tools. Lists and records are copied on the way in and out.</summary>
+/// <summary>
+/// Keeps copies of records in memory; for tests and tools. Lists and records are copied on the way in and out
+/// (value records copy themselves).
+/// </summary>
 public sealed class InMemoryRecordStore : IRecordStore
 {
     private readonly Dictionary<string, object> _records = new(StringComparer.Ordinal);
@@ -11,8 +16,7 @@ public sealed class InMemoryRecordStore : IRecordStore
 
     public bool Exists(string key) => _records.ContainsKey(key);
 
-    public bool TryLoad<T>(string key, out T record)
-        where T : class
+    public bool TryLoad<T>(string key, [MaybeNullWhen(false)] out T record)
     {
         if (_records.TryGetValue(key, out var stored) && Copy(stored) is T typed)
         {
@@ -20,14 +24,14 @@ public sealed class InMemoryRecordStore : IRecordStore
             return true;
         }
 
-        record = null!;
+        record = default;
         return false;
     }
 
     public void Save<T>(string key, T record)
-        where T : class
     {
-        _records[key] = Copy(record);
+        // A null record is kept, and loads as no record.
+        _records[key] = record is null ? null! : Copy(record);
         Writes++;
     }
 

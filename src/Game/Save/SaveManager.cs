@@ -1,17 +1,36 @@
 using Game.Platform.Scene;
 using Game.Scripts.Core;
+using Game.Scripts.Factories;
 using Game.Scripts.Maps;
+using Game.Scripts.Meta;
+using Game.Scripts.Minions;
+using Game.Scripts.UI;
+using Game.Scripts.UI.Shop;
+using Game.Scripts.Units;
 
 namespace Game.Scripts.Save;
 
 /// <summary>
 /// Stores and restores every record by its key text. Missing records mean defaults; nothing is cached, each save
-/// writes at once.
+/// writes at once. Must exist before any island, portal, factory or the wallet loads.
 /// </summary>
 public sealed class SaveManager : Behaviour
 {
     public const string PlayerDataKey = "player_data";
     public const string PortalKeySuffix = "_portal";
+    public const string FactoryKeySuffix = "v1";
+    public const string UpgradesKeySuffix = "_upgrades";
+    public const string RewardsAdsKey = "next_free_ads";
+    public const string TutorialProgressKey = "tutorial_progress";
+    public const string AchievementsProgressKey = "achievements_progress";
+    public const string MinionsStatusKey = "minions_status";
+
+    /// <summary>Keys that are only ever deleted, never written.</summary>
+    public const string AchievementsKey = "achievements";
+    public const string LastLoginKey = "last_login";
+
+    /// <summary>The first free daily reward is this far from the first start.</summary>
+    public static readonly TimeSpan FirstDailyRewardDelay = TimeSpan.FromHours(2);
 
     private readonly IRecordStore _store;
 
@@ -69,7 +88,124 @@ public sealed class SaveManager : Behaviour
         }
     }
 
+    public void SaveFactoryData(Factory factory) =>
+        _store.Save(factory.GetName(false) + FactoryKeySuffix, new FactoryData(factory));
+
+    /// <summary>The stored record, or without one a record mirroring the factory's current values.</summary>
+    public FactoryData LoadFactoryData(Factory factory) =>
+        _store.TryLoad<FactoryData>(factory.GetName(false) + FactoryKeySuffix, out var record) ? record : new FactoryData(factory);
+
+    /// <summary>Stores the factory's own status list (the one index-aligned with its island's upgrades).</summary>
+    public void SaveFactoryUpgradesStatuses(Factory factory, List<FactoryUpgradeStatus> statuses) =>
+        _store.Save(factory.GetName(false) + UpgradesKeySuffix, statuses);
+
+    /// <summary>The stored statuses, or an empty list when the factory has none yet.</summary>
+    public List<FactoryUpgradeStatus> LoadFactoryUpgradesStatuses(Factory factory) =>
+        _store.TryLoad<List<FactoryUpgradeStatus>>(factory.GetName(false) + UpgradesKeySuffix, out var record) ? record : [];
+
+    public void SaveRewardsAdsDate(DailyRewardStruct dailyRewardStruct) => _store.Save(RewardsAdsKey, dailyRewardStruct);
+
+    /// <summary>
+    /// The stored schedule. On the first start there is none: the first box is offered two hours from now, its
+    /// notification is scheduled, and that default is stored, so later calls return the same moment.
+    /// </summary>
+    public DailyRewardStruct LoadRewardsAdsDate()
+    {
+        if (_store.TryLoad<DailyRewardStruct>(RewardsAdsKey, out var record))
+        {
+            return record;
+        }
+
+        var first = new DailyRewardStruct(World.Clock.Now + FirstDailyRewardDelay, -1);
+        World.Services.Get<IDailyRewardNotifications>()?.DailyRewardsNotification(first.advertisementTime);
+        SaveRewardsAdsDate(first);
+        return first;
+    }
+
+    public void SaveAchievementsProgress(List<AchievementProgress> list) => _store.Save(AchievementsProgressKey, list);
+
+    public List<AchievementProgress> LoadAchievementsProgress() =>
+        _store.TryLoad<List<AchievementProgress>>(AchievementsProgressKey, out var record) ? record : [];
+
+    public void SaveMinionsStatus(List<MinionStatus> list) => _store.Save(MinionsStatusKey, list);
+
+    public List<MinionStatus> LoadMinionsStatus() =>
+        _store.TryLoad<List<MinionStatus>>(MinionsStatusKey, out var record) ? record : [];
+
+    public void SaveTutorialProgress(int n) => _store.Save(TutorialProgressKey, n);
+
+    public int LoadTutorialProgress() => _store.TryLoad<int>(TutorialProgressKey, out var n) ? n : 0;
+
+    public void ResetAchievements() => _store.Delete(AchievementsKey);
+
+    public void ResetAchievementsProgress() => _store.Delete(AchievementsProgressKey);
+
+    /// <summary>
+    /// Starts a new game: deletes the player-wide records, resets the wallet, achievements and minions, resets
+    /// every factory and island with their records, rebinds the bars and removes every walking unit. The daily
+    /// reward schedule and the tutorial's progress are kept.
+    /// </summary>
+    public void ClearLoads()
+    {
+        _store.Delete(LastLoginKey);
+        _store.Delete(AchievementsKey);
+        _store.Delete(AchievementsProgressKey);
+        _store.Delete(MinionsStatusKey);
+        _store.Delete(PlayerDataKey);
+
+        PlayerManager.instance?.ClearData();
+        World.Services.Get<IAchievementsProgressReset>()?.ResetProgress();
+        World.Services.Get<IMinionsProgressReset>()?.ResetProgress();
+
+        if (GameManager.instance is { } game)
+        {
+            foreach (var island in game.GetIslands())
+            {
+                foreach (var factory in island.GetFactories())
+                {
+                    _store.Delete(factory.GetName(false) + UpgradesKeySuffix);
+                    factory.ResetLevels();
+                }
+
+                _store.Delete(island.GetName(false));
+                _store.Delete(island.GetName(false) + PortalKeySuffix);
+                island.ResetData();
+            }
+        }
+
+        World.Services.Get<IMoneyBufferRebind>()?.RefreshOnMapChange();
+        World.Services.Get<IWindowCoordinator>()?.UpdateTopUIValues();
+        RemoveWalkingUnits();
+    }
+
     protected override void Awake() => Singleton.Claim(this);
 
     protected override void OnDestroy() => Singleton.Release(this);
+
+    private void RemoveWalkingUnits()
+    {
+        var units = new List<SceneObject>();
+        CollectUnits(World.Root, units);
+        foreach (var unit in units)
+        {
+            World.Destroy(unit);
+        }
+
+        World.Services.Get<IWalkingUnitsRemoval>()?.RemoveWalkingUnits();
+    }
+
+    private static void CollectUnits(SceneObject parent, List<SceneObject> into)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (child.GetComponent<SpawnedUnit>() is not null)
+            {
+                into.Add(child);
+            }
+            else
+            {
+                CollectUnits(child, into);
+            }
+        }
+    }
 }

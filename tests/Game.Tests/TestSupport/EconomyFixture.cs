@@ -28,11 +28,17 @@ internal sealed class EconomyFixture : IDisposable
         """;
 
     public EconomyFixture(InMemoryRecordStore? store = null, Action<EconomyFixture>? beforeStart = null)
+        : this((IRecordStore)(store ?? new InMemoryRecordStore()), beforeStart)
+    {
+    }
+
+    /// <summary>The same game over any record store, for example files in a temporary folder.</summary>
+    public EconomyFixture(IRecordStore store, Action<EconomyFixture>? beforeStart = null)
     {
         Host = new HeadlessHost(log: Log);
-        Store = store ?? new InMemoryRecordStore();
+        RecordStore = store;
         Host.World.Services.Set<IAchievementReports>(Achievements);
-        GameManager = GameScene.Build(Host.World, IslandContent.Parse("islands.json", Islands), Store, Offers);
+        GameManager = GameScene.Build(Host.World, IslandContent.Parse("islands.json", Islands), store, Offers);
         beforeStart?.Invoke(this);
         Host.Frames(1);
     }
@@ -41,7 +47,10 @@ internal sealed class EconomyFixture : IDisposable
 
     public MemoryLog Log { get; } = new();
 
-    public InMemoryRecordStore Store { get; }
+    public IRecordStore RecordStore { get; }
+
+    /// <summary>The in-memory store; only for fixtures built with one.</summary>
+    public InMemoryRecordStore Store => RecordStore as InMemoryRecordStore ?? throw new InvalidOperationException("This fixture keeps its records elsewhere.");
 
     public LoggedPassiveIncomeOffers Offers => _offers ??= new LoggedPassiveIncomeOffers(Log);
 

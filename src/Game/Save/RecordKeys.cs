@@ -1,0 +1,35 @@
+using Game.Scripts.Content;
+
+namespace Game.Scripts.Save;
+
+/// <summary>Every record key the game uses for a given island content, so a file name can be traced back to its key.</summary>
+public static class RecordKeys
+{
+    /// <summary>The fixed keys first, then per island: the island, its portal, and each factory's record and upgrade states.</summary>
+    public static IReadOnlyList<KnownRecord> Known(IEnumerable<IslandContent> islands)
+    {
+        var known = new List<KnownRecord>
+        {
+            new(SaveManager.PlayerDataKey, RecordCodecs.Player),
+            new(SaveManager.RewardsAdsKey, RecordCodecs.DailyReward),
+            new(SaveManager.TutorialProgressKey, RecordCodecs.TutorialProgress),
+            new(SaveManager.AchievementsProgressKey, RecordCodecs.AchievementsProgress),
+            new(SaveManager.MinionsStatusKey, RecordCodecs.MinionsStatus),
+            new(SaveManager.AchievementsKey, null),
+            new(SaveManager.LastLoginKey, null),
+        };
+        foreach (var island in islands)
+        {
+            var name = island.Values.Name;
+            known.Add(new(name, RecordCodecs.Island));
+            known.Add(new(name + SaveManager.PortalKeySuffix, RecordCodecs.Portal));
+            foreach (var factory in island.Factories)
+            {
+                known.Add(new(factory.Name + SaveManager.FactoryKeySuffix, RecordCodecs.Factory));
+                known.Add(new(factory.Name + SaveManager.UpgradesKeySuffix, RecordCodecs.FactoryUpgradeStatuses));
+            }
+        }
+
+        return known;
+    }
+}
