@@ -5,6 +5,7 @@ using Game.Platform.Services;
 using Game.Scripts.Core;
 using Game.Scripts.Maps;
 using Game.Scripts.Minions;
+using Game.Scripts.Save;
 using Game.Scripts.Tutorial;
 using Game.Scripts.UI;
 using Game.Scripts.Units;
@@ -86,6 +87,7 @@ public class Factory : Behaviour
         _upgradeCostStep = values.UpgradeCostStep;
         _factoryVisualUpgradeOnLevels = values.VisualUpgradeOnLevels;
         _island = island;
+        LoadRecord();
         _courtineCooldown = GetSpawnCooldown(0, true);
     }
 
@@ -419,10 +421,26 @@ public class Factory : Behaviour
     /// <summary>Restores the level from the factory record; a negative stored level reads as 0.</summary>
     protected virtual void LoadRecord()
     {
+        if (SaveManager.instance is not { } saves || _name.Length == 0)
+        {
+            return;
+        }
+
+        var record = saves.LoadFactoryData(this);
+        _level = Math.Max(0, record._level);
+        if (record._isMinionAssigned && Singleton.Get<IMinionRoster>()?.GetMinion(record._minionAssignedOrder) is { } minion)
+        {
+            _minion = minion;
+            _isMinionAssigned = true;
+        }
     }
 
     protected virtual void SaveRecord()
     {
+        if (_name.Length > 0)
+        {
+            SaveManager.instance?.SaveFactoryData(this);
+        }
     }
 
     private bool HasMinionOf(int abilityType) => _isMinionAssigned && _minion is not null && _minion.abilityType == abilityType;

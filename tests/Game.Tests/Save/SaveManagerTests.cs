@@ -58,7 +58,7 @@ public class SaveManagerTests
         var saved = saves.LoadFactoryData(factory);
 
         Assert.Equal((4, false, -1), (unsaved._level, unsaved._isMinionAssigned, unsaved._minionAssignedOrder));
-        Assert.Equal(4, saved._level);
+        Assert.Equal(6, saved._level); // every level change writes the record
         Assert.Empty(saved._upgradeStatuses);
         Assert.True(File.Exists(Path.Combine(folder.Path, SaveManager.FileNameFor("F_Bv1"))));
         Assert.Empty(saves.LoadFactoryUpgradesStatuses(factory));
