@@ -22,7 +22,7 @@ public class StartupTests
     [Theory]
     [InlineData("lang/es.json", "\"DEMO_BUTTON\": \"¡Tócame!\"", "\"DEMO_BUTTON\": 7", "es.json: at $.phrases.DEMO_BUTTON")]
     [InlineData("islands.json", "\"spawnCooldown\": 2.0", "\"spawnCooldown\": -2", "islands.json: at $.islands[0].factories[0].spawnCooldown: expected a number above 0")]
-    [InlineData("islands.json", "\"price\": [2.5, 6]", "\"price\": [2.5, -6]", "islands.json: at $.islands[1].price")]
+    [InlineData("islands.json", "\"price\": [4, 5]", "\"price\": [4, -5]", "islands.json: at $.islands[1].price")]
     [InlineData("islands.json", "\"FACTORY_BATS\"", "\"FACTORY_SKELETONS\"", "islands.json: at $.islands[0].factories[1].name")]
     [InlineData("islands.json", "{", "{{", "islands.json: at $")]
     [InlineData("layout/UndeadIsland.json", "\"kind\": \"bats\"", "\"kind\": \"cats\"", "UndeadIsland.json: at $.factories[1].kind")]
