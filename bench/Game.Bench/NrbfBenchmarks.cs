@@ -1,6 +1,7 @@
 using System.Formats.Nrbf;
 using BenchmarkDotNet.Attributes;
 using Game.Platform.Nrbf;
+using Game.Scripts.Save;
 
 namespace Game.Bench;
 
@@ -8,28 +9,11 @@ namespace Game.Bench;
 [MemoryDiagnoser]
 public class NrbfBenchmarks
 {
-    private static readonly NrbfClass Player = new(
-        "PlayerData",
-        NrbfMember.DateTime("dateTime"),
-        NrbfMember.SingleArray("_income"),
-        NrbfMember.SingleArray("_money"),
-        NrbfMember.Int32("_diamonds"),
-        NrbfMember.DateTime("_lastFactoryUpgradeAdDate"),
-        NrbfMember.Boolean("areHepticsOn"),
-        NrbfMember.Boolean("areSoundsOn"),
-        NrbfMember.Boolean("isMusicOn"),
-        NrbfMember.Boolean("areNotificationsOn"));
+    private static readonly NrbfClass Player = RecordSchemas.Player;
 
-    private static readonly NrbfClass Minion = new(
-        "MinionStatus",
-        NrbfMember.DateTime("assignedEndDateTime"),
-        NrbfMember.Boolean("isAssigned"),
-        NrbfMember.Boolean("isUnlocked"),
-        NrbfMember.Boolean("isUnlockedTemporary"),
-        NrbfMember.DateTime("minionCooldownUnlockDatetime"),
-        NrbfMember.DateTime("temporaryEndDateTime"));
+    private static readonly NrbfClass Minion = RecordSchemas.MinionStatus;
 
-    private readonly NrbfWriter _writer = new("Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null");
+    private readonly NrbfWriter _writer = new(RecordSchemas.LibraryName);
     private NrbfObject _player = null!;
     private NrbfList _minions = null!;
     private byte[] _playerBytes = null!;
