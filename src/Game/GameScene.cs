@@ -29,6 +29,9 @@ public static class GameScene
     private const float FactoryBaseline = 236f / 256f;
     private const float UnitBaseline = 120f / 128f;
 
+    /// <summary>Sale labels rise from just above the portal arch.</summary>
+    private static readonly Vector3 SaleLabelOffset = new(0f, 2.4f, 0f);
+
     public static GameManager Build(World world, IReadOnlyList<IslandContent> islands, IRecordStore store, IPassiveIncomeWindow passiveIncomeWindow) =>
         Build(world, new GameContent(islands, new Dictionary<string, AnimatorControllerDefinition>()), store, passiveIncomeWindow);
 
@@ -70,7 +73,7 @@ public static class GameScene
             island.MapCameraBoundary = (new Vector2(obj.LocalPosition.X, obj.LocalPosition.Y), layout.Size / SpriteCatalog.PixelsPerUnit);
         }
 
-        var portal = BuildPortal(world, obj, island, layout);
+        var portal = BuildPortal(world, obj, island, layout, content.Portal);
         var factories = new Factory[content.Factories.Length];
         var factoriesRoot = world.CreateObject("Factories", obj);
         for (var i = 0; i < factories.Length; i++)
@@ -91,7 +94,7 @@ public static class GameScene
         return island;
     }
 
-    private static Portal BuildPortal(World world, SceneObject islandObject, Island island, IslandLayout? layout)
+    private static Portal BuildPortal(World world, SceneObject islandObject, Island island, IslandLayout? layout, PortalValues values)
     {
         var portalObject = world.CreateObject("Portal", islandObject);
         portalObject.AddComponent<LevelProgression>();
@@ -116,7 +119,7 @@ public static class GameScene
 
         var portal = portalObject.AddComponent<Portal>();
         portal.SetIsland(island);
-        portal.Configure(10f, new Money(1f, 1f), new Money(1f, 2f), label, new Vector3(0f, 2.4f, 0f));
+        portal.Configure(values.SlurpCooldown, values.SlurpLimit, values.UpgradeCost, label, SaleLabelOffset);
         return portal;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Game.Platform.Content;
+using Game.Scripts.Core;
 using Game.Scripts.Factories;
 using Game.Scripts.Maps;
 
@@ -13,6 +14,9 @@ public sealed record IslandContent(IslandValues Values, Vector2 Position, Factor
 
     /// <summary>Which art set the island uses ("undead", "nature"): pedestals and how units leave the portal.</summary>
     public string Theme { get; init; } = "undead";
+
+    /// <summary>The portal's buffer base values and upgrade cost.</summary>
+    public PortalValues Portal { get; init; } = new(10f, new Money(1f, 1f), new Money(1f, 2f));
 
     /// <summary>Pictures and paths; null for islands that are only numbers (tests).</summary>
     public IslandLayout? Layout { get; init; }
@@ -40,6 +44,7 @@ public sealed record IslandContent(IslandValues Values, Vector2 Position, Factor
             result.Add(new IslandContent(values, reader.Point(island, at, "position"), ReadFactories(file, reader, island, at, names))
             {
                 Theme = reader.OptionalString(island, "theme") ?? "undead",
+                Portal = ReadPortal(reader, island, at),
             });
         }
 
@@ -64,6 +69,17 @@ public sealed record IslandContent(IslandValues Values, Vector2 Position, Factor
         }
 
         return [.. list];
+    }
+
+    private static PortalValues ReadPortal(FieldReader reader, JsonElement island, string at)
+    {
+        if (!island.TryGetProperty("portal", out var portal))
+        {
+            return new PortalValues(10f, new Money(1f, 1f), new Money(1f, 2f));
+        }
+
+        var pat = at + ".portal";
+        return new PortalValues(reader.Positive(portal, pat, "slurpCooldown"), reader.Money(portal, pat, "slurpLimit"), reader.Money(portal, pat, "upgradeCost"));
     }
 
     private static void Unique(string file, string at, string name, HashSet<string> names)
