@@ -1,0 +1,59 @@
+using System.Numerics;
+using Game.Platform.Hosting;
+using Game.Platform.Rendering;
+using Game.Scripts.Camera;
+
+namespace Game.Tests.Camera;
+
+public class DrawOrderTests
+{
+    [Theory]
+    [InlineData(-1.234f, 5, 10128)]
+    [InlineData(1.239f, 5, 9882)]
+    [InlineData(0.999f, 0, 9901)]
+    [InlineData(-0.005f, 0, 10000)]
+    public void Lower_objects_draw_in_front_with_hundredths_truncated_towards_zero(float y, int push, int expected)
+    {
+        Assert.Equal(expected, ObjectLayerOrder.OrderFor(y, push));
+    }
+
+    [Fact]
+    public void The_order_follows_the_bottom_point_until_a_fixed_order_is_set()
+    {
+        using var host = new HeadlessHost();
+        var unit = host.World.CreateObject("Unit");
+        unit.LocalPosition = new Vector3(0f, -1.234f, 0f);
+        var drawer = unit.AddComponent<SpriteDrawer>();
+        var order = unit.AddComponent<ObjectLayerOrder>();
+        order.pushLayerOrder = 5;
+        host.Frames(1);
+        Assert.Equal(10128, drawer.SortingOrder);
+
+        var feet = host.World.CreateObject("Feet", unit);
+        feet.LocalPosition = new Vector3(0f, 2.473f, 0f);
+        order.SetBottomPoint(feet);
+        host.Frames(1);
+        Assert.Equal(9882, drawer.SortingOrder);
+        Assert.Equal(1.239f, order.positionY, 4);
+
+        order.hardLayerOrder = 10040;
+        unit.LocalPosition = new Vector3(0f, 7f, 0f);
+        host.Frames(1);
+        Assert.Equal(10040, drawer.SortingOrder);
+    }
+
+    [Fact]
+    public void Sorting_order_check_records_the_order_it_applies()
+    {
+        using var host = new HeadlessHost();
+        var prop = host.World.CreateObject("Prop");
+        prop.LocalPosition = new Vector3(0f, 1.239f, 0f);
+        var drawer = prop.AddComponent<SpriteDrawer>();
+        var check = prop.AddComponent<SortingOrderCheck>();
+
+        host.Frames(1);
+
+        Assert.Equal(9877, drawer.SortingOrder);
+        Assert.Equal(9877, check.sortingOrder);
+    }
+}
