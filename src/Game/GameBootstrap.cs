@@ -4,6 +4,7 @@ using Game.Platform.Preferences;
 using Game.Platform.Randomness;
 using Game.Platform.Scene;
 using Game.Platform.Services;
+using Game.Scripts.Camera;
 using Game.Scripts.Content;
 using Game.Scripts.Core;
 using Game.Scripts.Demo;
@@ -41,6 +42,7 @@ public static class GameBootstrap
         {
             var content = GameContent.Load(setup.ContentDir);
             var game = GameScene.Build(world, content, setup.Store ?? new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(setup.Log));
+            CameraRig.Build(world, game);
             StartPlaying(world, game, setup.DevBuildFactories);
         }
 
