@@ -194,6 +194,15 @@ public static class GameScene
         unit.AddComponent<MoveAlongWaypoints>();
         unit.AddComponent<SpawnedUnit>();
         unit.AddComponent<ObjectLayerOrder>();
+
+        // The badge over a unit that was tapped to hurry; hidden until then.
+        var badge = unit.World.CreateObject("ExclamationMark", unit);
+        badge.LocalPosition = new Vector3(0f, 1.25f, 0f);
+        var badgeSprite = badge.AddComponent<SpriteDrawer>();
+        badgeSprite.SpriteId = "props/exclamation";
+        badgeSprite.SortingLayerName = WorldLayer;
+        badgeSprite.Enabled = false;
+        badge.AddComponent<Units.SpawnedUnits.ExclamationMark>();
         if (theme == "nature")
         {
             unit.AddComponent<NatureIslandUnitPortalInteraction>();

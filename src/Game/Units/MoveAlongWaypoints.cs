@@ -18,8 +18,18 @@ public class MoveAlongWaypoints : Behaviour
     public float MoveSpeedMultiplier
     {
         get => _moveSpeedMultiplier;
-        set => _moveSpeedMultiplier = value;
+        set
+        {
+            _moveSpeedMultiplier = value;
+            if (value > 1f)
+            {
+                SpedUp?.Invoke();
+            }
+        }
     }
+
+    /// <summary>Raised when the multiplier is set above 1 (the unit was tapped to hurry).</summary>
+    public event Action? SpedUp;
 
     public int WaypointIndex => _waypointIndex;
 
