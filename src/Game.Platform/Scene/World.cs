@@ -268,29 +268,36 @@ public sealed class World : IDisposable
 
     private void RunUpdates(List<Behaviour> list, bool late)
     {
+        // The try sits outside the tight loop; a failing component is logged and the loop resumes after it.
         var count = list.Count;
-        for (var i = 0; i < count; i++)
+        var i = 0;
+        while (i < count)
         {
-            var c = list[i];
-            if (!c.Started || !c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
             try
             {
-                if (late)
+                for (; i < count; i++)
                 {
-                    c.LateUpdate();
-                }
-                else
-                {
-                    c.Update();
+                    var c = list[i];
+                    if (!c.Started || !c.IsActiveAndEnabled)
+                    {
+                        continue;
+                    }
+
+                    if (late)
+                    {
+                        c.LateUpdate();
+                    }
+                    else
+                    {
+                        c.Update();
+                    }
                 }
             }
             catch (Exception e)
             {
+                var c = list[i];
                 Log.Error($"{c.GetType().Name} on '{c.Name}' failed in {(late ? "LateUpdate" : "Update")}", e);
+                i++;
             }
         }
     }
