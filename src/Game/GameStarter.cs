@@ -1,10 +1,14 @@
 using System.Numerics;
 using Game.Platform.Scene;
 using Game.Scripts.Core;
+using Game.Scripts.UI;
 
 namespace Game.Scripts;
 
-/// <summary>Runs once after every object started: picks the first island when none is unlocked and sets the first view.</summary>
+/// <summary>
+/// Runs once after every object started and sets the first view. A fresh game opens the maps view, where the
+/// player picks the first island for free; without an interface (tools, some tests) island 0 is picked instead.
+/// </summary>
 public sealed class GameStarter : Behaviour
 {
     private GameManager? _game;
@@ -24,6 +28,15 @@ public sealed class GameStarter : Behaviour
         }
 
         var first = _game.GetIslands()[0];
+        var windows = Singleton.Get<IWindowCoordinator>();
+        if (!_game.CheckIfAnyIslandIsUnlocked() && windows is not null)
+        {
+            windows.ShowMapsView();
+            World.Log.Info("A new game: the maps view offers the first island");
+            World.Destroy(Object);
+            return;
+        }
+
         if (!_game.CheckIfAnyIslandIsUnlocked())
         {
             _game.UnlockedFirstIsland(first);
