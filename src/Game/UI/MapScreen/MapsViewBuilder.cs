@@ -15,6 +15,7 @@ public static class MapsViewBuilder
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 PictureSize = new(380f, 390f);
 
     public static MapsView Build(World world, SceneObject canvas, UIManager manager, GameManager game, int column, int row)
     {
@@ -46,9 +47,9 @@ public static class MapsViewBuilder
         var icon = UiBuilder.Image(world, slot, name + "Picture", Vector2.Zero, Vector2.Zero, new Vector2(420f, CardHeight), UiSprites.Card);
         icon.Type = ImageType.Sliced;
         icon.SliceBorder = new Vector4(48f, 48f, 48f, 48f);
-        var picture = UiBuilder.Image(world, icon.Object, name + "Preview", new Vector2(0.5f), Vector2.Zero, new Vector2(380f, 390f), type == MapsViewMap.Teaser ? UiSprites.Teaser : Preview(island));
-        picture.PreserveAspect = true;
+        var picture = UiBuilder.Image(world, icon.Object, name + "Preview", new Vector2(0.5f), Vector2.Zero, PictureSize, type == MapsViewMap.Teaser ? UiSprites.Teaser : Preview(island));
         picture.RaycastTarget = false;
+        FitPicture(world, picture);
         var half = UiBuilder.Image(world, slot, name + "Panel", Vector2.UnitX, Vector2.Zero, new Vector2(570f, CardHeight), UiSprites.Card);
         half.Type = ImageType.Sliced;
         half.SliceBorder = new Vector4(48f, 48f, 48f, 48f);
@@ -58,7 +59,7 @@ public static class MapsViewBuilder
         if (island is null)
         {
             UiBuilder.Phrase(world, p, name + "Title", "MAPS/TEASER_TITLE", TopLeft, new Vector2(24f, -30f), new Vector2(520f, 80f), 52f, UiPalette.Cream);
-            UiBuilder.Phrase(world, p, name + "Text", "MAPS/TEASER_TEXT", TopLeft, new Vector2(24f, -130f), new Vector2(520f, 200f), 42f, UiPalette.Teal);
+            UiBuilder.Phrase(world, p, name + "Text", "MAPS/TEASER_TEXT", TopLeft, new Vector2(24f, -130f), new Vector2(520f, 200f), 42f, UiPalette.Teal).Wrap = true;
             return card;
         }
 
@@ -67,7 +68,7 @@ public static class MapsViewBuilder
         switch (type)
         {
             case MapsViewMap.Free:
-                UiBuilder.Phrase(world, p, name + "FreeText", "MAPS/FREE_PICK", TopLeft, new Vector2(24f, -110f), new Vector2(520f, 130f), 42f, UiPalette.Teal);
+                UiBuilder.Phrase(world, p, name + "FreeText", "MAPS/FREE_PICK", TopLeft, new Vector2(24f, -110f), new Vector2(520f, 130f), 42f, UiPalette.Teal).Wrap = true;
                 Action(world, p, name + "Free", "MAPS/PICK", Vector2.Zero, new Vector2(420f, 124f)).Clicked += card.UnlockForFree;
                 break;
             case MapsViewMap.Unlocked:
@@ -126,6 +127,35 @@ public static class MapsViewBuilder
         }
 
         return button;
+    }
+
+    /// <summary>
+    /// A tall island picture is shown by its top part: the image keeps the picture's proportions across the frame's
+    /// width, anchored at the top, and a vertical fill from the top crops it to the frame's height.
+    /// </summary>
+    private static void FitPicture(World world, UiImage picture)
+    {
+        if (picture.SpriteId is null || !world.Sprites.TryGetPixelSize(picture.SpriteId, out var pixels) || pixels.X <= 0f)
+        {
+            picture.PreserveAspect = true;
+            return;
+        }
+
+        var height = PictureSize.X * pixels.Y / pixels.X;
+        if (height <= PictureSize.Y)
+        {
+            picture.PreserveAspect = true;
+            return;
+        }
+
+        var rect = picture.RectTransform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0f, -(CardHeight - PictureSize.Y) * 0.5f);
+        rect.SizeDelta = new Vector2(PictureSize.X, height);
+        picture.Type = ImageType.Filled;
+        picture.FillMethod = FillMethod.Vertical;
+        picture.FillOrigin = FillOrigin.Top;
+        picture.FillAmount = PictureSize.Y / height;
     }
 
     private static void Values(SceneObject field, MapsViewMap card, MapsValueType type) =>
