@@ -29,8 +29,8 @@ public static class UiWindows
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = new Vector2(1f, heightShare);
         rect.Pivot = new Vector2(0.5f, 0f);
-        rect.SizeDelta = new Vector2(-40f, -10f);
-        rect.AnchoredPosition = new Vector2(0f, 10f);
+        rect.SizeDelta = new Vector2(-40f, 0f);
+        rect.AnchoredPosition = Vector2.Zero;
         var image = panel.AddComponent<UiImage>();
         image.SpriteId = UiSprites.Panel;
         image.Type = ImageType.Sliced;

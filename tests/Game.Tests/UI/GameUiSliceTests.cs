@@ -35,6 +35,8 @@ public class GameUiSliceTests
         g.Tap("FactoryRow0Button");
         Assert.Equal(1, first.GetLevel());
         Assert.Equal("0", g.Text("TopMoney"));
+        Assert.True(g.Shown("FactoryRow0Star0"));
+        Assert.False(g.Shown("FactoryRow0Star1"));
 
         // Units walk to the portal and are sold.
         g.Host.RunSeconds(30);
