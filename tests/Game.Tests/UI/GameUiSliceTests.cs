@@ -22,6 +22,8 @@ public class GameUiSliceTests
         Assert.True(undead.GetIsActivated());
         Assert.False(nature.GetIsActivated());
         Assert.Null(g.Ui.ActiveWindow);
+        var (centre, size) = undead.MapCameraBoundary;
+        Assert.Equal(centre.Y + (size.Y * 0.5f) - g.Host.World.Camera.OrthographicSize, g.Host.World.Camera.Position.Y, 2);
         Assert.Equal("100", g.Text("TopMoney"));
         Assert.Equal("100", g.Text("TopPremium"));
 
