@@ -32,7 +32,7 @@ public static class GameUi
         var manager = managerObject.AddComponent<UIManager>();
         closeButton.Clicked += manager.CloseUiPanels;
 
-        var topBar = BuildTopBar(world, canvas, out var shopButton);
+        var topBar = BuildTopBar(world, canvas, out var topBarObject, out var shopButton);
         manager.Configure(game, background, canvasRect, bottomCanvas, topCanvas, closeLayer.Object, topBar);
 
         // Bottom row: minions panel first (the coordinator expects it at 0), then upgrades, factories, the minion box list.
@@ -49,7 +49,7 @@ public static class GameUi
         manager.SetShop(shop);
         manager.SetMapsView(maps.Object);
 
-        var topUi = topBar.Money.Object.Parent!.Parent!.AddComponent<TopUI>();
+        var topUi = topBarObject.AddComponent<TopUI>();
         topUi.Configure(manager, shop);
         shopButton.Clicked += topUi.ShopView;
 
@@ -66,12 +66,13 @@ public static class GameUi
         return group;
     }
 
-    private static TopBarParts BuildTopBar(World world, SceneObject canvas, out UiButton shopButton)
+    private static TopBarParts BuildTopBar(World world, SceneObject canvas, out SceneObject barObject, out UiButton shopButton)
     {
         var bar = UiBuilder.Image(world, canvas, "TopBar", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080f, UiWindows.TopBarHeight), UiSprites.Bar);
         bar.Type = ImageType.Sliced;
         bar.SliceBorder = new Vector4(50f, 50f, 50f, 50f);
         var b = bar.Object;
+        barObject = b;
 
         var moneyHolder = UiBuilder.Rect(world, b, "MoneySection", TopLeft, Vector2.Zero, new Vector2(560f, UiWindows.TopBarHeight)).Object;
         var moneyIcon = UiBuilder.Image(world, moneyHolder, "PlayerMoneyIcon", TopLeft, new Vector2(26f, -30f), new Vector2(120f, 120f), UiSprites.DefaultCurrency);
