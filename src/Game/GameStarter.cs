@@ -1,10 +1,14 @@
 using System.Numerics;
 using Game.Platform.Scene;
 using Game.Scripts.Core;
+using Game.Scripts.UI;
 
 namespace Game.Scripts;
 
-/// <summary>Runs once after every object started: picks the first island when none is unlocked and sets the first view.</summary>
+/// <summary>
+/// Runs once after every object started and sets the first view. A fresh game opens the maps view, where the
+/// player picks the first island for free; without an interface (tools, some tests) island 0 is picked instead.
+/// </summary>
 public sealed class GameStarter : Behaviour
 {
     private GameManager? _game;
@@ -20,33 +24,69 @@ public sealed class GameStarter : Behaviour
     {
         if (_game is null || _game.GetIslands().Count == 0)
         {
+            World.Destroy(Object);
             return;
         }
 
-        var first = _game.GetIslands()[0];
+        var windows = Singleton.Get<IWindowCoordinator>();
+        if (!_game.CheckIfAnyIslandIsUnlocked() && windows is not null)
+        {
+            // The starter waits for the pick to show the chosen island from its top.
+            _game.UnlockedFirstIslandEvent += OnFirstIslandPicked;
+            windows.ShowMapsView();
+            World.Log.Info("A new game: the maps view offers the first island");
+            return;
+        }
+
         if (!_game.CheckIfAnyIslandIsUnlocked())
         {
-            _game.UnlockedFirstIsland(first);
-            World.Log.Info($"A new game: {first.GetName(false)} unlocked for free");
+            _game.UnlockedFirstIsland(_game.GetIslands()[0]);
+            World.Log.Info($"A new game: {_game.GetIslands()[0].GetName(false)} unlocked for free");
         }
 
         _game.GoToMap(0);
-        var (centre, size) = first.MapCameraBoundary;
+        ShowIslandTop();
+        World.Destroy(Object);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_game is not null)
+        {
+            _game.UnlockedFirstIslandEvent -= OnFirstIslandPicked;
+        }
+    }
+
+    private void OnFirstIslandPicked()
+    {
+        _game!.UnlockedFirstIslandEvent -= OnFirstIslandPicked;
+        ShowIslandTop();
+        World.Destroy(Object);
+    }
+
+    /// <summary>Puts the camera at the top of the active island, near the portal, and builds the developer's factories.</summary>
+    private void ShowIslandTop()
+    {
+        var island = _game!.GetActiveIsland();
+        if (island is null)
+        {
+            return;
+        }
+
+        var (centre, size) = island.MapCameraBoundary;
         if (size.Y > 0f)
         {
             World.Camera.Position = new Vector2(centre.X, centre.Y + (size.Y * 0.5f) - World.Camera.OrthographicSize);
         }
 
-        for (var i = 0; i < _devBuildFactories && i < first.GetFactories().Count; i++)
+        for (var i = 0; i < _devBuildFactories && i < island.GetFactories().Count; i++)
         {
-            var factory = first.GetFactories()[i];
+            var factory = island.GetFactories()[i];
             if (factory.GetLevel() == 0)
             {
-                first.AddCurrency(factory.GetCost(1, true));
+                island.AddCurrency(factory.GetCost(1, true));
                 factory.Build(1);
             }
         }
-
-        World.Destroy(Object);
     }
 }

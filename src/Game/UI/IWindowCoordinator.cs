@@ -13,4 +13,9 @@ public interface IWindowCoordinator
     void ShowShopCrystals();
 
     void ShowFactoryBuilPanel(int factoryIndex);
+
+    /// <summary>Opens the maps view, where a fresh game picks its first island.</summary>
+    void ShowMapsView()
+    {
+    }
 }

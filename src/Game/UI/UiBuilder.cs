@@ -64,4 +64,46 @@ public static class UiBuilder
         Label(world, image.Object, name + "Label", labelKey, fontSize, Rgba.White);
         return button;
     }
+
+    /// <summary>A rectangle that fills its parent, less an inset.</summary>
+    public static RectTransform Stretch(World world, SceneObject parent, string name, float inset = 0f)
+    {
+        var obj = world.CreateObject(name, parent);
+        obj.Layer = "UI";
+        var rect = obj.AddComponent<RectTransform>();
+        rect.StretchToParent(inset);
+        return rect;
+    }
+
+    /// <summary>A literal text in its own rectangle (texts shown from values, not phrases).</summary>
+    public static UiText Text(World world, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Rgba colour, UiAlignment alignment = UiAlignment.MiddleCentre)
+    {
+        var rect = Rect(world, parent, name, anchor, position, size);
+        var text = rect.Object.AddComponent<UiText>();
+        text.FontSize = fontSize;
+        text.Color = colour;
+        text.Alignment = alignment;
+        text.Wrap = false;
+        text.OutlineColor = new Rgba(0.12f, 0.06f, 0.18f, 0.9f);
+        text.OutlineWidth = MathF.Max(2f, fontSize * 0.06f);
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A phrase text in its own rectangle.</summary>
+    public static UiText Phrase(World world, SceneObject parent, string name, string key, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Rgba colour, UiAlignment alignment = UiAlignment.MiddleCentre)
+    {
+        var text = Text(world, parent, name, anchor, position, size, fontSize, colour, alignment);
+        text.Key = key;
+        return text;
+    }
+
+    /// <summary>An image that takes taps.</summary>
+    public static UiButton ImageButton(World world, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string? sprite, Rgba? colour = null)
+    {
+        var image = Image(world, parent, name, anchor, position, size, sprite, colour);
+        var button = image.Object.AddComponent<UiButton>();
+        button.TargetImage = image;
+        return button;
+    }
 }

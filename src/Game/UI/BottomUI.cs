@@ -1,0 +1,87 @@
+using System.Globalization;
+using Game.Platform.Scene;
+using Game.Platform.UI;
+using Game.Scripts.Core;
+using Game.Scripts.Tutorial;
+
+namespace Game.Scripts.UI;
+
+/// <summary>The bar of window buttons at the bottom of the screen, with the badge of unclaimed achievements.</summary>
+public sealed class BottomUI : Behaviour
+{
+    private BottomWindows? _windows;
+    private UIManager? _manager;
+    private SceneObject? _achievementsNotifications;
+    private UiText? _achievementsNotificationsText;
+    private int _shownCount = int.MinValue;
+
+    public void Configure(UIManager manager, BottomWindows windows, SceneObject badge, UiText badgeText)
+    {
+        _manager = manager;
+        _windows = windows;
+        _achievementsNotifications = badge;
+        _achievementsNotificationsText = badgeText;
+    }
+
+    /// <summary>The badge text for a count: hidden (null) at 0 or less, a "+" from 100 on.</summary>
+    public static string? BadgeText(int count) =>
+        count <= 0 ? null : count >= 100 ? count.ToString(CultureInfo.InvariantCulture) + "+" : count.ToString(CultureInfo.InvariantCulture);
+
+    public void ShopView() => Open(_windows?.Shop);
+
+    public void MinionPanelView() => Open(_windows?.MinionsPanel);
+
+    public void UpdatesPanelView() => Open(_windows?.UpdatesPanel);
+
+    public void FactoriesPanelView() => Open(_windows?.FactoriesPanel);
+
+    /// <summary>No minion assign mode exists yet, so the box list simply opens.</summary>
+    public void MinionView() => Open(_windows?.Minions);
+
+    public void MapView()
+    {
+        Singleton.Get<IEventBus>()?.TriggerEvent("ClickedMapView");
+        CheckAssignMode();
+        if (_windows is not null)
+        {
+            _manager?.ViewScreen(_windows.IslandManager);
+        }
+    }
+
+    public void QuestView() => Open(_windows?.Quests);
+
+    public void AchievementView() => Open(_windows?.Achievements);
+
+    /// <summary>Leaves the minions' assign mode; there is none yet.</summary>
+    public void CheckAssignMode()
+    {
+    }
+
+    protected override void Update()
+    {
+        var count = Singleton.Get<IUnclaimedAchievements>()?.UnclaimedCount ?? 0;
+        if (count == _shownCount || _achievementsNotifications is null)
+        {
+            return;
+        }
+
+        _shownCount = count;
+        var text = BadgeText(count);
+        _achievementsNotifications.SetActive(text is not null);
+        if (text is not null && _achievementsNotificationsText is not null)
+        {
+            _achievementsNotificationsText.Text = text;
+        }
+    }
+
+    private void Open(SceneObject? window)
+    {
+        if (window is null || _manager is null)
+        {
+            return;
+        }
+
+        _manager.ViewScreen(window);
+        CheckAssignMode();
+    }
+}

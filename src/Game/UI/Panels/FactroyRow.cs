@@ -1,0 +1,408 @@
+using System.Globalization;
+using Game.Platform.Scene;
+using Game.Platform.UI;
+using Game.Scripts.Core;
+using Game.Scripts.Factories;
+using Game.Scripts.Maps;
+
+namespace Game.Scripts.UI.Panels;
+
+/// <summary>
+/// One factory in the factories panel: picture, name, level and visual stage, unit price, spawn countdown and the
+/// buy/level button priced for the panel's level step. Texts are rebuilt only when the value they show changes.
+/// </summary>
+public sealed class FactroyRow : Behaviour
+{
+    /// <summary>Height of one row in the list, in reference pixels.</summary>
+    public const float Height = 235f;
+
+    private ButtonManager? _actionButton;
+    private UiImage? _factoryIcon;
+    private UiText? _factoryMultiplyer;
+    private UiText? _factoryName;
+    private UiText? _level;
+    private UiImage? _levelProgressBar;
+    private UiImage? _multiplyerCurrency;
+    private UiImage? _progressBar;
+    private UiText? _unitColdown;
+    private UiText? _unitPrice;
+    private SceneObject? _upgradeCon;
+    private SceneObject? _visaulLevelCon;
+    private DateTime _endDate;
+    private Factory? _factory;
+    private FactoryPanel? _factoryPanel;
+    private Island? _subscribedIsland;
+    private Money _factoryPrice;
+    private float _totalSeconds;
+    private bool _listenerAdded;
+
+    private int _shownInfoKey = int.MinValue;
+    private int _shownLanguage = -1;
+    private int _shownLevel = int.MinValue;
+    private Money? _shownUnitPrice;
+    private int _shownCountdown = int.MinValue;
+
+    public ButtonManager? ActionButton => _actionButton;
+
+    public UiText? UnitPrice => _unitPrice;
+
+    public UiText? UnitColdown => _unitColdown;
+
+    public UiText? Level => _level;
+
+    public UiImage? ProgressBar => _progressBar;
+
+    public UiImage? LevelProgressBar => _levelProgressBar;
+
+    public Money FactoryPrice => _factoryPrice;
+
+    public SceneObject? VisaulLevelCon { get => _visaulLevelCon; set => _visaulLevelCon = value; }
+
+    public SceneObject? UpgradeCon { get => _upgradeCon; set => _upgradeCon = value; }
+
+    /// <summary>Binding a factory moves the money subscription to its island.</summary>
+    public Factory? Factory
+    {
+        get => _factory;
+        set
+        {
+            _factory = value;
+            var island = value?.GetIsland();
+            if (!ReferenceEquals(island, _subscribedIsland))
+            {
+                if (_subscribedIsland is not null)
+                {
+                    _subscribedIsland.MoneyChanged -= RefreshButton;
+                }
+
+                _subscribedIsland = island;
+                if (island is not null)
+                {
+                    island.MoneyChanged += RefreshButton;
+                }
+            }
+        }
+    }
+
+    /// <summary>Binding the panel moves the step subscription to it.</summary>
+    public FactoryPanel? FactoryPanel
+    {
+        get => _factoryPanel;
+        set
+        {
+            if (ReferenceEquals(_factoryPanel, value))
+            {
+                return;
+            }
+
+            if (_factoryPanel is not null)
+            {
+                _factoryPanel.MultiplierChanged -= RefreshButton;
+            }
+
+            _factoryPanel = value;
+            if (value is not null)
+            {
+                value.MultiplierChanged += RefreshButton;
+            }
+        }
+    }
+
+    public void Configure(FactoryRowParts parts)
+    {
+        _actionButton = parts.Button;
+        _factoryIcon = parts.Icon;
+        _factoryMultiplyer = parts.Multiplier;
+        _factoryName = parts.Name;
+        _level = parts.Level;
+        _levelProgressBar = parts.LevelBar;
+        _multiplyerCurrency = parts.Currency;
+        _progressBar = parts.SpawnBar;
+        _unitColdown = parts.Countdown;
+        _unitPrice = parts.UnitPrice;
+        _visaulLevelCon = parts.VisualLevels;
+        _upgradeCon = parts.Upgrades;
+    }
+
+    public void SetupFactoryRow(Factory factory)
+    {
+        UpdateFactoryRow(factory);
+        RefreshButton();
+        ButtonAddListener();
+    }
+
+    public void UpdateFactoryRow(Factory factory)
+    {
+        Factory = factory;
+        SetupFactoryInfo();
+        RefreshRow();
+        SetProgressBarFill();
+    }
+
+    public void SetupFactoryInfo()
+    {
+        if (_factory is null)
+        {
+            return;
+        }
+
+        if (_factoryIcon is not null)
+        {
+            _factoryIcon.SpriteId = UIHelper.FactoryIcon(_factory);
+        }
+
+        if (_factoryName is not null)
+        {
+            _factoryName.Key = _factory.GetName(false);
+        }
+
+        if (_factoryMultiplyer is not null)
+        {
+            var multiplier = _factory.FactoryUpgrades?.GetActualMultiplier() ?? 1;
+            _factoryMultiplyer.Text = "x" + multiplier.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (_multiplyerCurrency is not null)
+        {
+            _multiplyerCurrency.SpriteId = _factory.GetIsland()?.GetCurrencySprite() ?? UiSprites.DefaultCurrency;
+        }
+    }
+
+    public void RefreshRow()
+    {
+        RefreshButton();
+        SetVisualLevel();
+        RefreshUnitInfoSection();
+        FillUpgradeContainer();
+        RefreshFactoryLevelSection();
+    }
+
+    public void SetButton()
+    {
+        RefreshButton();
+        ButtonAddListener();
+    }
+
+    /// <summary>Prices the button for the panel's step; the info text is rebuilt only when the step or built state changes.</summary>
+    public void RefreshButton()
+    {
+        if (_factory is null || _actionButton is null)
+        {
+            return;
+        }
+
+        var step = _factoryPanel?.MultiplayerValue ?? 1;
+        _factoryPrice = _factory.GetCost(step, true);
+        var built = _factory.GetLevel() > 0;
+        var infoKey = built ? step : 0;
+        var info = _actionButton.InfoText?.Text ?? string.Empty;
+        if (infoKey != _shownInfoKey || _shownLanguage != World.Ui.LanguageVersion)
+        {
+            _shownInfoKey = infoKey;
+            _shownLanguage = World.Ui.LanguageVersion;
+            info = built
+                ? Phrases.Get(World, "BUILD_PANEL/UPGRADE") + " x" + step.ToString(CultureInfo.InvariantCulture)
+                : Phrases.Get(World, "BUILD_PANEL/BUY");
+        }
+
+        _actionButton.ShowButton(_factoryPrice, info, _factory.GetIsland()?.GetCurrencySprite());
+    }
+
+    public void ButtonAddListener()
+    {
+        if (_listenerAdded || _actionButton is null)
+        {
+            return;
+        }
+
+        _listenerAdded = true;
+        _actionButton.Button.Clicked += OnBuyClicked;
+    }
+
+    public void SetVisualLevel()
+    {
+        if (_factory is null)
+        {
+            return;
+        }
+
+        if (_visaulLevelCon is not null)
+        {
+            var visual = _factory.GetFactoryVisualLevel();
+            var marks = _visaulLevelCon.Children;
+            for (var i = 0; i < marks.Count; i++)
+            {
+                marks[i].SetActive(visual >= i + 1);
+            }
+        }
+
+        if (_factoryIcon is not null)
+        {
+            _factoryIcon.SpriteId = UIHelper.FactoryIcon(_factory);
+        }
+    }
+
+    public void RefreshUnitInfoSection()
+    {
+        if (_factory is null)
+        {
+            return;
+        }
+
+        var price = _factory.GetUnitPrice(_factory.GetLevel(), true, true);
+        if (_unitPrice is not null && _shownUnitPrice != price)
+        {
+            _shownUnitPrice = price;
+            _unitPrice.Text = GameManager.EvaluateViewMoney(price, true);
+        }
+
+        ShowCountdown(_factory.GetSpawnCooldown(0, true));
+    }
+
+    /// <summary>Timed upgrades are not in the game yet: their icons stay hidden.</summary>
+    public void FillUpgradeContainer()
+    {
+        if (_upgradeCon is null)
+        {
+            return;
+        }
+
+        var icons = _upgradeCon.Children;
+        for (var i = 0; i < icons.Count; i++)
+        {
+            icons[i].SetActive(false);
+        }
+    }
+
+    public void RefreshFactoryLevelSection()
+    {
+        if (_factory is null)
+        {
+            return;
+        }
+
+        var level = _factory.GetLevel();
+        var next = NextFactoryVisualLevel(_factory);
+        if (_levelProgressBar is not null)
+        {
+            _levelProgressBar.FillAmount = next > 0 ? (float)level / next : 1f;
+        }
+
+        if (_level is not null && level != _shownLevel)
+        {
+            _shownLevel = level;
+            _level.Text = _factory.GetFactoryVisualLevel() < 3 && next > 0
+                ? level.ToString(CultureInfo.InvariantCulture) + "/" + next.ToString(CultureInfo.InvariantCulture)
+                : level.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The next level at which the factory's picture changes, or 0 when none lies above.</summary>
+    public static int NextFactoryVisualLevel(Factory factory)
+    {
+        var levels = factory.FactoryVisualUpgradeOnLevels;
+        var level = factory.GetLevel();
+        for (var i = 0; i < levels.Length; i++)
+        {
+            if (levels[i] > level)
+            {
+                return levels[i];
+            }
+        }
+
+        return 0;
+    }
+
+    public void SetProgressBarFill()
+    {
+        if (_factory is null)
+        {
+            return;
+        }
+
+        _totalSeconds = _factory.GetSpawnCooldown(0, true);
+        _endDate = _factory.LastMinionSpawnedTime.AddSeconds(_totalSeconds);
+        if (_factory.GetLevel() > 0)
+        {
+            FillProgressBar();
+        }
+        else if (_progressBar is not null)
+        {
+            _progressBar.FillAmount = 0f;
+        }
+    }
+
+    public void FillProgressBar()
+    {
+        if (_factory is null)
+        {
+            return;
+        }
+
+        var remaining = (float)(_endDate - World.Clock.Now).TotalSeconds;
+        if (remaining > 0f)
+        {
+            ShowCountdown(remaining);
+            if (_progressBar is not null && _totalSeconds > 0f)
+            {
+                _progressBar.FillAmount = (_totalSeconds - remaining) / _totalSeconds;
+            }
+        }
+        else
+        {
+            _totalSeconds = _factory.GetSpawnCooldown(0, true);
+            _endDate = _factory.LastMinionSpawnedTime.AddSeconds(_totalSeconds);
+        }
+    }
+
+    /// <summary>Minutes and seconds as mm.ss, or hours too as h:mm.ss.</summary>
+    public static string SecondsToTime(float seconds, bool minutesOnly = false)
+    {
+        var h = MathF.Floor(seconds / 3600f);
+        var m = MathF.Floor((seconds % 3600f) / 60f);
+        var s = MathF.Floor(seconds % 60f);
+        return minutesOnly
+            ? string.Format(CultureInfo.InvariantCulture, "{0:00}.{1:00}", m, s)
+            : string.Format(CultureInfo.InvariantCulture, "{0:#0}:{1:00}.{2:00}", h, m, s);
+    }
+
+    protected override void Update()
+    {
+        if (_factory is not null && _factory.GetLevel() > 0)
+        {
+            FillProgressBar();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        Factory = null;
+        FactoryPanel = null;
+        if (_listenerAdded && _actionButton is not null)
+        {
+            _actionButton.Button.Clicked -= OnBuyClicked;
+        }
+    }
+
+    private void OnBuyClicked()
+    {
+        if (_factory is null)
+        {
+            return;
+        }
+
+        _factory.Build(_factoryPanel?.MultiplayerValue ?? 1);
+        RefreshRow();
+    }
+
+    private void ShowCountdown(float seconds)
+    {
+        // The shown text changes once a second: rebuild it only then.
+        var whole = (int)MathF.Floor(seconds);
+        if (_unitColdown is not null && whole != _shownCountdown)
+        {
+            _shownCountdown = whole;
+            _unitColdown.Text = SecondsToTime(seconds, true);
+        }
+    }
+}

@@ -1,0 +1,6 @@
+using Game.Platform.UI;
+
+namespace Game.Scripts.UI;
+
+/// <summary>The texts and the currency icon of the top bar that the coordinator redraws.</summary>
+public sealed record TopBarParts(UiText Money, UiText Income, UiText Premium, UiImage MoneyIcon);

@@ -1,0 +1,415 @@
+using System.Numerics;
+using Game.Platform.Scene;
+using Game.Platform.Tweens;
+using Game.Platform.UI;
+using Game.Scripts.Core;
+using Game.Scripts.Maps;
+using Game.Scripts.UI.Panels;
+
+namespace Game.Scripts.UI;
+
+/// <summary>
+/// Coordinates the sliding windows (at most one is open; the camera is locked while it is) and keeps the top bar
+/// showing the active island's money, its income per second and the player's crystals.
+/// </summary>
+public sealed class UIManager : Behaviour, IWindowCoordinator
+{
+    public const float DELAY = 0.25f;
+    public const float ALLMOSTNOTIME = 9.9999998e-14f;
+
+    private const float MinimumHeight = 1833f;
+    private const float WidthPerHeight = 0.58919805f;
+
+    private readonly List<CanvasAnimation> _canvasWindows = [];
+    private RectTransform? _background;
+    private CanvasGroup? _bottomWindowCanvas;
+    private CanvasGroup? _topWindowCanvas;
+    private RectTransform? _canvasRT;
+    private SceneObject? _closeUIPanels;
+    private UiText? _diamonds;
+    private UiText? _income;
+    private UiText? _money;
+    private FactoryPanel? _factoriesPanel;
+    private RectTransform? _factoriesPanelListContent;
+    private SceneObject? _shop;
+    private SceneObject? _mapsView;
+    private SceneObject? _activeObject;
+    private float _backgroundHeight;
+    private float _backgroundWidth;
+    private UiImage? _moneyIcon;
+    private GameManager? _game;
+    private MoneyBufforTickJob? _moneyTickBuffor;
+
+    private Money? _shownMoney;
+    private Money? _shownIncome;
+    private int _shownPremium = int.MinValue;
+
+    public static UIManager? instance => Singleton.Get<UIManager>();
+
+    public FactoryPanel? FactoryPanel => _factoriesPanel;
+
+    public SceneObject? ActiveWindow => _activeObject;
+
+    public IReadOnlyList<CanvasAnimation> Windows => _canvasWindows;
+
+    internal CanvasGroup TopWindowCanvas => _topWindowCanvas!;
+
+    internal CanvasGroup BottomWindowCanvas => _bottomWindowCanvas!;
+
+    internal float CanvasHeight => _canvasRT?.Size.Y ?? World.ReferenceScreen.Y;
+
+    /// <summary>Wires the scene parts the builder made; windows are added with <see cref="AddWindow"/>.</summary>
+    public void Configure(GameManager game, RectTransform background, RectTransform canvas, CanvasGroup bottom, CanvasGroup top, SceneObject closeLayer, TopBarParts topBar)
+    {
+        _game = game;
+        _background = background;
+        _canvasRT = canvas;
+        _bottomWindowCanvas = bottom;
+        _topWindowCanvas = top;
+        _closeUIPanels = closeLayer;
+        _money = topBar.Money;
+        _income = topBar.Income;
+        _diamonds = topBar.Premium;
+        _moneyIcon = topBar.MoneyIcon;
+    }
+
+    /// <summary>Adds a window at a column of a row (0 bottom, 1 top); the first window added is the minions panel.</summary>
+    public CanvasAnimation AddWindow(SceneObject window, int column, int row)
+    {
+        var animation = window.GetComponent<CanvasAnimation>() ?? window.AddComponent<CanvasAnimation>();
+        animation.Bind(this, column, row);
+        _canvasWindows.Add(animation);
+        window.SetActive(false);
+        return animation;
+    }
+
+    public void SetFactoriesPanel(FactoryPanel panel, RectTransform listContent)
+    {
+        _factoriesPanel = panel;
+        _factoriesPanelListContent = listContent;
+    }
+
+    public void SetShop(SceneObject shop) => _shop = shop;
+
+    /// <summary>The one entry that opens, switches or toggles a window.</summary>
+    public void ViewScreen(SceneObject clicked, bool isOneWay = false)
+    {
+        _closeUIPanels?.SetActive(true);
+        if (_activeObject is not null && !isOneWay && _activeObject.Name == clicked.Name)
+        {
+            DisableWindow(clicked);
+            _activeObject = null;
+            LockCamera(false);
+            return;
+        }
+
+        if (_activeObject is not null)
+        {
+            SwitchWindow(_activeObject, clicked);
+        }
+        else
+        {
+            LockCamera(true);
+            ShowWindow(clicked);
+        }
+
+        _activeObject = clicked;
+    }
+
+    public void ShowWindow(SceneObject activeWindow)
+    {
+        ShowAndRefresh(activeWindow);
+        var h = _background?.Size.Y ?? World.ReferenceScreen.Y;
+        _backgroundHeight = MathF.Max(h, MinimumHeight);
+        _backgroundWidth = h < MinimumHeight ? MinimumHeight : h * WidthPerHeight;
+
+        var top = TopWindowCanvas;
+        var bottom = BottomWindowCanvas;
+        StopSlides();
+        top.Alpha = 0f;
+        bottom.Alpha = 0f;
+        for (var i = 0; i < _canvasWindows.Count; i++)
+        {
+            var w = _canvasWindows[i];
+            var rect = w.Object.GetComponent<RectTransform>()!;
+            rect.AnchoredPosition = new Vector2(_backgroundWidth * w.windowColIndex, rect.AnchoredPosition.Y);
+        }
+
+        SetPosition(top.Object, new Vector2(top.Object.LocalPosition.X, _backgroundHeight));
+        SetPosition(bottom.Object, new Vector2(bottom.Object.LocalPosition.X, -_backgroundHeight));
+        var (column, row) = PlaceOf(activeWindow);
+        var canvas = row == 1 ? top : bottom;
+        SetPosition(canvas.Object, new Vector2(-(_backgroundWidth * column), canvas.Object.LocalPosition.Y));
+        World.Tweens.MoveY(canvas.Object, 0f, DELAY).SetEase(Ease.OutExpo);
+        World.Tweens.Fade(top, 1f, DELAY);
+        World.Tweens.Fade(bottom, 1f, DELAY);
+    }
+
+    public void SwitchWindow(SceneObject activeWindow, SceneObject clickedWindow)
+    {
+        ShowAndRefresh(clickedWindow);
+        var top = TopWindowCanvas;
+        var bottom = BottomWindowCanvas;
+        StopSlides();
+        top.Alpha = 1f;
+        bottom.Alpha = 1f;
+        var (column, row) = PlaceOf(clickedWindow);
+        var (_, activeRow) = PlaceOf(activeWindow);
+        var x = -(_backgroundWidth * column);
+        if (row == 1 && activeRow != 1)
+        {
+            SetPosition(top.Object, new Vector2(x, top.Object.LocalPosition.Y));
+            World.Tweens.MoveY(top.Object, 0f, DELAY).SetEase(Ease.OutExpo);
+            World.Tweens.MoveY(bottom.Object, -_backgroundHeight, DELAY).SetEase(Ease.OutExpo);
+        }
+        else if (row == 1 || row == activeRow)
+        {
+            World.Tweens.MoveX(top.Object, x, DELAY);
+            World.Tweens.MoveX(bottom.Object, x, DELAY);
+        }
+        else
+        {
+            SetPosition(bottom.Object, new Vector2(x, bottom.Object.LocalPosition.Y));
+            World.Tweens.MoveY(bottom.Object, 0f, DELAY).SetEase(Ease.OutExpo);
+            World.Tweens.MoveY(top.Object, _backgroundHeight, DELAY).SetEase(Ease.OutExpo);
+        }
+    }
+
+    public void DisableWindow(SceneObject? window)
+    {
+        if (window is null)
+        {
+            return;
+        }
+
+        if (window.GetComponent<CanvasAnimation>() is { } animation)
+        {
+            animation.DisableWindow();
+        }
+        else
+        {
+            window.SetActive(false);
+        }
+    }
+
+    /// <summary>The action of the closing layer and the close buttons.</summary>
+    public void CloseUiPanels()
+    {
+        _closeUIPanels?.SetActive(false);
+        DisableWindow(_activeObject);
+    }
+
+    public void GoToGameScreen()
+    {
+        if (_activeObject is null)
+        {
+            return;
+        }
+
+        _activeObject.SetActive(false);
+        _activeObject = null;
+        _closeUIPanels?.SetActive(false);
+        LockCamera(false);
+    }
+
+    public void ResetActiveObject()
+    {
+        _activeObject = null;
+        _closeUIPanels?.SetActive(false);
+        LockCamera(false);
+    }
+
+    public void CanvasWindowOnOff(SceneObject window, bool on) => window.SetActive(on);
+
+    public void CloseMinionPanel()
+    {
+        if (_canvasWindows.Count > 0)
+        {
+            _canvasWindows[0].DisableWindow();
+        }
+    }
+
+    /// <summary>Opens (or toggles) the factories panel with the tapped factory's row at the top of the list.</summary>
+    public void ShowFactoryBuilPanel(int factoryIndex)
+    {
+        if (_factoriesPanel is null)
+        {
+            return;
+        }
+
+        ViewScreen(_factoriesPanel.Object);
+        if (_factoriesPanelListContent is not null)
+        {
+            World.Ui.FlushLayout();
+            _factoriesPanelListContent.AnchoredPosition = new Vector2(0f, factoryIndex * FactroyRow.Height);
+        }
+    }
+
+    public void ShowShopCrystals()
+    {
+        if (_shop is not null)
+        {
+            ViewScreen(_shop, isOneWay: true);
+        }
+    }
+
+    public void SetMapsView(SceneObject mapsView) => _mapsView = mapsView;
+
+    /// <summary>Opens the maps view (kept open when it already is): a fresh game starts here to pick its first island.</summary>
+    public void ShowMapsView()
+    {
+        if (_mapsView is not null && _activeObject != _mapsView)
+        {
+            ViewScreen(_mapsView, isOneWay: true);
+        }
+    }
+
+    public void OnMapChange()
+    {
+        ResetActiveObject();
+        BindActiveIsland();
+    }
+
+    /// <summary>Subscribes the top bar to the active island's money ticks and shows its currency.</summary>
+    private void BindActiveIsland()
+    {
+        if (_moneyTickBuffor is not null)
+        {
+            _moneyTickBuffor.MoneyTickEvent -= UpdateTopUIValues;
+            _moneyTickBuffor = null;
+        }
+
+        var island = _game?.GetActiveIsland();
+        if (island is null)
+        {
+            return;
+        }
+
+        _moneyTickBuffor = island.GetPortal()?.Object.GetComponent<MoneyBufforTickJob>();
+        if (_moneyTickBuffor is not null)
+        {
+            _moneyTickBuffor.MoneyTickEvent += UpdateTopUIValues;
+        }
+
+        if (_moneyIcon is not null)
+        {
+            _moneyIcon.SpriteId = island.GetCurrencySprite() ?? UiSprites.DefaultCurrency;
+        }
+
+        UpdateTopUIValues();
+        if (island.GetIsActivated() && !island.GetPassiveIncomeReceived())
+        {
+            _game!.ShowPassiveIncomeWindow();
+        }
+    }
+
+    /// <summary>Redraws the three top-bar values; each text is rebuilt only when its value changed.</summary>
+    public void UpdateTopUIValues()
+    {
+        if (_game?.GetActiveIsland() is { } island)
+        {
+            SetMoneyText(island.GetCurrency());
+            SetIncomeText(island.GetPassiveIncome());
+        }
+
+        if (PlayerManager.instance is { } wallet)
+        {
+            SetDiamondsText(wallet.Premium);
+        }
+    }
+
+    public void SetMoneyText(Money money)
+    {
+        if (_money is not null && _shownMoney != money)
+        {
+            _shownMoney = money;
+            _money.Text = GameManager.EvaluateViewMoney(money, false);
+        }
+    }
+
+    public void SetIncomeText(Money income)
+    {
+        if (_income is not null && _shownIncome != income)
+        {
+            _shownIncome = income;
+            _income.Text = GameManager.EvaluateViewMoney(income, income.Power < 2f) + "/s";
+        }
+    }
+
+    public void SetDiamondsText(int diamonds)
+    {
+        if (_diamonds is not null && _shownPremium != diamonds)
+        {
+            _shownPremium = diamonds;
+            _diamonds.Text = diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    protected override void Awake() => World.Services.Set<IWindowCoordinator>(this);
+
+    protected override void Start()
+    {
+        World.Services.Set(this);
+
+        // A window opened by an earlier start step (the maps view of a fresh game) stays open.
+        BindActiveIsland();
+        UpdateTopUIValues();
+    }
+
+    protected override void Update()
+    {
+        if (World.Pointer.BackPressed && _activeObject is not null)
+        {
+            CloseUiPanels();
+        }
+
+        // Income changes with factory levels without a money event; comparing values costs no allocation.
+        UpdateTopUIValues();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_moneyTickBuffor is not null)
+        {
+            _moneyTickBuffor.MoneyTickEvent -= UpdateTopUIValues;
+        }
+
+        if (ReferenceEquals(World.Services.Get<IWindowCoordinator>(), this))
+        {
+            World.Services.Remove<IWindowCoordinator>();
+        }
+
+        if (ReferenceEquals(World.Services.Get<UIManager>(), this))
+        {
+            World.Services.Remove<UIManager>();
+        }
+    }
+
+    internal void HideAllWindows()
+    {
+        for (var i = 0; i < _canvasWindows.Count; i++)
+        {
+            _canvasWindows[i].Object.SetActive(false);
+        }
+    }
+
+    private static (int Column, int Row) PlaceOf(SceneObject window) =>
+        window.GetComponent<CanvasAnimation>() is { } a ? (a.windowColIndex, a.windowRowIndex) : (0, 0);
+
+    private static void SetPosition(SceneObject obj, Vector2 position) =>
+        obj.LocalPosition = new Vector3(position, obj.LocalPosition.Z);
+
+    private void ShowAndRefresh(SceneObject window)
+    {
+        window.SetActive(true);
+        window.GetComponent<IRefreshOnShow>()?.ShowPanel();
+    }
+
+    private void StopSlides()
+    {
+        World.Tweens.KillAll(TopWindowCanvas.Object);
+        World.Tweens.KillAll(BottomWindowCanvas.Object);
+    }
+
+    private void LockCamera(bool locked) => _game?.LockUnlockCameraMovement(locked);
+}
