@@ -9,6 +9,7 @@ using Game.Scripts.Content;
 using Game.Scripts.Core;
 using Game.Scripts.Demo;
 using Game.Scripts.Save;
+using Game.Scripts.UI;
 
 namespace Game.Scripts;
 
@@ -43,6 +44,7 @@ public static class GameBootstrap
             var content = GameContent.Load(setup.ContentDir);
             var game = GameScene.Build(world, content, setup.Store ?? new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(setup.Log));
             CameraRig.Build(world, game);
+            GameUi.Build(world, game);
             StartPlaying(world, game, setup.DevBuildFactories);
         }
 

@@ -20,6 +20,13 @@ public static class BalanceSimulator
         host.Frames(2);
         var game = GameManager.instance!;
         var first = game.GetIslands()[0];
+        if (!first.GetIsActivated())
+        {
+            // The player's first pick on the maps view: the first island, for free.
+            game.UnlockedFirstIsland(first);
+            game.GoToMap(0);
+        }
+
         var second = game.GetIslands().Count > 1 ? game.GetIslands()[1] : null;
         var report = new BalanceReport();
         var earnedThisSecond = 0.0;

@@ -20,7 +20,7 @@ internal sealed class UiGame : IDisposable
         var setup = new GameSetup(RepoRoot.Content, _temp.Path, Log, Host.Clock);
         GameBootstrap.Build(setup, Host.World);
         Game = GameManager.instance!;
-        Ui = GameUi.Build(Host.World, Game);
+        Ui = (UIManager)Host.World.Services.Get<IWindowCoordinator>()!; // the composition root builds the interface
         Host.RunSeconds(0.4);
     }
 
