@@ -29,7 +29,8 @@ public sealed class GameStarter : Behaviour
         }
 
         var windows = Singleton.Get<IWindowCoordinator>();
-        if (!_game.CheckIfAnyIslandIsUnlocked() && windows is not null)
+        // The developer's screenshot aid skips the pick and plays the first island at once.
+        if (!_game.CheckIfAnyIslandIsUnlocked() && windows is not null && _devBuildFactories == 0)
         {
             // The starter waits for the pick to show the chosen island from its top.
             _game.UnlockedFirstIslandEvent += OnFirstIslandPicked;
