@@ -52,22 +52,27 @@ public sealed class AnimatorSystem
             return;
         }
 
+        // The try sits outside the tight loop; a failing animator is logged and the loop resumes after it.
         var count = _animators.Count;
-        for (var i = 0; i < count; i++)
+        var i = 0;
+        while (i < count)
         {
-            var animator = _animators[i];
-            if (animator is null || !animator.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
             try
             {
-                animator.Tick(deltaTime);
+                for (; i < count; i++)
+                {
+                    var animator = _animators[i];
+                    if (animator is not null && animator.IsActiveAndEnabled)
+                    {
+                        animator.Tick(deltaTime);
+                    }
+                }
             }
             catch (Exception e)
             {
-                animator.World.Log.Error($"Animator on '{animator.Name}' failed", e);
+                var failed = _animators[i];
+                failed?.World.Log.Error($"Animator on '{failed.Name}' failed", e);
+                i++;
             }
         }
     }
