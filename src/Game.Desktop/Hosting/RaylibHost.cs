@@ -57,7 +57,17 @@ internal sealed class RaylibHost : IDisposable
         {
             using var session = build();
             using var host = new RaylibHost(options, session, art, artScale, contentDir, log);
-            return host.Loop();
+            try
+            {
+                return host.Loop();
+            }
+            catch (Exception e)
+            {
+                // Whatever broke, keep the player's progress: let every component save before leaving.
+                log.Error("The game stopped on an unexpected error; saving progress", e);
+                session.Quit();
+                return 1;
+            }
         }
         finally
         {
