@@ -119,6 +119,9 @@ public static class GameScene
 
         var portal = portalObject.AddComponent<Portal>();
         portal.SetIsland(island);
+        var tickJob = portalObject.AddComponent<MoneyBufforTickJob>();
+        tickJob.nrOfTicks = values.BufferTicks;
+        tickJob.tickDuration = values.BufferTickSeconds;
         portal.Configure(values.SlurpCooldown, values.SlurpLimit, values.UpgradeCost, label, SaleLabelOffset);
         return portal;
     }

@@ -79,7 +79,11 @@ public sealed record IslandContent(IslandValues Values, Vector2 Position, Factor
         }
 
         var pat = at + ".portal";
-        return new PortalValues(reader.Positive(portal, pat, "slurpCooldown"), reader.Money(portal, pat, "slurpLimit"), reader.Money(portal, pat, "upgradeCost"));
+        return new PortalValues(reader.Positive(portal, pat, "slurpCooldown"), reader.Money(portal, pat, "slurpLimit"), reader.Money(portal, pat, "upgradeCost"))
+        {
+            BufferTicks = Math.Max(1, reader.WholeNumber(portal, pat, "bufferTicks")),
+            BufferTickSeconds = reader.Positive(portal, pat, "bufferTickSeconds"),
+        };
     }
 
     private static void Unique(string file, string at, string name, HashSet<string> names)

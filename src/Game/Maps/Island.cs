@@ -33,6 +33,7 @@ public sealed class Island : Behaviour
     private DateTime _lastLoginDate;
     private Money? _passiveIncome;
     private bool _passiveIncomeReceived;
+    private MoneyBufforTickJob? _tickJobComponent;
 
     /// <summary>The area the camera may show on this island: centre and size in world units.</summary>
     public (Vector2 Centre, Vector2 Size) MapCameraBoundary { get; set; }
@@ -51,7 +52,11 @@ public sealed class Island : Behaviour
         _background = background;
         _factories = factories;
         _portal = portal;
+        _tickJobComponent = portal?.Object.GetComponent<MoneyBufforTickJob>();
     }
+
+    /// <summary>The buffer's transfer job beside the island (on its portal).</summary>
+    public MoneyBufforTickJob? GetTickJob() => _tickJobComponent;
 
     public void AddCurrency(Money amount)
     {
