@@ -28,6 +28,9 @@ public sealed class Animator : Behaviour
     private bool _entered;
     private float _speed = 1f;
 
+    // Most animators have no state handlers; skipping the call keeps their tick from touching the handler list.
+    private bool _hasStateHandlers;
+
     public Animator()
     {
         _callbacks = new AnimatorCallbacks(this);
@@ -180,6 +183,7 @@ public sealed class Animator : Behaviour
         ArgumentNullException.ThrowIfNull(stateName);
         ArgumentNullException.ThrowIfNull(handler);
         _callbacks.AddStateHandler(stateName, handler);
+        _hasStateHandlers = true;
     }
 
     public bool RemoveStateHandler(string stateName, IAnimatorStateHandler handler) => _callbacks.RemoveStateHandler(stateName, handler);
@@ -228,7 +232,10 @@ public sealed class Animator : Behaviour
         }
 
         ApplyPose(state);
-        _callbacks.Update(_current, state.Name, tick);
+        if (_hasStateHandlers)
+        {
+            _callbacks.Update(_current, state.Name, tick);
+        }
         if (Serial != tick || !IsActiveAndEnabled)
         {
             return;
@@ -254,6 +261,11 @@ public sealed class Animator : Behaviour
     private void EvaluateTransitions()
     {
         var transitions = _controller!.CompiledTransitions;
+        if (transitions.Length == 0)
+        {
+            return;
+        }
+
         var normalized = NormalizedTime;
         var values = _parameters.Values;
         for (var i = 0; i < transitions.Length; i++)
