@@ -52,6 +52,7 @@ public static class GameScene
         var gameManager = new GameManager();
         gameManager.Configure(built, passiveIncomeWindow);
         world.CreateObject("GameManager").AddComponent(gameManager);
+        managers.AddComponent<AutoSave>();
         return gameManager;
     }
 

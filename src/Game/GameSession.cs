@@ -24,6 +24,7 @@ public sealed class GameSession : IDisposable
     public void Quit()
     {
         World.Quit();
+        World.Services.Get<Save.SaveManager>()?.Flush();
         Preferences.Save();
     }
 

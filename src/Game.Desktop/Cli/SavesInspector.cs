@@ -148,8 +148,9 @@ internal sealed class SavesInspector
             return false;
         }
 
-        // Filtered by hand: the platform's "*.f" pattern rules differ between systems.
-        foreach (var file in Directory.EnumerateFiles(_dataDir))
+        // Filtered by hand: the platform's "*.f" pattern rules differ between systems. Folders and links count too:
+        // whatever sits under a record's name is reported, never skipped.
+        foreach (var file in Directory.EnumerateFileSystemEntries(_dataDir))
         {
             if (file.EndsWith(NrbfRecordStore.FileSuffix, StringComparison.Ordinal))
                 files.Add(file);

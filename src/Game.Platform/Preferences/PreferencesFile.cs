@@ -37,6 +37,11 @@ internal static class PreferencesFile
         {
             throw new InvalidDataException($"invalid JSON ({e.Message})", e);
         }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException)
+        {
+            // Text that is not UTF-8 passes the parser and fails when a name or string is read.
+            throw new InvalidDataException($"unreadable text ({e.Message})", e);
+        }
 
         return values;
     }

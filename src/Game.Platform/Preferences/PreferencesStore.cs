@@ -1,5 +1,5 @@
-using System.Globalization;
 using Game.Platform.Logging;
+using Game.Platform.Storage;
 
 namespace Game.Platform.Preferences;
 
@@ -33,6 +33,9 @@ public sealed class PreferencesStore
         _saveOnChange = saveOnChange;
         _values = Load(now);
     }
+
+    /// <summary>Preferences are a few keys; anything larger is not ours.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     public string FilePath => _path;
 
@@ -136,18 +139,14 @@ public sealed class PreferencesStore
         if (File.Exists(_tempPath))
             TryDelete(_tempPath);
 
-        byte[] bytes;
-        try
+        // Never opened unless it is a plain file of a sensible size: a FIFO would hang the start, a device fill memory.
+        switch (SmallFile.TryRead(_path, MaxFileBytes, out var bytes, out var problem))
         {
-            if (!File.Exists(_path))
+            case SmallFile.Outcome.Missing:
                 return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-            bytes = File.ReadAllBytes(_path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Cannot read preferences from {_path}; starting with defaults and not saving", e);
-            _saveBlocked = true;
-            return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            case SmallFile.Outcome.Unreadable:
+                MoveAside(now(), problem);
+                return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         }
 
         try
@@ -163,20 +162,10 @@ public sealed class PreferencesStore
 
     private void MoveAside(DateTime now, string problem)
     {
-        var stem = $"{_path}.corrupt-{now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)}";
-        var target = stem;
-        for (var n = 1; File.Exists(target); n++)
-            target = $"{stem}-{n}";
-
-        try
-        {
-            File.Move(_path, target);
-            _log.Once("preferences.damaged", $"Preferences file {_path} is damaged ({problem}); kept as {Path.GetFileName(target)}, starting with defaults");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (!Quarantine.MoveAside(_path, now, _log, problem + "; preferences start from their defaults"))
         {
             _saveBlocked = true;
-            _log.Error($"Preferences file {_path} is damaged ({problem}) and cannot be moved aside; starting with defaults and not saving", e);
+            _log.Error($"Preferences file {_path} cannot be used ({problem}) and cannot be moved aside; starting with defaults and not saving");
         }
     }
 

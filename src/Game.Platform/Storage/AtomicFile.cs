@@ -7,22 +7,18 @@ public static class AtomicFile
     public const string TempSuffix = ".tmp";
 
     /// <summary>
-    /// Writes <paramref name="bytes"/> to "<paramref name="path"/>.tmp" in the same directory, flushes it to disk, then
-    /// renames it over <paramref name="path"/>. A temporary file left by an earlier interrupted write is overwritten.
-    /// Throws what the file system throws (IOException, UnauthorizedAccessException); the old file is then untouched.
+    /// Writes <paramref name="bytes"/> to "<paramref name="path"/>.tmp" in the same directory, flushes it to disk, renames
+    /// it over <paramref name="path"/> and flushes the folder, so the rename itself survives a power loss. A temporary
+    /// file left by an earlier interrupted write is overwritten. Throws what the file system throws (IOException,
+    /// UnauthorizedAccessException); the old file is then untouched.
     /// </summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool flushDirectory = true)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var temp = path + TempSuffix;
+        WriteDurable(temp, bytes);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -30,9 +26,30 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+
+        if (flushDirectory)
+        {
+            DirectorySync.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        }
     }
 
-    private static void TryDelete(string path)
+    /// <summary>Writes a file and flushes it to disk; a failed write removes the partial file and rethrows.</summary>
+    internal static void WriteDurable(string path, ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(path);
+            throw;
+        }
+    }
+
+    internal static void TryDelete(string path)
     {
         try
         {

@@ -35,7 +35,7 @@ public sealed record IslandContent(IslandValues Values, Vector2 Position, Factor
         foreach (var island in islands.EnumerateArray())
         {
             var at = ContentJson.IndexPath("$.islands", i++);
-            var values = new IslandValues(reader.String(island, at, "name"), reader.Money(island, at, "price"), reader.WholeNumber(island, at, "premiumPrice"))
+            var values = new IslandValues(reader.String(island, at, "name"), reader.Money(island, at, "price"), CrystalPrice(file, reader, island, at))
             {
                 CurrencySprite = reader.OptionalString(island, "currencySprite"),
                 PreviewSprite = reader.OptionalString(island, "previewSprite"),
@@ -54,6 +54,13 @@ public sealed record IslandContent(IslandValues Values, Vector2 Position, Factor
         }
 
         return [.. result];
+    }
+
+    /// <summary>Every island can be bought with crystals (the first one too, once another was picked first).</summary>
+    private static int CrystalPrice(string file, FieldReader reader, JsonElement island, string at)
+    {
+        var price = reader.WholeNumber(island, at, "premiumPrice");
+        return price >= 1 ? price : throw new ContentException(file, at + ".premiumPrice", "a crystal price of at least 1");
     }
 
     private static FactoryValues[] ReadFactories(string file, FieldReader reader, JsonElement island, string at, HashSet<string> names)

@@ -93,27 +93,30 @@ public sealed class GameManager : Behaviour
         UnlockedFirstIslandEvent?.Invoke();
     }
 
-    /// <summary>Offers the active island's offline earnings when it was away long enough and earns something.</summary>
+    /// <summary>
+    /// Offers the active island's offline earnings when it was away long enough and earns something. The live island
+    /// is always newer than its stored record, so only its last-login date is brought up to now; one absence gives
+    /// one offer.
+    /// </summary>
     public void ShowPassiveIncomeWindow()
     {
         var island = _activeIsland;
-        if (island is null)
+        if (island is null || !island.GetIsActivated())
         {
             return;
         }
 
-        SaveManager.instance?.LoadIslandData(island);
-        if (!island.GetIsActivated())
-        {
-            return;
-        }
+        var now = World.Clock.Now;
+        island.AdvanceLastLogin(now);
+        var span = now - island.GetLastLoginDate();
 
-        var span = World.Clock.Now - island.GetLastLoginDate();
-
-        // A clock set back makes the time away negative: offer nothing and keep the stored date.
+        // A last login in the future (the clock was ahead when it was stored, then corrected): offer nothing and
+        // count from now, so moving the clock forward and back again gains nothing and loses nothing.
         if (span < TimeSpan.Zero)
         {
-            World.Log.Once("clock-backwards:" + island.GetName(false), "The device clock is before the island's last login; no offline earnings offered");
+            World.Log.Once("clock-backwards:" + island.GetName(false), "The island's last login lies in the future; no offline earnings offered, counting from now");
+            island.RestampLastLogin(now);
+            SaveManager.instance?.SaveIslandData(island);
             return;
         }
 
@@ -121,6 +124,7 @@ public sealed class GameManager : Behaviour
         if (span.TotalSeconds >= MinimumSecondsAway && money.Number > 0f)
         {
             _passiveIncomeWindow?.UpdateValues(span, money);
+            island.SetPassiveIncomeReceived(true);
         }
     }
 

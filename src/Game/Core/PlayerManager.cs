@@ -65,6 +65,7 @@ public sealed class PlayerManager : Behaviour
             return false;
         }
 
+        SaveManager.instance?.SaveWithPurchase();
         _premium -= cost;
         SaveManager.instance?.SavePlayerData();
         RefreshTopBar();
@@ -73,6 +74,7 @@ public sealed class PlayerManager : Behaviour
 
     public void AddPremium(int addPremium)
     {
+        SaveManager.instance?.SaveWithPurchase();
         _premium += addPremium;
         SaveManager.instance?.SavePlayerData();
         RefreshTopBar();
@@ -98,7 +100,9 @@ public sealed class PlayerManager : Behaviour
         _income = Money.Zero;
         _premium = 1000;
         RefreshTopBar();
-        SaveManager.instance?.SavePlayerData(new PlayerData(this));
+
+        // The stored record keeps the player's settings: clearing progress is not resetting them.
+        SaveManager.instance?.SavePlayerData();
     }
 
     public void SaveSettings(PlayerData playerData) => SaveManager.instance?.SavePlayerData(playerData);

@@ -35,6 +35,9 @@ public sealed class Island : Behaviour
     private bool _passiveIncomeReceived;
     private MoneyBufforTickJob? _tickJobComponent;
 
+    /// <summary>While an offline-earnings offer is pending and the game runs: since when, so played time is not time away.</summary>
+    private DateTime? _playingSince;
+
     /// <summary>The area the camera may show on this island: centre and size in world units.</summary>
     public (Vector2 Centre, Vector2 Size) MapCameraBoundary { get; set; }
 
@@ -75,6 +78,8 @@ public sealed class Island : Behaviour
     /// <summary>Takes without checking: callers test affordability first, else the sentinel results.</summary>
     public void TakeCurrency(Money amount)
     {
+        // Spending is an action: the price and what it bought reach the disk together.
+        SaveManager.instance?.SaveWithPurchase();
         _currency = GameManager.MoneyEquation("-", _currency, amount);
         MoneyChanged?.Invoke();
         RefreshTopBar();
@@ -90,6 +95,7 @@ public sealed class Island : Behaviour
 
     public void Unlock()
     {
+        SaveManager.instance?.SaveWithPurchase();
         _isActivated = true;
         _passiveIncomeReceived = true;
         AddCurrency(StartingGift);
@@ -107,6 +113,7 @@ public sealed class Island : Behaviour
         _subCurrency = islandData.subCurrency;
         _isActivated = islandData.isActivated;
         _lastLoginDate = islandData.lastLoginDate;
+        _playingSince = _isActivated ? World.Clock.Now : null;
         if (_isActivated && !GameManager.IsAffordable(_currency, StartingGift))
         {
             _currency = StartingGift;
@@ -120,8 +127,47 @@ public sealed class Island : Behaviour
         _currency = Money.Zero;
         _subCurrency = Money.Zero;
         _isActivated = false;
+        _playingSince = null;
         _portal?.GetLevelProgressionComponent.ResetLevels();
+
+        // The factories were reset first; an income figure left from them would offer money for nothing.
+        CalculatePassiveIncome();
         MoneyChanged?.Invoke();
+    }
+
+    /// <summary>
+    /// Brings the last-login date up to <paramref name="now"/> before it is stored or used: to now while the offline
+    /// earnings are settled; while an offer is pending, forward by the time played since, so time away keeps adding
+    /// up across short absences but minutes played are never also counted as minutes away.
+    /// </summary>
+    public void AdvanceLastLogin(DateTime now)
+    {
+        if (!_isActivated)
+        {
+            return;
+        }
+
+        if (_passiveIncomeReceived)
+        {
+            _lastLoginDate = now;
+        }
+        else if (_playingSince is { } since)
+        {
+            if (now > since)
+            {
+                _lastLoginDate += now - since;
+            }
+
+            _playingSince = now;
+        }
+    }
+
+    /// <summary>A last-login date ahead of the clock is dropped: the island counts from now, with nothing owed.</summary>
+    public void RestampLastLogin(DateTime now)
+    {
+        _lastLoginDate = now;
+        _passiveIncomeReceived = true;
+        _playingSince = null;
     }
 
     public Money GetPassiveIncome() => _passiveIncome ?? CalculatePassiveIncome();
@@ -239,11 +285,14 @@ public sealed class Island : Behaviour
     {
         if (!paused)
         {
+            // Back in play: from here on the game runs, which is not time away.
+            _playingSince = _isActivated ? World.Clock.Now : null;
             return;
         }
 
         SaveManager.instance?.SaveIslandData(this);
         _passiveIncomeReceived = false;
+        _playingSince = null;
     }
 
     protected override void OnApplicationQuit() => SaveManager.instance?.SaveIslandData(this);

@@ -15,4 +15,17 @@ public interface IRecordStore
     void Save<T>(string key, T record);
 
     void Delete(string key);
+
+    /// <summary>From now on saves are kept back until <see cref="Commit"/>, which writes them together.</summary>
+    void Hold()
+    {
+    }
+
+    /// <summary>
+    /// Writes what <see cref="Hold"/> kept back. With <paramref name="allOrNothing"/>, a crash at any moment leaves
+    /// either every one of them or none on disk (a purchase and what it paid for); otherwise each lands on its own.
+    /// </summary>
+    void Commit(bool allOrNothing)
+    {
+    }
 }

@@ -1,43 +1,33 @@
 using System.Diagnostics.CodeAnalysis;
 using Game.Platform.Nrbf;
+using Game.Platform.Storage;
 
 namespace Game.Scripts.Save;
 
-/// <summary>Reads one record file whole, refusing an oversized one before anything is read into memory.</summary>
+/// <summary>Reads one record file whole, refusing anything that is not a plain file of record size before reading.</summary>
 public static class RecordFile
 {
     /// <summary>
     /// True with the bytes when the file exists and is within <see cref="NrbfReader.MaxBytes"/>. False with a
-    /// null <paramref name="damage"/> when there is no file; false with the reason when it is too large to be a
-    /// record. Other I/O failures (permissions and the like) are thrown as they come.
+    /// null <paramref name="damage"/> when there is no file; false with the reason when something is there that cannot
+    /// be read as a record (too large, empty, a folder, a FIFO or device, a broken link, no read permission).
     /// </summary>
     public static bool TryRead(string path, [NotNullWhen(true)] out byte[]? bytes, out string? damage)
     {
-        bytes = null;
-        damage = null;
-        FileStream stream;
-        try
+        switch (SmallFile.TryRead(path, NrbfReader.MaxBytes, out var read, out var problem))
         {
-            // Unbuffered: the file is read whole in one call, so a stream buffer would only be garbage.
-            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return false;
-        }
-
-        using (stream)
-        {
-            var length = stream.Length;
-            if (length > NrbfReader.MaxBytes)
-            {
-                damage = $"{length} bytes is over the {NrbfReader.MaxBytes}-byte limit of a record";
+            case SmallFile.Outcome.Read:
+                bytes = read;
+                damage = null;
+                return true;
+            case SmallFile.Outcome.Missing:
+                bytes = null;
+                damage = null;
                 return false;
-            }
-
-            bytes = new byte[length];
-            stream.ReadExactly(bytes);
-            return true;
+            default:
+                bytes = null;
+                damage = problem;
+                return false;
         }
     }
 }

@@ -33,6 +33,8 @@ public sealed class SaveManager : Behaviour
     public static readonly TimeSpan FirstDailyRewardDelay = TimeSpan.FromHours(2);
 
     private readonly IRecordStore _store;
+    private bool _holding;
+    private bool _purchasePending;
 
     public SaveManager(IRecordStore store) => _store = store;
 
@@ -43,14 +45,27 @@ public sealed class SaveManager : Behaviour
     /// <summary>The file name of a record: lowercase hex MD5 of the key text plus ".f".</summary>
     public static string FileNameFor(string key) => GameManager.MD5Hash(key) + ".f";
 
-    public void SavePlayerData(PlayerData? playerData = null) =>
-        _store.Save(PlayerDataKey, playerData ?? new PlayerData());
+    /// <summary>Stores the given record, or a fresh snapshot of the wallet that carries the current settings.</summary>
+    public void SavePlayerData(PlayerData? playerData = null)
+    {
+        if (playerData is null)
+        {
+            playerData = new PlayerData();
+            SettingsManager.instance?.FillSettings(playerData);
+        }
+
+        _store.Save(PlayerDataKey, playerData);
+    }
 
     public PlayerData LoadPlayerData() =>
         _store.TryLoad<PlayerData>(PlayerDataKey, out var record) ? record : new PlayerData();
 
-    public void SaveIslandData(Island island) =>
-        _store.Save(island.GetName(false), new IslandData(island, World.Clock.Now));
+    public void SaveIslandData(Island island)
+    {
+        var now = World.Clock.Now;
+        island.AdvanceLastLogin(now);
+        _store.Save(island.GetName(false), new IslandData(island, now));
+    }
 
     /// <summary>
     /// Hands the island its stored record; without one, a record built from the island stamped now, and the
@@ -178,9 +193,123 @@ public sealed class SaveManager : Behaviour
         RemoveWalkingUnits();
     }
 
-    protected override void Awake() => Singleton.Claim(this);
+    /// <summary>
+    /// Money was spent or received by an action (a build, a level, an island, crystals, a reward): every save until the
+    /// end of this frame is kept back and then written, with the current money, as one all-or-nothing change, so a
+    /// crash can never keep the thing bought and refund its price, or keep the price and lose the thing.
+    /// </summary>
+    public void SaveWithPurchase()
+    {
+        _purchasePending = true;
+        BeginHold();
+    }
 
-    protected override void OnDestroy() => Singleton.Release(this);
+    /// <summary>Writes every record whose contents changed: the player, each island with its portal and factories.</summary>
+    public void SaveProgress()
+    {
+        if (PlayerManager.instance is not null)
+        {
+            SavePlayerData();
+        }
+
+        if (GameManager.instance is not { } game)
+        {
+            return;
+        }
+
+        foreach (var island in game.GetIslands())
+        {
+            SaveIslandData(island);
+            if (island.GetPortal() is { } portal)
+            {
+                SavePortalData(portal);
+            }
+
+            foreach (var factory in island.GetFactories())
+            {
+                if (factory.GetName(false).Length > 0)
+                {
+                    SaveFactoryData(factory);
+                }
+            }
+        }
+    }
+
+    /// <summary>The periodic save during play: what changed since the last one, each record on its own.</summary>
+    public void Autosave()
+    {
+        BeginHold();
+        SaveProgress();
+        EndHold();
+    }
+
+    /// <summary>Writes what is kept back now (the end of a frame with a purchase, a pause, the quit).</summary>
+    public void Flush()
+    {
+        if (_holding)
+        {
+            SaveProgress();
+            EndHold();
+        }
+    }
+
+    protected override void Awake()
+    {
+        Singleton.Claim(this);
+        World.PauseChanged += OnPauseChanged;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_purchasePending)
+        {
+            Flush();
+        }
+    }
+
+    // The pause and quit notifications reach this manager before the islands, portals and factories that save
+    // themselves in them; holding until everyone has saved writes them together with one folder flush.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            BeginHold();
+        }
+    }
+
+    protected override void OnApplicationQuit() => BeginHold();
+
+    protected override void OnDestroy()
+    {
+        World.PauseChanged -= OnPauseChanged;
+        Singleton.Release(this);
+    }
+
+    private void OnPauseChanged(bool paused)
+    {
+        if (paused)
+        {
+            BeginHold();
+            Flush();
+        }
+    }
+
+    private void BeginHold()
+    {
+        if (!_holding)
+        {
+            _holding = true;
+            _store.Hold();
+        }
+    }
+
+    private void EndHold()
+    {
+        var atomic = _purchasePending;
+        _holding = false;
+        _purchasePending = false;
+        _store.Commit(atomic);
+    }
 
     private void RemoveWalkingUnits()
     {

@@ -1,4 +1,5 @@
 using Game.Platform.Scene;
+using Game.Platform.Services;
 using Game.Scripts.Core;
 
 namespace Game.Scripts.Save;
@@ -8,11 +9,11 @@ public sealed class SettingsManager : Behaviour
 {
     public static SettingsManager? instance => Singleton.Get<SettingsManager>();
 
-    public bool AreHapticsOn { get; private set; }
+    public bool AreHapticsOn { get; private set; } = true;
 
-    public bool AreSoundsOn { get; private set; }
+    public bool AreSoundsOn { get; private set; } = true;
 
-    public bool IsMusicOn { get; private set; }
+    public bool IsMusicOn { get; private set; } = true;
 
     public bool AreNotificationsOn { get; private set; } = true;
 
@@ -24,7 +25,24 @@ public sealed class SettingsManager : Behaviour
         AreNotificationsOn = playerData.areNotificationsOn;
     }
 
+    /// <summary>Puts the current flags into a player record about to be stored.</summary>
+    public void FillSettings(PlayerData playerData)
+    {
+        playerData.areHepticsOn = AreHapticsOn;
+        playerData.areSoundsOn = AreSoundsOn;
+        playerData.isMusicOn = IsMusicOn;
+        playerData.areNotificationsOn = AreNotificationsOn;
+    }
+
     protected override void Awake() => Singleton.Claim(this);
+
+    protected override void Start()
+    {
+        if (World.Services.Get<IHaptics>() is { } haptics)
+        {
+            haptics.Enabled = AreHapticsOn;
+        }
+    }
 
     protected override void OnDestroy() => Singleton.Release(this);
 }

@@ -12,7 +12,7 @@ namespace Game.Tests.Camera;
 public class CameraRigSceneTests
 {
     private const string Islands = """
-        { "islands": [ { "name": "Tall", "price": [0, 0], "premiumPrice": 0, "position": [0, 0],
+        { "islands": [ { "name": "Tall", "price": [0, 0], "premiumPrice": 300, "position": [0, 0],
           "factories": [ { "name": "F_A", "unitPrice": [1, 0], "cost": [1, 2], "spawnCooldown": 2, "unitSpeed": 2 } ] } ] }
         """;
 

@@ -76,19 +76,22 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void A_clock_set_back_offers_nothing_and_keeps_the_stored_login_date()
+    public void A_last_login_in_the_future_offers_nothing_and_counts_from_now_so_moving_the_clock_gains_nothing()
     {
         using var game = PlayingFixture();
         game.Host.World.SetPaused(true);
-        var stored = game.First.GetLastLoginDate();
         game.Host.Clock.Advance(TimeSpan.FromDays(-1));
         game.Host.World.SetPaused(false);
 
         Assert.Equal(0, game.Offers.Offers);
-        game.Host.World.SetPaused(true);
         Assert.True(game.Store.TryLoad<IslandData>("First", out var record));
-        Assert.True(record.lastLoginDate >= stored);
-        Assert.True(game.Host.Clock.Now < record.lastLoginDate);
+        Assert.Equal(game.Host.Clock.Now, record.lastLoginDate);
+
+        // Putting the clock right again is not a day away.
+        game.Host.World.SetPaused(true);
+        game.Host.Clock.Advance(TimeSpan.FromDays(1));
+        game.Host.World.SetPaused(false);
+        Assert.Equal(TimeSpan.FromDays(1), game.Offers.LastOffer?.TimeAway);
     }
 
     [Fact]

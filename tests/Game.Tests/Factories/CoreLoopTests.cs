@@ -14,7 +14,7 @@ namespace Game.Tests.Factories;
 public class CoreLoopTests
 {
     private const string Islands = """
-        { "islands": [ { "name": "Loop", "price": [0, 0], "premiumPrice": 0, "position": [0, 0],
+        { "islands": [ { "name": "Loop", "price": [0, 0], "premiumPrice": 300, "position": [0, 0],
           "factories": [ { "name": "F_LOOP", "unitPrice": [1, 0], "cost": [1, 2], "spawnCooldown": 2, "unitSpeed": 2 } ] } ] }
         """;
 

@@ -63,6 +63,7 @@ public class SaveFilesDecoderTests
         saves.SaveAchievementsProgress([new AchievementProgress("RICH") { actualProgress = 2 }, new AchievementProgress()]);
         saves.SaveMinionsStatus([new MinionStatus { isUnlocked = true }]);
         saves.SaveTutorialProgress(3);
+        game.Host.Frames(1); // crystals and an unlock land together at the end of the frame
 
         foreach (var (key, type, members) in Objects)
         {

@@ -15,7 +15,7 @@ internal sealed class EconomyFixture : IDisposable
     public const string Islands = """
         {
           "islands": [
-            { "name": "First", "price": [0, 0], "premiumPrice": 0, "position": [0, 0],
+            { "name": "First", "price": [0, 0], "premiumPrice": 300, "position": [0, 0],
               "factories": [
                 { "name": "F_A", "unitPrice": [1, 0], "cost": [1, 2], "spawnCooldown": 2, "unitSpeed": 1 },
                 { "name": "F_B", "unitPrice": [9, 0], "cost": [1, 3], "spawnCooldown": 3, "unitSpeed": 1 },

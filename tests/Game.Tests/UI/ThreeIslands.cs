@@ -16,7 +16,7 @@ internal sealed class ThreeIslands : IDisposable
     private const string Json = """
         {
           "islands": [
-            { "name": "A", "price": [0, 0], "premiumPrice": 0, "currencySprite": "ui/currency_bones", "position": [0, 0],
+            { "name": "A", "price": [0, 0], "premiumPrice": 300, "currencySprite": "ui/currency_bones", "position": [0, 0],
               "factories": [
                 { "name": "A1", "unitPrice": [1, 0], "cost": [1, 2], "spawnCooldown": 2, "unitSpeed": 1 },
                 { "name": "A2", "unitPrice": [9, 0], "cost": [1, 3], "spawnCooldown": 3, "unitSpeed": 1 },
