@@ -50,13 +50,14 @@ internal static class DesktopApp
             var cache = new ArtCache(Path.Combine(DataDirectory.CacheRoot(Environment.GetEnvironmentVariable), "art"));
             var art = ArtLibrary.Load(Path.Combine(contentDir, "sprites"), cache, ArtScale);
             log.Info($"Art: {art.Stats}");
-            if (!DisplayProbe.TryFindDisplay(out var problem))
+            var display = DisplayProbe.TryOpen(out var problem);
+            if (display is null)
             {
                 errors.WriteLine(problem);
                 return StartupFailed;
             }
 
-            return RaylibHost.Run(options, () => GameBootstrap.Build(setup), art, ArtScale, contentDir, log);
+            return RaylibHost.Run(options, display, () => GameBootstrap.Build(setup), art, ArtScale, contentDir, log);
         }
         catch (Exception e) when (e is ContentException or ArtException or AnimatorContentException)
         {

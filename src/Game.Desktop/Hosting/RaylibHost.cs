@@ -11,7 +11,8 @@ namespace Game.Desktop.Hosting;
 
 /// <summary>
 /// The desktop window: feeds the mouse and keys to the world, steps it, draws it into the 1080 x 1920 reference
-/// frame and letterboxes that frame into the window. Focus lost or minimised pauses the game; closing quits it.
+/// frame and letterboxes that frame into the window. A visible window plays on without focus; a minimised or hidden
+/// one pauses (game time stops, progress is saved). Closing the window or a quit signal saves and quits.
 /// </summary>
 internal sealed class RaylibHost : IDisposable
 {
@@ -26,8 +27,8 @@ internal sealed class RaylibHost : IDisposable
     private readonly WorldRenderer _worldRenderer;
     private readonly UiRenderer _uiRenderer;
     private RenderTexture2D _frame;
-    private bool _hadFocus;
     private bool _audio;
+    private ShutdownSignals? _signals;
 
     private RaylibHost(DesktopOptions options, GameSession session, ArtLibrary art, float artScale, string contentDir, IDebugLog log)
     {
@@ -45,18 +46,22 @@ internal sealed class RaylibHost : IDisposable
     }
 
     /// <summary>Opens the window (the display was checked before), runs the game loop and returns the exit code.</summary>
-    public static int Run(DesktopOptions options, Func<GameSession> build, ArtLibrary art, float artScale, string contentDir, IDebugLog log)
+    /// <param name="display">The probe's display connection; closed once the window has its own.</param>
+    public static int Run(DesktopOptions options, DisplayProbe display, Func<GameSession> build, ArtLibrary art, float artScale, string contentDir, IDebugLog log)
     {
+        // From here a kill or Ctrl+C is a normal quit that saves, even before the first frame.
+        using var signals = new ShutdownSignals(log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Monster Isles");
+        display.Dispose();
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         try
         {
             using var session = build();
-            using var host = new RaylibHost(options, session, art, artScale, contentDir, log);
+            using var host = new RaylibHost(options, session, art, artScale, contentDir, log) { _signals = signals };
             try
             {
                 return host.Loop();
@@ -92,14 +97,24 @@ internal sealed class RaylibHost : IDisposable
         StartAudio();
         var world = _session.World;
         var frames = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && _signals?.StopRequested != true)
         {
             var dt = _options.Frames is null ? Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds) : 1f / 60f;
             var view = Letterboxed();
             FeedInput(world, view);
             TrackFocus(world);
-            world.Step(dt);
-            DrawFrame(world, view);
+            if (world.IsPaused)
+            {
+                // Minimised: game time stands still; an empty frame keeps the window's events coming.
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+            }
+            else
+            {
+                world.Step(dt);
+                DrawFrame(world, view);
+            }
+
             frames++;
             if (_options.Frames is { } limit && frames >= limit)
             {
@@ -154,15 +169,16 @@ internal sealed class RaylibHost : IDisposable
             Raylib.IsKeyPressed(KeyboardKey.Escape));
     }
 
-    private void TrackFocus(World world)
+    /// <summary>
+    /// Only a minimised or hidden window pauses: people leave an idle game running beside their work, so a visible
+    /// window without focus keeps playing and earns no offline offer.
+    /// </summary>
+    private static void TrackFocus(World world)
     {
-        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        _hadFocus |= focused;
-
-        // Some window managers (and a bare X server) never give focus; only a real loss of it pauses.
-        if (_hadFocus && focused == world.IsPaused)
+        var hidden = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+        if (hidden != world.IsPaused)
         {
-            world.SetPaused(!focused);
+            world.SetPaused(hidden);
         }
     }
 
