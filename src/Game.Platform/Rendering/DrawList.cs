@@ -1,9 +1,11 @@
+using Game.Platform.Collections;
+
 namespace Game.Platform.Rendering;
 
 /// <summary>The active drawables and masks of a world, and their draw order (bottom first).</summary>
 public sealed class DrawList
 {
-    private readonly List<Drawable> _items = [];
+    private readonly SlotList<Drawable> _items = new(static d => ref d.DrawSlot);
     private readonly List<SpriteMask> _masks = [];
     private readonly OrderComparer _comparer = new();
 
@@ -19,39 +21,25 @@ public sealed class DrawList
     public IReadOnlyList<Drawable> Sorted()
     {
         // Order can change every frame (draw order by height), so sort each time; insertion sort is near linear on an almost sorted list.
-        InsertionSort();
+        // The order is total (creation breaks ties), so where a drawable sat before the sort never shows.
+        _items.InsertionSort(_comparer);
         return _items;
     }
 
-    internal void Add(Drawable d)
-    {
-        _items.Add(d);
-    }
+    /// <summary>Adds an active drawable; one already listed stays listed once.</summary>
+    internal void Add(Drawable d) => _items.Add(d);
 
     internal void Remove(Drawable d)
     {
-        _items.Remove(d);
+        if (_items.Remove(d))
+        {
+            _items.CompactIfSparse();
+        }
     }
 
     internal void AddMask(SpriteMask m) => _masks.Add(m);
 
     internal void RemoveMask(SpriteMask m) => _masks.Remove(m);
-
-    private void InsertionSort()
-    {
-        for (var i = 1; i < _items.Count; i++)
-        {
-            var item = _items[i];
-            var j = i - 1;
-            while (j >= 0 && _comparer.Compare(_items[j], item) > 0)
-            {
-                _items[j + 1] = _items[j];
-                j--;
-            }
-
-            _items[j + 1] = item;
-        }
-    }
 
     private sealed class OrderComparer : IComparer<Drawable>
     {

@@ -7,6 +7,9 @@ namespace Game.Platform.Rendering;
 /// <summary>Something the host draws in the world view, ordered by sorting layer, then order in layer, then creation.</summary>
 public abstract class Drawable : Behaviour, IAlphaTarget
 {
+    /// <summary>Position in the world's draw list, owned by that list.</summary>
+    internal int DrawSlot = -1;
+
     private static long _nextSequence;
     private string _sortingLayerName = SortingLayers.Default;
     private int _layerIndex;

@@ -49,6 +49,7 @@ public sealed class RoutineRunner
         slot.Routine = routine;
         slot.Owner = owner;
         slot.Alive = true;
+        Link(index, slot, owner);
         _running++;
         var handle = new RoutineHandle(index, slot.Generation);
         Advance(index, slot);
@@ -68,25 +69,23 @@ public sealed class RoutineRunner
 
     public void StopAll(Behaviour owner)
     {
-        for (var i = 0; i < _slots.Count; i++)
+        // Each owner chains its own routines, so a destroyed component costs its routines, not everyone's.
+        var i = owner.FirstRoutine;
+        while (i >= 0)
         {
             var slot = _slots[i];
-            if (slot.Alive && ReferenceEquals(slot.Owner, owner))
-            {
-                Free(i, slot);
-            }
+            var next = slot.NextOfOwner;
+            Free(i, slot);
+            i = next;
         }
     }
 
     internal void StopAllOn(SceneObject obj)
     {
-        for (var i = 0; i < _slots.Count; i++)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            var slot = _slots[i];
-            if (slot.Alive && ReferenceEquals(slot.Owner!.Object, obj))
-            {
-                Free(i, slot);
-            }
+            StopAll(components[i]);
         }
     }
 
@@ -169,8 +168,41 @@ public sealed class RoutineRunner
         }
     }
 
+    private void Link(int index, Slot slot, Behaviour owner)
+    {
+        slot.PreviousOfOwner = -1;
+        slot.NextOfOwner = owner.FirstRoutine;
+        if (owner.FirstRoutine >= 0)
+        {
+            _slots[owner.FirstRoutine].PreviousOfOwner = index;
+        }
+
+        owner.FirstRoutine = index;
+    }
+
+    private void Unlink(Slot slot)
+    {
+        if (slot.PreviousOfOwner >= 0)
+        {
+            _slots[slot.PreviousOfOwner].NextOfOwner = slot.NextOfOwner;
+        }
+        else
+        {
+            slot.Owner!.FirstRoutine = slot.NextOfOwner;
+        }
+
+        if (slot.NextOfOwner >= 0)
+        {
+            _slots[slot.NextOfOwner].PreviousOfOwner = slot.PreviousOfOwner;
+        }
+
+        slot.PreviousOfOwner = -1;
+        slot.NextOfOwner = -1;
+    }
+
     private void Free(int index, Slot slot)
     {
+        Unlink(slot);
         slot.Alive = false;
         slot.Generation++;
         slot.Routine = null;
@@ -190,5 +222,9 @@ public sealed class RoutineRunner
         public int WaitFrame;
         public int Generation;
         public bool Alive;
+
+        // The owner's other routines: a chain through slot indices that starts at the owner's FirstRoutine.
+        public int PreviousOfOwner = -1;
+        public int NextOfOwner = -1;
     }
 }

@@ -11,6 +11,14 @@ namespace Game.Platform.Scene;
 /// </summary>
 public abstract class Behaviour
 {
+    // Positions in the world's component lists, owned by those lists.
+    internal int AllSlot = -1;
+    internal int UpdateSlot = -1;
+    internal int LateUpdateSlot = -1;
+
+    /// <summary>First of this component's running routines (a chain kept by the routine runner), or -1.</summary>
+    internal int FirstRoutine = -1;
+
     private bool _enabled = true;
 
     /// <summary>The object this component is on; set when attached.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Platform.Collections;
 
 namespace Game.Platform.Scene;
 
@@ -8,7 +9,9 @@ namespace Game.Platform.Scene;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<SceneObject> _children = [];
+    // Sibling order is kept; leaving a parent is constant time (see SlotList), which matters for spawn points
+    // that hold thousands of walking units.
+    private readonly SlotList<SceneObject> _children = new(static o => ref o.SiblingSlot);
     private readonly List<Behaviour> _components = [];
     private SceneObject? _parent;
     private bool _activeSelf = true;
@@ -25,6 +28,9 @@ public sealed class SceneObject
     private float _worldZScale;
     private Vector3 _lossyScale;
     private float _worldRotation;
+
+    /// <summary>Position in the parent's child list; owned by that list.</summary>
+    internal int SiblingSlot = -1;
 
     internal SceneObject(World world, string name)
     {
@@ -142,17 +148,7 @@ public sealed class SceneObject
     public int SiblingIndex
     {
         get => _parent?._children.IndexOf(this) ?? 0;
-        set
-        {
-            if (_parent is null)
-            {
-                return;
-            }
-
-            var list = _parent._children;
-            list.Remove(this);
-            list.Insert(Math.Clamp(value, 0, list.Count), this);
-        }
+        set => _parent?._children.Insert(value, this);
     }
 
     /// <summary>Maps a point from this object's local space to world space.</summary>
@@ -210,7 +206,7 @@ public sealed class SceneObject
         }
 
         var world = Position;
-        _parent?._children.Remove(this);
+        _parent?.RemoveChild(this);
         _parent = parent;
         parent._children.Add(this);
         MarkWorldDirty();
@@ -377,7 +373,7 @@ public sealed class SceneObject
 
     internal void DetachFromParent()
     {
-        _parent?._children.Remove(this);
+        _parent?.RemoveChild(this);
         _parent = null;
         MarkWorldDirty();
     }
@@ -407,6 +403,12 @@ public sealed class SceneObject
         _parent = root;
         root._children.Add(this);
         ActiveInHierarchy = _activeSelf && root.ActiveInHierarchy;
+    }
+
+    private void RemoveChild(SceneObject child)
+    {
+        _children.Remove(child);
+        _children.CompactIfSparse();
     }
 
     private void Attach(Behaviour component)

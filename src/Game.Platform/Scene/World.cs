@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Platform.Animation;
+using Game.Platform.Collections;
 using Game.Platform.Input;
 using Game.Platform.Logging;
 using Game.Platform.Randomness;
@@ -22,9 +23,10 @@ public sealed class World : IDisposable
 
     private static readonly AsyncLocal<World?> CurrentWorld = new();
 
-    private readonly List<Behaviour> _all = [];
-    private readonly List<Behaviour> _updates = [];
-    private readonly List<Behaviour> _lateUpdates = [];
+    // Registration order is the update order; a destroyed component leaves a hole, closed in batches (see SlotList).
+    private readonly SlotList<Behaviour> _all = new(static b => ref b.AllSlot);
+    private readonly SlotList<Behaviour> _updates = new(static b => ref b.UpdateSlot);
+    private readonly SlotList<Behaviour> _lateUpdates = new(static b => ref b.LateUpdateSlot);
     private readonly List<Behaviour> _pendingStart = [];
     private readonly List<SceneObject> _pendingDestroy = [];
     private readonly List<Behaviour> _pendingComponentDestroy = [];
@@ -266,10 +268,11 @@ public sealed class World : IDisposable
         _pendingStart.RemoveRange(0, count);
     }
 
-    private void RunUpdates(List<Behaviour> list, bool late)
+    private void RunUpdates(SlotList<Behaviour> list, bool late)
     {
         // The try sits outside the tight loop; a failing component is logged and the loop resumes after it.
-        var count = list.Count;
+        // Holes are only made and closed at the end of the frame, so positions hold for the whole loop.
+        var count = list.End;
         var i = 0;
         while (i < count)
         {
@@ -277,8 +280,8 @@ public sealed class World : IDisposable
             {
                 for (; i < count; i++)
                 {
-                    var c = list[i];
-                    if (!c.Started || !c.IsActiveAndEnabled)
+                    var c = list.At(i);
+                    if (c is null || !c.Started || !c.IsActiveAndEnabled)
                     {
                         continue;
                     }
@@ -295,7 +298,7 @@ public sealed class World : IDisposable
             }
             catch (Exception e)
             {
-                var c = list[i];
+                var c = list.At(i)!;
                 Log.Error($"{c.GetType().Name} on '{c.Name}' failed in {(late ? "LateUpdate" : "Update")}", e);
                 i++;
             }
@@ -317,6 +320,7 @@ public sealed class World : IDisposable
             foreach (var c in components)
             {
                 Finish(c);
+                Unregister(c);
                 c.Object.RemoveComponent(c);
             }
 
@@ -329,10 +333,10 @@ public sealed class World : IDisposable
             }
         }
 
-        _all.RemoveAll(static b => b.IsDestroyed);
-        _updates.RemoveAll(static b => b.IsDestroyed);
-        _lateUpdates.RemoveAll(static b => b.IsDestroyed);
-        _pendingStart.RemoveAll(static b => b.IsDestroyed);
+        // Destroyed components still queued for Start are skipped there; no need to search that queue.
+        _all.CompactIfSparse();
+        _updates.CompactIfSparse();
+        _lateUpdates.CompactIfSparse();
     }
 
     private void FinishObject(SceneObject obj)
@@ -340,6 +344,7 @@ public sealed class World : IDisposable
         foreach (var c in obj.Components.ToArray())
         {
             Finish(c);
+            Unregister(c);
         }
 
         foreach (var child in obj.Children.ToArray())
@@ -360,6 +365,17 @@ public sealed class World : IDisposable
         if (c.Awoken)
         {
             Guard(c, static b => b.OnDestroy());
+        }
+    }
+
+    private void Unregister(Behaviour c)
+    {
+        // A component added under an object after that object was destroyed is not itself destroyed: it stays.
+        if (c.IsDestroyed)
+        {
+            _all.Remove(c);
+            _updates.Remove(c);
+            _lateUpdates.Remove(c);
         }
     }
 

@@ -9,6 +9,9 @@ namespace Game.Platform.Triggers;
 /// </summary>
 public abstract class Collider2D : Behaviour
 {
+    /// <summary>Position in the trigger system's list for this collider's kind, owned by that list.</summary>
+    internal int TriggerSlot = -1;
+
     private static int _nextId;
 
     private bool _reportsOverlaps = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Platform.Collections;
 using Game.Platform.Scene;
 
 namespace Game.Platform.Triggers;
@@ -16,14 +17,17 @@ public sealed class TriggerSystem
 
     private const int MaxStepsPerFrame = 8;
 
-    private readonly List<Collider2D> _bodies = [];
-    private readonly List<Collider2D> _areas = [];
-    private readonly List<Collider2D> _tapOnly = [];
+    // Enable order is kept (it decides the order of overlap reports and of point hits); a collider is in at most
+    // one list, so the three share its slot. Holes left by removals during a step wait for the next step to close.
+    private readonly SlotList<Collider2D> _bodies = new(static c => ref c.TriggerSlot);
+    private readonly SlotList<Collider2D> _areas = new(static c => ref c.TriggerSlot);
+    private readonly SlotList<Collider2D> _tapOnly = new(static c => ref c.TriggerSlot);
     private readonly Dictionary<long, Contact> _contacts = [];
     private readonly List<long> _ended = [];
     private (Vector2 Min, Vector2 Max, bool Live)[] _areaBounds = [];
     private float _accumulator;
     private int _stamp;
+    private bool _stepping;
 
     internal TriggerSystem()
     {
@@ -35,54 +39,40 @@ public sealed class TriggerSystem
     /// <summary>Every active collider whose shape holds the world point, added to the list.</summary>
     public void OverlapPointAll(Vector2 worldPoint, List<Collider2D> into)
     {
-        foreach (var c in _areas)
-        {
-            if (c.OverlapPoint(worldPoint))
-            {
-                into.Add(c);
-            }
-        }
-
-        foreach (var c in _bodies)
-        {
-            if (c.OverlapPoint(worldPoint))
-            {
-                into.Add(c);
-            }
-        }
-
-        foreach (var c in _tapOnly)
-        {
-            if (c.OverlapPoint(worldPoint))
-            {
-                into.Add(c);
-            }
-        }
+        AddHits(_areas, worldPoint, into);
+        AddHits(_bodies, worldPoint, into);
+        AddHits(_tapOnly, worldPoint, into);
     }
 
     internal void Add(Collider2D collider)
     {
         var list = !collider.ReportsOverlaps ? _tapOnly
             : collider.Object.GetComponent<TriggerBody>() is { Enabled: true } ? _bodies : _areas;
-        if (!list.Contains(collider))
+        if (list.Contains(collider))
         {
-            list.Add(collider);
+            return;
         }
+
+        Remove(collider);
+        list.Add(collider);
     }
 
     internal void Remove(Collider2D collider)
     {
-        _bodies.Remove(collider);
-        _areas.Remove(collider);
-        _tapOnly.Remove(collider);
+        var removed = _bodies.Remove(collider) || _areas.Remove(collider) || _tapOnly.Remove(collider);
+        if (removed && !_stepping)
+        {
+            CompactIfSparse();
+        }
     }
 
     /// <summary>Re-sorts an object's colliders after its body marker changed.</summary>
     internal void RefreshObject(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Collider2D collider && (_bodies.Contains(collider) || _areas.Contains(collider) || _tapOnly.Contains(collider)))
+            if (components[i] is Collider2D collider && IsListed(collider))
             {
                 Remove(collider);
                 Add(collider);
@@ -112,37 +102,74 @@ public sealed class TriggerSystem
     public void Step()
     {
         _stamp++;
-
-        // Areas rarely move; take their bounds once per step rather than once per body.
-        if (_areaBounds.Length < _areas.Count)
+        CompactIfSparse();
+        _stepping = true;
+        try
         {
-            _areaBounds = new (Vector2, Vector2, bool)[Math.Max(_areas.Count, _areaBounds.Length * 2)];
+            StepPairs();
+        }
+        finally
+        {
+            _stepping = false;
         }
 
-        for (var a = 0; a < _areas.Count; a++)
+        EndStaleContacts();
+    }
+
+    private static void AddHits(SlotList<Collider2D> list, Vector2 worldPoint, List<Collider2D> into)
+    {
+        for (var i = 0; i < list.End; i++)
         {
-            var area = _areas[a];
-            var live = area.IsActiveAndEnabled;
+            var c = list.At(i);
+            if (c is not null && c.OverlapPoint(worldPoint))
+            {
+                into.Add(c);
+            }
+        }
+    }
+
+    private bool IsListed(Collider2D collider) => _bodies.Contains(collider) || _areas.Contains(collider) || _tapOnly.Contains(collider);
+
+    private void CompactIfSparse()
+    {
+        _bodies.CompactIfSparse();
+        _areas.CompactIfSparse();
+        _tapOnly.CompactIfSparse();
+    }
+
+    private void StepPairs()
+    {
+        // Areas rarely move; take their bounds once per step rather than once per body.
+        // Positions in the lists hold for the whole step: removals only leave holes until the next one.
+        var areaCount = _areas.End;
+        if (_areaBounds.Length < areaCount)
+        {
+            _areaBounds = new (Vector2, Vector2, bool)[Math.Max(areaCount, _areaBounds.Length * 2)];
+        }
+
+        for (var a = 0; a < areaCount; a++)
+        {
+            var area = _areas.At(a);
+            var live = area is not null && area.IsActiveAndEnabled;
             var (min, max) = (Vector2.Zero, Vector2.Zero);
             if (live)
             {
-                area.GetWorldBounds(out min, out max);
+                area!.GetWorldBounds(out min, out max);
             }
 
             _areaBounds[a] = (min, max, live);
         }
 
-        var areaCount = _areas.Count;
-        for (var b = 0; b < _bodies.Count; b++)
+        for (var b = 0; b < _bodies.End; b++)
         {
-            var body = _bodies[b];
-            if (!body.IsActiveAndEnabled)
+            var body = _bodies.At(b);
+            if (body is null || !body.IsActiveAndEnabled)
             {
                 continue;
             }
 
             body.GetWorldBounds(out var bMin, out var bMax);
-            for (var a = 0; a < areaCount && a < _areas.Count; a++)
+            for (var a = 0; a < areaCount; a++)
             {
                 var (aMin, aMax, live) = _areaBounds[a];
                 if (!live || bMax.X < aMin.X || bMin.X > aMax.X || bMax.Y < aMin.Y || bMin.Y > aMax.Y)
@@ -150,8 +177,8 @@ public sealed class TriggerSystem
                     continue;
                 }
 
-                var area = _areas[a];
-                if (!area.IsActiveAndEnabled || (!area.IsTrigger && !body.IsTrigger) || ReferenceEquals(area.Object, body.Object))
+                var area = _areas.At(a);
+                if (area is null || !area.IsActiveAndEnabled || (!area.IsTrigger && !body.IsTrigger) || ReferenceEquals(area.Object, body.Object))
                 {
                     continue;
                 }
@@ -170,8 +197,6 @@ public sealed class TriggerSystem
                 }
             }
         }
-
-        EndStaleContacts();
     }
 
     private void EndStaleContacts()

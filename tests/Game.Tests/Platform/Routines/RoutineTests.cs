@@ -106,6 +106,65 @@ public class RoutineTests
         Assert.Equal(0, host.World.Routines.Count);
     }
 
+    [Theory]
+    [InlineData("stop a")]
+    [InlineData("stop b")]
+    [InlineData("stop c")]
+    [InlineData("stop b, stop b")]
+    [InlineData("end b1, stop b")] // a routine that ended by itself leaves its owner's other routines alone
+    [InlineData("end b3, stop b")]
+    [InlineData("stop b, start b, stop a")] // a freed slot reused by the same owner
+    [InlineData("end a1, start c, stop c")] // a freed slot reused by another owner
+    public void Stopping_one_owners_routines_leaves_everyone_elses_running(string steps)
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.1f);
+        var owners = new Dictionary<string, Owner>();
+        var handles = new Dictionary<string, RoutineHandle>();
+        foreach (var name in new[] { "a", "b", "c" })
+        {
+            owners[name] = host.World.CreateObject(name).AddComponent<Owner>();
+        }
+
+        // Interleaved so each owner's routines sit between the others' slots.
+        for (var round = 1; round <= 3; round++)
+        {
+            foreach (var (name, owner) in owners)
+            {
+                handles[name + round] = owner.StartRoutine(Ticker([], host.World, 0.1f));
+            }
+        }
+
+        var stopped = new HashSet<string>();
+        foreach (var step in steps.Split(", "))
+        {
+            var (verb, target) = (step[..step.IndexOf(' ', StringComparison.Ordinal)], step[(step.IndexOf(' ', StringComparison.Ordinal) + 1)..]);
+            switch (verb)
+            {
+                case "stop":
+                    owners[target].StopAllRoutines();
+                    foreach (var key in handles.Keys.Where(k => k.StartsWith(target, StringComparison.Ordinal)))
+                    {
+                        stopped.Add(key);
+                    }
+
+                    break;
+                case "end":
+                    host.World.Routines.Stop(handles[target]);
+                    stopped.Add(target);
+                    break;
+                default:
+                    var key2 = target + "new" + handles.Count;
+                    handles[key2] = owners[target].StartRoutine(Ticker([], host.World, 0.1f));
+                    stopped.Remove(key2);
+                    break;
+            }
+        }
+
+        host.Frames(2);
+        Assert.All(handles, h => Assert.Equal(!stopped.Contains(h.Key), host.World.Routines.IsRunning(h.Value)));
+        Assert.Equal(handles.Count - stopped.Count, host.World.Routines.Count);
+    }
+
     [Fact]
     public void Invoke_calls_once_after_the_delay()
     {
