@@ -2,11 +2,16 @@ using BenchmarkDotNet.Attributes;
 using Game.Platform.Hosting;
 using Game.Platform.Logging;
 using Game.Scripts;
+using Game.Scripts.Core;
+using Game.Scripts.Save;
 using Game.Scripts.UI;
 
 namespace Game.Bench;
 
-/// <summary>One frame of the real game from its content: island 0 with three factories, the bars and the factories panel open.</summary>
+/// <summary>
+/// One frame of the real game from its content: island 0 with three factories, the bars and the factories panel
+/// open, its records in files. The autosave frame adds a sale and the autosave that writes it (every 10 s of play).
+/// </summary>
 [MemoryDiagnoser]
 public class GameFrameBenchmarks
 {
@@ -18,7 +23,11 @@ public class GameFrameBenchmarks
     {
         _data = Directory.CreateTempSubdirectory("monster-isles-bench-").FullName;
         _host = new HeadlessHost(log: NullLog.Instance);
-        var setup = new GameSetup(ContentDir(), _data, NullLog.Instance, _host.Clock) { DevBuildFactories = 3 };
+        var setup = new GameSetup(ContentDir(), _data, NullLog.Instance, _host.Clock)
+        {
+            DevBuildFactories = 3,
+            Store = new NrbfRecordStore(_data, NullLog.Instance, _host.Clock),
+        };
         GameBootstrap.Build(setup, _host.World);
         _host.RunSeconds(20);
         ((UIManager)_host.World.Services.Get<IWindowCoordinator>()!).ShowFactoryBuilPanel(0);
@@ -32,8 +41,16 @@ public class GameFrameBenchmarks
         Directory.Delete(_data, recursive: true);
     }
 
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     public void GameFrame() => _host.World.Step(1f / 60f);
+
+    [Benchmark]
+    public void AutosaveFrame()
+    {
+        GameManager.instance!.GetActiveIsland()!.AddCurrency(new Money(1f, 0f));
+        SaveManager.instance!.Autosave();
+        _host.World.Step(1f / 60f);
+    }
 
     private static string ContentDir()
     {

@@ -14,8 +14,10 @@ namespace Game.Bench;
 
 /// <summary>
 /// Every record of a full game (2 islands with portals, 14 factories with 10 upgrade states each, 30 achievements,
-/// 12 minions, the reward schedule, tutorial progress): 37 files. Writing them all is the clear-progress and
-/// quit worst case; the target is at most 20 ms. Files go to a temporary folder on the system temp disk.
+/// 12 minions, the reward schedule, tutorial progress): 37 files. Writing them all changed is the worst case of a
+/// save (target at most 20 ms); an autosave after one sale changes one island record (target at most 2 ms).
+/// Files go to a temporary folder on the system temp disk. Each call changes what it must, so nothing is skipped
+/// as already on disk.
 /// </summary>
 [MemoryDiagnoser]
 public class SaveBenchmarks
@@ -32,6 +34,10 @@ public class SaveBenchmarks
     private List<AchievementProgress> _achievements = null!;
     private List<MinionStatus> _minions = null!;
     private DailyRewardStruct _reward;
+    private int _round;
+    private int _portalLevel = 5;
+    private int _tutorial = 7;
+    private IslandData _otherIsland = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -68,6 +74,7 @@ public class SaveBenchmarks
         }
 
         _reward = new DailyRewardStruct(when.AddHours(2), 1);
+        _otherIsland = IslandData.Blank();
         WriteAll();
     }
 
@@ -97,15 +104,66 @@ public class SaveBenchmarks
         return total + RecordCodecs.TutorialProgress.Write(_writer, 7).Length;
     }
 
-    /// <summary>Every record to its file, each replaced atomically (temporary file, flush to disk, rename).</summary>
+    /// <summary>Every record changed, each to its file on its own (temporary file, flush, rename, folder flush).</summary>
     [Benchmark]
-    public void WriteAll()
+    public void WriteAllOneByOne()
+    {
+        ChangeEverything();
+        WriteAll();
+    }
+
+    /// <summary>Every record changed, saved as the autosave does: each file atomic, the flushes taken together.</summary>
+    [Benchmark]
+    public void AutosaveAllChanged()
+    {
+        ChangeEverything();
+        _store.Hold();
+        WriteAll();
+        _store.Commit(allOrNothing: false);
+    }
+
+    /// <summary>Every record changed, saved as a purchase is: all of them or none after a crash.</summary>
+    [Benchmark]
+    public void PurchaseAllChanged()
+    {
+        ChangeEverything();
+        _store.Hold();
+        WriteAll();
+        _store.Commit(allOrNothing: true);
+    }
+
+    /// <summary>One sale since the last autosave: the whole game is offered to the store, one island record differs.</summary>
+    [Benchmark]
+    public void AutosaveAfterOneSale()
+    {
+        _island.currency = new Money(7.7f + (++_round % 1000 * 0.001f), 15f);
+        _store.Hold();
+        WriteAll();
+        _store.Commit(allOrNothing: false);
+    }
+
+    private void ChangeEverything()
+    {
+        _round++;
+        _player._diamonds = 1000 + _round;
+        _island.currency = new Money(7.7f + (_round % 1000 * 0.001f), 15f);
+        _factory = new FactoryData(1 + (_round % 500), true, 3);
+        _upgrades[0].unlockDateTime = _upgrades[0].unlockDateTimeStart.AddSeconds(_round);
+        _achievements[0].actualProgress = _round;
+        _minions[0].assignedEndDateTime = _minions[1].assignedEndDateTime.AddSeconds(_round);
+        _reward = new DailyRewardStruct(_reward.advertisementTime.AddSeconds(1), 1);
+        _otherIsland.currency = new Money(1f + (_round % 1000 * 0.001f), 3f);
+        _portalLevel = 5 + (_round % 2);
+        _tutorial = _round;
+    }
+
+    private void WriteAll()
     {
         _store.Save(SaveManager.PlayerDataKey, _player);
         for (var i = 0; i < 2; i++)
         {
-            _store.Save($"Island{i}", _island);
-            _store.Save($"Island{i}{SaveManager.PortalKeySuffix}", new PortalData(5));
+            _store.Save($"Island{i}", i == 0 ? _island : _otherIsland);
+            _store.Save($"Island{i}{SaveManager.PortalKeySuffix}", new PortalData(_portalLevel));
         }
 
         for (var i = 0; i < Factories; i++)
@@ -117,7 +175,7 @@ public class SaveBenchmarks
         _store.Save(SaveManager.RewardsAdsKey, _reward);
         _store.Save(SaveManager.AchievementsProgressKey, _achievements);
         _store.Save(SaveManager.MinionsStatusKey, _minions);
-        _store.Save(SaveManager.TutorialProgressKey, 7);
+        _store.Save(SaveManager.TutorialProgressKey, _tutorial);
     }
 
     /// <summary>Every record from its file through the guarded reader.</summary>

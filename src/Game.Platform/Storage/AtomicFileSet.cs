@@ -87,8 +87,8 @@ public static class AtomicFileSet
             var names = ParseJournal(bytes);
             if (names is null)
             {
-                log.Warn($"The save journal {path} is damaged{(problem.Length > 0 ? " (" + problem + ")" : string.Empty)}; the records it named keep their previous state");
-                Quarantine.MoveAside(path, now, log);
+                var why = problem.Length > 0 ? problem : "cut short or naming files elsewhere";
+                Quarantine.MoveAside(path, now, log, $"{why}; the records it named keep their previous state");
                 return;
             }
 

@@ -33,9 +33,10 @@ internal sealed class EconomyFixture : IDisposable
     }
 
     /// <summary>The same game over any record store, for example files in a temporary folder.</summary>
-    public EconomyFixture(IRecordStore store, Action<EconomyFixture>? beforeStart = null)
+    /// <param name="start">The wall clock's time when the game starts.</param>
+    public EconomyFixture(IRecordStore store, Action<EconomyFixture>? beforeStart = null, DateTime? start = null)
     {
-        Host = new HeadlessHost(log: Log);
+        Host = new HeadlessHost(start: start, log: Log);
         RecordStore = store;
         Host.World.Services.Set<IAchievementReports>(Achievements);
         GameManager = GameScene.Build(Host.World, IslandContent.Parse("islands.json", Islands), store, Offers);
