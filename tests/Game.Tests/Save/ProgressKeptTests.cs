@@ -29,19 +29,25 @@ public class ProgressKeptTests
     [Fact]
     public void Travelling_away_and_back_after_an_offer_keeps_the_money_earned_since()
     {
-        using var game = Playing();
-        game.AwayFor(TimeSpan.FromMinutes(2));
-        Assert.Equal(1, game.Offers.Offers);
-        game.First.AddCurrency(Plenty);
-        var live = game.First.GetCurrency();
+        using var folder = new TempFolder();
+        var log = new MemoryLog();
+        using var host = RealGame(folder, new DateTime(2026, 12, 24, 9, 0, 0), build: 3, log: log);
+        host.RunSeconds(3);
+        host.World.SetPaused(true);
+        host.Clock.Advance(TimeSpan.FromMinutes(2));
+        host.World.SetPaused(false);
+        var game = GameManager.instance!;
+        var island = game.GetIslands()[0];
+        island.AddCurrency(new Money(5f, 4f));
+        var live = island.GetCurrency();
 
-        game.GameManager.GoToMap(1);
-        game.Host.Frames(2);
-        game.GameManager.GoToMap(0);
-        game.Host.Frames(2);
+        game.GoToMap(1);
+        host.RunSeconds(1);
+        game.GoToMap(0);
+        host.RunSeconds(1);
 
-        Assert.True(GameManager.IsAffordable(game.First.GetCurrency(), live), $"{game.First.GetCurrency()} after travel, {live} before");
-        Assert.Equal(1, game.Offers.Offers);
+        Assert.True(GameManager.IsAffordable(island.GetCurrency(), live), $"{island.GetCurrency()} after travel, {live} before");
+        Assert.Single(log.Lines, l => l.Contains("Offline earnings offered", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -103,6 +109,7 @@ public class ProgressKeptTests
         using var folder = new TempFolder();
         var store = FilesIn(folder);
         using var game = Playing(store);
+        game.First.AddCurrency(Plenty);
         game.Host.RunSeconds(AutoSave.IntervalSeconds + 0.5);
         game.First.AddCurrency(new Money(7f, 0f));
         var written = store.FilesWritten;
