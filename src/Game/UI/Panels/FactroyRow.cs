@@ -27,6 +27,7 @@ public sealed class FactroyRow : Behaviour
     private UiText? _unitColdown;
     private UiText? _unitPrice;
     private SceneObject? _upgradeCon;
+    private UiText? _nextUpgrade;
     private SceneObject? _visaulLevelCon;
     private DateTime _endDate;
     private Factory? _factory;
@@ -41,6 +42,8 @@ public sealed class FactroyRow : Behaviour
     private int _shownLevel = int.MinValue;
     private Money? _shownUnitPrice;
     private int _shownCountdown = int.MinValue;
+    private int _shownNextUpgrade = int.MinValue;
+    private int _shownMultiplier = int.MinValue;
 
     public ButtonManager? ActionButton => _actionButton;
 
@@ -122,6 +125,7 @@ public sealed class FactroyRow : Behaviour
         _unitPrice = parts.UnitPrice;
         _visaulLevelCon = parts.VisualLevels;
         _upgradeCon = parts.Upgrades;
+        _nextUpgrade = parts.NextUpgrade;
     }
 
     public void SetupFactoryRow(Factory factory)
@@ -158,7 +162,8 @@ public sealed class FactroyRow : Behaviour
 
         if (_factoryMultiplyer is not null)
         {
-            var multiplier = _factory.FactoryUpgrades?.GetActualMultiplier() ?? 1;
+            var multiplier = _factory.FactoryUIHelper.ActualUpgradeMultiplier;
+            _shownMultiplier = multiplier;
             _factoryMultiplyer.Text = "x" + multiplier.ToString(CultureInfo.InvariantCulture);
         }
 
@@ -259,18 +264,35 @@ public sealed class FactroyRow : Behaviour
         ShowCountdown(_factory.GetSpawnCooldown(0, true));
     }
 
-    /// <summary>Timed upgrades are not in the game yet: their icons stay hidden.</summary>
+    /// <summary>One icon per active upgrade (every one of them, the last included), then "lvl." and the next upgrade's level.</summary>
     public void FillUpgradeContainer()
     {
-        if (_upgradeCon is null)
+        if (_factory is null)
         {
             return;
         }
 
-        var icons = _upgradeCon.Children;
-        for (var i = 0; i < icons.Count; i++)
+        var statuses = _factory.GetUpgradeStatuses();
+        var upgrades = _factory.GetUpgrades();
+        if (_upgradeCon is not null)
         {
-            icons[i].SetActive(false);
+            var icons = _upgradeCon.Children;
+            for (var i = 0; i < icons.Count; i++)
+            {
+                var shown = i < statuses.Count && i < upgrades.Count && statuses[i].isActivated;
+                icons[i].SetActive(shown);
+                if (shown && icons[i].GetComponent<UiImage>() is { } image)
+                {
+                    image.SpriteId = upgrades[i].GetIcon();
+                }
+            }
+        }
+
+        var next = _factory.FactoryUIHelper.NextUpgradeLevel;
+        if (_nextUpgrade is not null && next != _shownNextUpgrade)
+        {
+            _shownNextUpgrade = next;
+            _nextUpgrade.Text = "lvl." + next.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -282,7 +304,7 @@ public sealed class FactroyRow : Behaviour
         }
 
         var level = _factory.GetLevel();
-        var next = NextFactoryVisualLevel(_factory);
+        var next = _factory.FactoryUIHelper.NextFactoryVisualLevel();
         if (_levelProgressBar is not null)
         {
             _levelProgressBar.FillAmount = next > 0 ? (float)level / next : 1f;
@@ -295,22 +317,6 @@ public sealed class FactroyRow : Behaviour
                 ? level.ToString(CultureInfo.InvariantCulture) + "/" + next.ToString(CultureInfo.InvariantCulture)
                 : level.ToString(CultureInfo.InvariantCulture);
         }
-    }
-
-    /// <summary>The next level at which the factory's picture changes, or 0 when none lies above.</summary>
-    public static int NextFactoryVisualLevel(Factory factory)
-    {
-        var levels = factory.FactoryVisualUpgradeOnLevels;
-        var level = factory.GetLevel();
-        for (var i = 0; i < levels.Length; i++)
-        {
-            if (levels[i] > level)
-            {
-                return levels[i];
-            }
-        }
-
-        return 0;
     }
 
     public void SetProgressBarFill()
@@ -371,6 +377,13 @@ public sealed class FactroyRow : Behaviour
         if (_factory is not null && _factory.GetLevel() > 0)
         {
             FillProgressBar();
+
+            // An upgrade may end while the list is open.
+            if (_factory.FactoryUIHelper.ActualUpgradeMultiplier != _shownMultiplier || _factory.FactoryUIHelper.NextUpgradeLevel != _shownNextUpgrade)
+            {
+                SetupFactoryInfo();
+                FillUpgradeContainer();
+            }
         }
     }
 
