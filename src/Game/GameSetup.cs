@@ -22,6 +22,12 @@ public sealed record GameSetup(string ContentDir, string DataDir, IDebugLog Log,
     /// <summary>A developer aid for screenshots: build this many factories of the first island at start.</summary>
     public int DevBuildFactories { get; init; }
 
+    /// <summary>Whether the desktop ad stand-in has ads to show; without, every placement takes its no-ad fallback.</summary>
+    public bool AdsFill { get; init; } = true;
+
+    /// <summary>An ads service to use instead of the desktop stand-in (tests).</summary>
+    public Platform.Services.Ads.IRewardedAds? Ads { get; init; }
+
     /// <summary>Where records are kept; null keeps them in memory for this run only.</summary>
     public IRecordStore? Store { get; init; }
 }
