@@ -397,6 +397,8 @@ public class Factory : Behaviour
 
     public bool GetIsMinionAssign() => _isMinionAssigned;
 
+    public Minion? AssignedMinion => _isMinionAssigned ? _minion : null;
+
     /// <summary>The assigned minion's place in the roster, or -1.</summary>
     public int GetAssignedMinionOrder() => _isMinionAssigned && _minion is not null ? Singleton.Get<Minions.IMinionRoster>()?.GetMinionOrder(_minion) ?? -1 : -1;
 

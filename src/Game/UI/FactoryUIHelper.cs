@@ -1,5 +1,6 @@
 using Game.Scripts.Core;
 using Game.Scripts.Factories;
+using Game.Scripts.Minions;
 
 namespace Game.Scripts.UI;
 
@@ -56,6 +57,29 @@ public sealed class FactoryUIHelper
         return 0;
     }
 
+    /// <summary>What the working minion adds to the income per second: with its ability minus without (0 for a cost minion).</summary>
+    public Money MinionIncome()
+    {
+        if (_factory.AssignedMinion is not { } minion)
+        {
+            return Money.Zero;
+        }
+
+        // As a factor on the income without the minion: money subtraction drops fractions of small amounts.
+        var without = PerSecond(_factory.GetUnitPrice(0, false, false), _factory.GetUpgradeUnitSpawnCooldownOnLevel(_factory.GetLevel()));
+        var price = minion.abilityType == Minion.UNIT_PRICE_TYPE ? minion.abilityValue / 100f : 1f;
+        var faster = _factory.GetUpgradeUnitSpawnCooldownOnLevel(_factory.GetLevel()) / _factory.GetSpawnCooldown(0, false);
+        var gain = (price * faster) - 1f;
+        return gain > 0f && float.IsFinite(gain) ? GameManager.MoneyEquation("*", without, new Money(gain, 0f)) : Money.Zero;
+    }
+
+    /// <summary>How much more a unit sells for with the working price minion.</summary>
+    public Money MinionUnitPriceBonus()
+    {
+        var added = GameManager.MoneyEquation("-", _factory.GetUnitPrice(0, true, false), _factory.GetUnitPrice(0, false, false));
+        return added.Number > 0f ? added : Money.Zero;
+    }
+
     public Money FactoryUpgradeCost(int levels) => _factory.GetCost(levels, true);
 
     public string? NextUpgradeIcon() => NextUpgrade?.GetIcon();
@@ -81,6 +105,10 @@ public sealed class FactoryUIHelper
 
         return Two((int)remaining.TotalHours) + ":" + Two(remaining.Minutes) + ":" + Two(remaining.Seconds);
     }
+
+    // The factory's income rule: a twentieth of the price per second of cooldown.
+    private static Money PerSecond(Money price, float cooldown) =>
+        GameManager.MoneyEquation("/", GameManager.MoneyEquation("/", price, new Money(cooldown, 0f)), new Money(20f, 0f));
 
     private static string Two(int n) => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -3,6 +3,7 @@ using Game.Platform.Rendering;
 using Game.Platform.Scene;
 using Game.Platform.UI;
 using Game.Scripts.Core;
+using Game.Scripts.UI.FactoryWindows;
 using Game.Scripts.UI.MapScreen;
 using Game.Scripts.UI.Panels;
 
@@ -54,6 +55,8 @@ public static class GameUi
         shopButton.Clicked += topUi.ShopView;
 
         BuildBottomBar(world, canvas, manager, new BottomWindows(shop, minionsPanel, updatesPanel, factories.Object, minions, maps.Object, quests, achievements));
+        var factoryWindow = FactoryWindowBuilder.Build(world, minions);
+        BuildWindowBuilder.Build(world, factoryWindow.Object);
         closeLayer.Object.SetActive(false);
         return manager;
     }

@@ -194,7 +194,7 @@ public class RewardedAdPlacementTests
         ads.Last.Watch(toTheEnd: true, amount: 0);
         Assert.Equal(0, row.Rewards);
         Assert.False(row.AdAvailable);
-        Assert.True(row.WaitingForAd);
+        Assert.False(row.WaitingForAd); // after a reward the consumer decides on the next ad
         game.Host.Frames(2);
         Assert.Equal(1, row.Rewards);
 
@@ -205,6 +205,14 @@ public class RewardedAdPlacementTests
         Assert.Equal(2, ads.Ads.Count);
         placement.PrepareAdvert();
         Assert.Equal(3, ads.Ads.Count);
+
+        // Skipped: no reward, and the consumer wants another ad.
+        ads.Last.Fill();
+        placement.UserChoseToWatchAd();
+        ads.Last.Watch(toTheEnd: false);
+        game.Host.Frames(2);
+        Assert.True(row.WaitingForAd);
+        Assert.Equal(1, row.Rewards);
     }
 
     [Fact]

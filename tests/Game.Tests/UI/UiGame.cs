@@ -14,10 +14,11 @@ internal sealed class UiGame : IDisposable
 {
     private readonly TempFolder _temp = new();
 
-    public UiGame()
+    public UiGame(Func<GameSetup, GameSetup>? adjust = null)
     {
         Host = new HeadlessHost(log: Log);
         var setup = new GameSetup(RepoRoot.Content, _temp.Path, Log, Host.Clock);
+        setup = adjust?.Invoke(setup) ?? setup;
         GameBootstrap.Build(setup, Host.World);
         Game = GameManager.instance!;
         Ui = (UIManager)Host.World.Services.Get<IWindowCoordinator>()!; // the composition root builds the interface

@@ -17,6 +17,7 @@ public sealed class DesktopRewardedAds : Behaviour, IRewardedAds
     public const float MaxLoadSeconds = 3f;
     public const float WatchSeconds = 5f;
     public const int OverlaySortOrder = 1000;
+    private const float BarWidth = 700f;
     public const string SkipButtonName = "AdSkipButton";
     public const string CloseButtonName = "AdCloseButton";
 
@@ -113,7 +114,8 @@ public sealed class DesktopRewardedAds : Behaviour, IRewardedAds
 
         if (_progress is not null)
         {
-            _progress.FillAmount = MathF.Min(1f, _watched / WatchSeconds);
+            var rect = _progress.Object.GetComponent<RectTransform>()!;
+            rect.SizeDelta = new Vector2(BarWidth * MathF.Min(1f, _watched / WatchSeconds), rect.SizeDelta.Y);
         }
     }
 
@@ -152,13 +154,14 @@ public sealed class DesktopRewardedAds : Behaviour, IRewardedAds
         Label(_overlay, "AdBody", "Your reward is on its way", new Vector2(0f, 300f), 48f, new Rgba(0.6f, 0.94f, 0.86f));
         _countdown = Label(_overlay, "AdCountdown", Seconds[5], new Vector2(0f, 60f), 220f, new Rgba(1f, 0.86f, 0.42f));
 
-        var barBack = Rect(_overlay, "AdProgressBack", new Vector2(0.5f), new Vector2(0f, -180f), new Vector2(700f, 40f)).Object.AddComponent<UiImage>();
+        var barBack = Rect(_overlay, "AdProgressBack", new Vector2(0.5f), new Vector2(0f, -180f), new Vector2(BarWidth, 40f)).Object.AddComponent<UiImage>();
         barBack.Color = new Rgba(0.08f, 0.06f, 0.14f);
         barBack.RaycastTarget = false;
-        _progress = Rect(_overlay, "AdProgress", new Vector2(0.5f), new Vector2(0f, -180f), new Vector2(700f, 40f)).Object.AddComponent<UiImage>();
+        // The bar grows from its left end as the ad plays.
+        var progress = Rect(_overlay, "AdProgress", new Vector2(0.5f), new Vector2(-BarWidth * 0.5f, -180f), new Vector2(0f, 40f));
+        progress.Pivot = new Vector2(0f, 0.5f);
+        _progress = progress.Object.AddComponent<UiImage>();
         _progress.Color = new Rgba(1f, 0.86f, 0.42f);
-        _progress.Type = ImageType.Filled;
-        _progress.FillMethod = FillMethod.Horizontal;
         _progress.RaycastTarget = false;
 
         _skip = Button(_overlay, SkipButtonName, "Skip", new Vector2(330f, 840f), new Vector2(240f, 110f), new Rgba(0.3f, 0.3f, 0.4f));

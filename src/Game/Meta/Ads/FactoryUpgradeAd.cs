@@ -68,8 +68,9 @@ public sealed class FactoryUpgradeAd : RewardedAdPlacement
         _preparingAdvert = false;
         if (_upgradeRow is not null)
         {
+            // After a reward the consumer asks for the next ad itself, and only while a minute remains.
             _upgradeRow.AdAvailable = false;
-            _upgradeRow.WaitingForAd = true;
+            _upgradeRow.WaitingForAd = !adWatched;
         }
 
         SetNotPaused();

@@ -33,7 +33,9 @@ public static class FactoryRowBuilder
         iconBack.RaycastTarget = false;
         var icon = UiBuilder.Image(world, c, name + "Icon", TopLeft, new Vector2(24f, -14f), new Vector2(164f, 150f), null);
         icon.PreserveAspect = true;
-        icon.RaycastTarget = false;
+
+        // The factory's picture opens its window.
+        icon.Object.AddComponent<UiButton>().TargetImage = icon;
         var spawnBack = Bar(world, c, name + "SpawnBack", new Vector2(18f, -170f), new Vector2(176f, 36f), UiSprites.ProgressBack);
         var spawn = Bar(world, c, name + "SpawnBar", new Vector2(18f, -170f), new Vector2(176f, 36f), UiSprites.ProgressFill);
         spawn.Type = ImageType.Filled;

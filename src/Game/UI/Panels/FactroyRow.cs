@@ -126,6 +126,10 @@ public sealed class FactroyRow : Behaviour
         _visaulLevelCon = parts.VisualLevels;
         _upgradeCon = parts.Upgrades;
         _nextUpgrade = parts.NextUpgrade;
+        if (parts.Icon.Object.GetComponent<UiButton>() is { } open)
+        {
+            open.Clicked += OpenFactoryWindow;
+        }
     }
 
     public void SetupFactoryRow(Factory factory)
@@ -211,6 +215,25 @@ public sealed class FactroyRow : Behaviour
         }
 
         _actionButton.ShowButton(_factoryPrice, info, _factory.GetIsland()?.GetCurrencySprite());
+    }
+
+    /// <summary>The factory's picture: a built factory opens the factory window, an unbuilt one the build window.</summary>
+    public void OpenFactoryWindow()
+    {
+        if (_factory is null)
+        {
+            return;
+        }
+
+        UIManager.instance?.GoToGameScreen();
+        if (_factory.GetLevel() > 0)
+        {
+            FactoryWindows.FactoryWindow.instance?.OpenWindow(_factory);
+        }
+        else
+        {
+            FactoryWindows.BuildWindow.instance?.SetActualObject(_factory);
+        }
     }
 
     public void ButtonAddListener()
