@@ -38,7 +38,7 @@ public static class GameUi
 
         // Bottom row: minions panel first (the coordinator expects it at 0), then upgrades, factories, the minion box list.
         var minionsPanel = UiWindows.Placeholder(world, bottomCanvas.Object, "MinionsPanel", "WINDOW/MINIONS", manager, 0, 0);
-        var updatesPanel = UiWindows.Placeholder(world, bottomCanvas.Object, "UpgradesPanel", "WINDOW/UPGRADES", manager, 1, 0);
+        var updatesPanel = UpgradesPanelBuilder.Build(world, bottomCanvas.Object, manager, 1, 0).Object;
         var factories = FactoryPanelBuilder.Build(world, bottomCanvas.Object, manager, 2, 0);
         var minions = UiWindows.Placeholder(world, bottomCanvas.Object, "MinionsList", "WINDOW/MINION_BOX", manager, 3, 0);
 
