@@ -114,8 +114,15 @@ internal sealed class RaylibHost : IDisposable
         loading.MakeCurrent();
         LoadingScene.Build(loading, () => loader);
         var frames = 0;
+        var loadedMarked = false;
         while (!loader.IsDone)
         {
+            if (!loadedMarked && loader.IsLoaded)
+            {
+                loadedMarked = true;
+                Mark("game loaded");
+            }
+
             if (Raylib.WindowShouldClose() || _signals?.StopRequested == true)
             {
                 // Nothing has been played yet, but a built game still writes its records as a quit would.
