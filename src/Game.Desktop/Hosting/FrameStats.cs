@@ -17,6 +17,11 @@ internal sealed class FrameStats
     private long _gameStarted;
     private readonly int[] _collectionsAtGame = new int[3];
 
+    private int _exceptions;
+
+    /// <summary>Counts exceptions thrown anywhere in the process from now on, caught or not: start-up should throw none.</summary>
+    public FrameStats() => AppDomain.CurrentDomain.FirstChanceException += (_, _) => Interlocked.Increment(ref _exceptions);
+
     public int Count => _frameMs.Count;
 
     /// <summary>Marks the first game frame: the steady figures (CPU share, allocations) count from here.</summary>
@@ -65,6 +70,7 @@ internal sealed class FrameStats
         output.WriteLine(string.Create(inv, $"stats: {sorted.Count} game frames: median {Percentile(sorted, 50):F2} ms, 99th percentile {Percentile(sorted, 99):F2} ms, worst {(sorted.Count == 0 ? 0 : sorted[^1]):F2} ms"));
         output.WriteLine(string.Create(inv, $"stats: process CPU {cpu.TotalSeconds:F2} s in {wall.TotalSeconds:F2} s ({cpu / wall:F2} cores); while playing {gameCpu.TotalSeconds:F2} s in {gameWall.TotalSeconds:F2} s ({(gameWall > TimeSpan.Zero ? gameCpu / gameWall : 0):F2} cores)"));
         output.WriteLine(string.Create(inv, $"stats: allocated {GC.GetTotalAllocatedBytes(precise: true) / 1048576.0:F1} MiB in all, {(GC.GetTotalAllocatedBytes(precise: true) - _allocatedAtGame) / 1024.0:F0} KiB while playing ({PerFrame(GC.GetTotalAllocatedBytes(precise: true) - _allocatedAtGame, sorted.Count):F0} B a frame)"));
+        output.WriteLine(string.Create(inv, $"stats: {Volatile.Read(ref _exceptions)} exceptions thrown (first chance)"));
         output.WriteLine(string.Create(inv, $"stats: collections gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}; while playing {GC.CollectionCount(0) - _collectionsAtGame[0]}, {GC.CollectionCount(1) - _collectionsAtGame[1]}, {GC.CollectionCount(2) - _collectionsAtGame[2]}"));
     }
 

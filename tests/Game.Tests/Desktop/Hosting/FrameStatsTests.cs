@@ -34,7 +34,7 @@ public class FrameStatsTests
 
         var text = output.ToString();
         Assert.Contains("10 game frames: median", text, StringComparison.Ordinal);
-        foreach (var word in new[] { "99th percentile", "worst", "process CPU", "cores", "allocated", "collections gen0" })
+        foreach (var word in new[] { "99th percentile", "worst", "process CPU", "cores", "allocated", "collections gen0", "exceptions thrown" })
         {
             Assert.Contains(word, text, StringComparison.Ordinal);
         }
