@@ -391,8 +391,8 @@ public sealed class FactroyRow : Behaviour
         var m = MathF.Floor((seconds % 3600f) / 60f);
         var s = MathF.Floor(seconds % 60f);
         return minutesOnly
-            ? string.Format(CultureInfo.InvariantCulture, "{0:00}.{1:00}", m, s)
-            : string.Format(CultureInfo.InvariantCulture, "{0:#0}:{1:00}.{2:00}", h, m, s);
+            ? string.Create(CultureInfo.InvariantCulture, $"{(int)m:00}.{(int)s:00}")
+            : string.Create(CultureInfo.InvariantCulture, $"{(int)h:#0}:{(int)m:00}.{(int)s:00}");
     }
 
     protected override void Update()
