@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Game.Platform.Hosting;
-using Game.Platform.Logging;
-using Game.Scripts;
 using Game.Scripts.Core;
 using Game.Scripts.Save;
 using Game.Scripts.UI;
@@ -15,31 +13,21 @@ namespace Game.Bench;
 [MemoryDiagnoser]
 public class GameFrameBenchmarks
 {
+    private RealGame _game = null!;
     private HeadlessHost _host = null!;
-    private string _data = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _data = Directory.CreateTempSubdirectory("monster-isles-bench-").FullName;
-        _host = new HeadlessHost(log: NullLog.Instance);
-        var setup = new GameSetup(ContentDir(), _data, NullLog.Instance, _host.Clock)
-        {
-            DevBuildFactories = 3,
-            Store = new NrbfRecordStore(_data, NullLog.Instance, _host.Clock),
-        };
-        GameBootstrap.Build(setup, _host.World);
+        _game = new RealGame(3);
+        _host = _game.Host;
         _host.RunSeconds(20);
         ((UIManager)_host.World.Services.Get<IWindowCoordinator>()!).ShowFactoryBuilPanel(0);
         _host.RunSeconds(2);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Cleanup() => _game.Dispose();
 
     [Benchmark(Baseline = true)]
     public void GameFrame() => _host.World.Step(1f / 60f);
@@ -50,18 +38,5 @@ public class GameFrameBenchmarks
         GameManager.instance!.GetActiveIsland()!.AddCurrency(new Money(1f, 0f));
         SaveManager.instance!.Autosave();
         _host.World.Step(1f / 60f);
-    }
-
-    internal static string ContentDir()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
-            {
-                return Path.Combine(dir.FullName, "content");
-            }
-        }
-
-        throw new InvalidOperationException("The content folder was not found above " + AppContext.BaseDirectory);
     }
 }

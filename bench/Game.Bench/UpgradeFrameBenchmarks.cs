@@ -1,9 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Game.Platform.Hosting;
-using Game.Platform.Logging;
-using Game.Scripts;
 using Game.Scripts.Core;
-using Game.Scripts.Save;
 using Game.Scripts.UI;
 
 namespace Game.Bench;
@@ -16,8 +13,8 @@ namespace Game.Bench;
 [MemoryDiagnoser]
 public class UpgradeFrameBenchmarks
 {
+    private RealGame _game = null!;
     private HeadlessHost _host = null!;
-    private string _data = null!;
 
     /// <summary>Whether the factories make units; without, the frame is the upgrades, the bars and the panel alone.</summary>
     [Params(true, false)]
@@ -26,14 +23,8 @@ public class UpgradeFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _data = Directory.CreateTempSubdirectory("monster-isles-bench-").FullName;
-        _host = new HeadlessHost(log: NullLog.Instance);
-        var setup = new GameSetup(GameFrameBenchmarks.ContentDir(), _data, NullLog.Instance, _host.Clock)
-        {
-            DevBuildFactories = 3,
-            Store = new NrbfRecordStore(_data, NullLog.Instance, _host.Clock),
-        };
-        GameBootstrap.Build(setup, _host.World);
+        _game = new RealGame(3);
+        _host = _game.Host;
         _host.RunSeconds(2);
         foreach (var island in GameManager.instance!.GetIslands())
         {
@@ -69,11 +60,7 @@ public class UpgradeFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Cleanup() => _game.Dispose();
 
     [Benchmark]
     public void FrameWithUpgradesCountingDown() => _host.Frames(1);

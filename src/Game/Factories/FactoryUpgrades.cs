@@ -173,6 +173,17 @@ public class FactoryUpgrades : Behaviour
         return icons;
     }
 
+    /// <summary>A watched speed-up ad: the countdown ends earlier by half of what is left, in whole milliseconds, and is saved.</summary>
+    public void HalveRemainingTime(FactoryUpgradeStatus status)
+    {
+        var remaining = status.unlockDateTime - World.Clock.Now;
+        if (remaining > TimeSpan.Zero)
+        {
+            status.unlockDateTime -= TimeSpan.FromMilliseconds((long)(remaining.TotalMilliseconds / 2));
+            Save();
+        }
+    }
+
     /// <summary>After progress was cleared: locked statuses again and no multiplier, so a reset factory sells at its base price.</summary>
     public void ResetUpgrades()
     {

@@ -1,22 +1,10 @@
 namespace Game.Platform.Services.Ads;
 
 /// <summary>An ad object of <see cref="DesktopRewardedAds"/>: loading, loaded, showing, then spent.</summary>
-internal sealed class DesktopRewardedAd(DesktopRewardedAds service, string adUnitId) : IRewardedAd
+internal sealed class DesktopRewardedAd(DesktopRewardedAds service, string adUnitId) : RewardedAdEvents, IRewardedAd
 {
     private bool _loaded;
     private bool _spent;
-
-    public event EventHandler<EventArgs>? OnAdLoaded;
-
-    public event EventHandler<AdErrorEventArgs>? OnAdFailedToLoad;
-
-    public event EventHandler<EventArgs>? OnAdOpening;
-
-    public event EventHandler<AdErrorEventArgs>? OnAdFailedToShow;
-
-    public event EventHandler<Reward>? OnUserEarnedReward;
-
-    public event EventHandler<EventArgs>? OnAdClosed;
 
     public string AdUnitId { get; } = adUnitId;
 
@@ -49,25 +37,25 @@ internal sealed class DesktopRewardedAd(DesktopRewardedAds service, string adUni
         if (filled)
         {
             _loaded = true;
-            OnAdLoaded?.Invoke(this, EventArgs.Empty);
+            RaiseLoaded();
         }
         else
         {
-            OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs("No fill"));
+            RaiseFailedToLoad("No fill");
         }
     }
 
-    internal void RaiseOpening() => OnAdOpening?.Invoke(this, EventArgs.Empty);
+    internal void RaiseOpening() => RaiseOpeningEvent();
 
-    internal void RaiseFailedToShow(string message) => OnAdFailedToShow?.Invoke(this, new AdErrorEventArgs(message));
+    internal void RaiseFailedToShow(string message) => RaiseFailedToShowEvent(message);
 
     internal void FinishShowing(bool rewarded)
     {
         if (rewarded)
         {
-            OnUserEarnedReward?.Invoke(this, new Reward(1, "Reward"));
+            RaiseEarnedReward(1, "Reward");
         }
 
-        OnAdClosed?.Invoke(this, EventArgs.Empty);
+        RaiseClosed();
     }
 }

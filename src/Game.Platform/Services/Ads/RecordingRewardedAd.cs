@@ -1,21 +1,9 @@
 namespace Game.Platform.Services.Ads;
 
 /// <summary>An ad of <see cref="RecordingRewardedAds"/>: loads and shows only when the test says so.</summary>
-public sealed class RecordingRewardedAd(string adUnitId) : IRewardedAd
+public sealed class RecordingRewardedAd(string adUnitId) : RewardedAdEvents, IRewardedAd
 {
     private bool _loaded;
-
-    public event EventHandler<EventArgs>? OnAdLoaded;
-
-    public event EventHandler<AdErrorEventArgs>? OnAdFailedToLoad;
-
-    public event EventHandler<EventArgs>? OnAdOpening;
-
-    public event EventHandler<AdErrorEventArgs>? OnAdFailedToShow;
-
-    public event EventHandler<Reward>? OnUserEarnedReward;
-
-    public event EventHandler<EventArgs>? OnAdClosed;
 
     public string AdUnitId { get; } = adUnitId;
 
@@ -32,23 +20,23 @@ public sealed class RecordingRewardedAd(string adUnitId) : IRewardedAd
     public void Fill()
     {
         _loaded = true;
-        OnAdLoaded?.Invoke(this, EventArgs.Empty);
+        RaiseLoaded();
     }
 
-    public void FailToLoad(string message) => OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs(message));
+    public void FailToLoad(string message) => RaiseFailedToLoad(message);
 
-    public void FailToShow(string message) => OnAdFailedToShow?.Invoke(this, new AdErrorEventArgs(message));
+    public void FailToShow(string message) => RaiseFailedToShowEvent(message);
 
     /// <summary>The viewer watched: opening, optionally the reward, then the close.</summary>
     public void Watch(bool toTheEnd, double amount = 1, string type = "coins")
     {
         _loaded = false;
-        OnAdOpening?.Invoke(this, EventArgs.Empty);
+        RaiseOpeningEvent();
         if (toTheEnd)
         {
-            OnUserEarnedReward?.Invoke(this, new Reward(amount, type));
+            RaiseEarnedReward(amount, type);
         }
 
-        OnAdClosed?.Invoke(this, EventArgs.Empty);
+        RaiseClosed();
     }
 }

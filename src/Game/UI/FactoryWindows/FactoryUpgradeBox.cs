@@ -234,13 +234,7 @@ public sealed class FactoryUpgradeBox : Behaviour, IFactoryUpgradeAdConsumer
             return;
         }
 
-        var remaining = status.unlockDateTime - World.Clock.Now;
-        if (remaining > TimeSpan.Zero)
-        {
-            status.unlockDateTime -= TimeSpan.FromMilliseconds((long)(remaining.TotalMilliseconds / 2));
-            _factory?.FactoryUpgrades?.Save();
-        }
-
+        _factory?.FactoryUpgrades?.HalveRemainingTime(status);
         HideAdButton();
         AdvertReady = false;
         if (IsTimeForAnotherAdvert())

@@ -28,9 +28,7 @@ public static class FactoryWindowBuilder
         var window = canvas.AddComponent<FactoryWindow>();
 
         var prev = Arrow(world, panel, "PrevFactoryButton", new Vector2(12f, -70f), "<");
-        var icon = UiBuilder.Image(world, panel, "FactoryWindowIcon", TopLeft, new Vector2(96f, -24f), new Vector2(210f, 190f), null);
-        icon.PreserveAspect = true;
-        icon.RaycastTarget = false;
+        var icon = UiBuilder.Icon(world, panel, "FactoryWindowIcon", TopLeft, new Vector2(96f, -24f), new Vector2(210f, 190f), null);
         var next = Arrow(world, panel, "NextFactoryButton", new Vector2(310f, -70f), ">");
         var name = UiBuilder.Text(world, panel, "FactoryWindowName", TopLeft, new Vector2(410f, -30f), new Vector2(500f, 70f), 50f, UiPalette.Cream, UiAlignment.MiddleLeft);
         UiBuilder.Phrase(world, panel, "FactoryWindowLevelCaption", "FACTORY_WINDOW/LEVEL", TopLeft, new Vector2(410f, -104f), new Vector2(150f, 56f), 40f, UiPalette.Teal, UiAlignment.MiddleLeft);
@@ -51,9 +49,7 @@ public static class FactoryWindowBuilder
         UiBuilder.Phrase(world, panel, "FactoryWindowAfter", "FACTORY_WINDOW/AFTER", TopLeft, new Vector2(720f, -300f), new Vector2(260f, 50f), 34f, UiPalette.Teal);
         var (speed, speedAfter) = StatRow(world, panel, "ProductionSpeed", "FACTORY_WINDOW/PRODUCTION", 0);
         var (price, priceAfter) = StatRow(world, panel, "UnitPrice", "FACTORY_WINDOW/UNIT_PRICE", 1);
-        var priceIcon = UiBuilder.Image(world, panel, "FactoryWindowUnitPriceIcon", TopLeft, new Vector2(364f, -432f), new Vector2(52f, 52f), UiSprites.DefaultCurrency);
-        priceIcon.PreserveAspect = true;
-        priceIcon.RaycastTarget = false;
+        var priceIcon = UiBuilder.Icon(world, panel, "FactoryWindowUnitPriceIcon", TopLeft, new Vector2(364f, -432f), new Vector2(52f, 52f), UiSprites.DefaultCurrency);
         var (unitSpeed, unitSpeedAfter) = StatRow(world, panel, "UnitSpeed", "FACTORY_WINDOW/UNIT_SPEED", 2);
         var (income, incomeAfter) = StatRow(world, panel, "PassiveIncome", "FACTORY_WINDOW/INCOME", 3);
 
@@ -71,9 +67,7 @@ public static class FactoryWindowBuilder
         UiBuilder.Phrase(world, panel, "FactoryWindowLevelUpCaption", "FACTORY_WINDOW/LEVEL_UP", TopLeft, new Vector2(520f, -626f), new Vector2(480f, 44f), 34f, UiPalette.Cream);
         var levelButton = UiBuilder.ImageButton(world, panel, "FactoryWindowUpgradeButton", TopLeft, new Vector2(520f, -672f), new Vector2(480f, 130f), UiSprites.ButtonActive);
         Sliced(levelButton.TargetImage!);
-        var costIcon = UiBuilder.Image(world, levelButton.Object, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(86f, 86f), UiSprites.DefaultCurrency);
-        costIcon.PreserveAspect = true;
-        costIcon.RaycastTarget = false;
+        var costIcon = UiBuilder.Icon(world, levelButton.Object, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(86f, 86f), UiSprites.DefaultCurrency);
         var cost = UiBuilder.Text(world, levelButton.Object, "Price", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(330f, 110f), 54f, Rgba.White);
 
         var minion = MinionBox(world, panel);
@@ -165,24 +159,15 @@ public static class FactoryWindowBuilder
         var b = background.Object;
         b.AddComponent<UiButton>().TargetImage = null;
 
-        var frame = UiBuilder.Image(world, b, n + "Frame", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(150f, 150f), null, new Rgba(1f, 1f, 1f, 0.25f));
-        frame.PreserveAspect = true;
-        frame.RaycastTarget = false;
-        var icon = UiBuilder.Image(world, b, n + "Icon", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(150f, 150f), null);
-        icon.PreserveAspect = true;
-        icon.RaycastTarget = false;
+        var frame = UiBuilder.Icon(world, b, n + "Frame", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(150f, 150f), null);
+        frame.Color = new Rgba(1f, 1f, 1f, 0.25f);
+        var icon = UiBuilder.Icon(world, b, n + "Icon", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(150f, 150f), null);
         icon.Type = ImageType.Filled;
         icon.FillMethod = FillMethod.Vertical;
         icon.FillOrigin = FillOrigin.Bottom;
-        var lockIcon = UiBuilder.Image(world, b, n + "Lock", TopRight, new Vector2(-8f, -8f), new Vector2(70f, 70f), UiSprites.Lock);
-        lockIcon.PreserveAspect = true;
-        lockIcon.RaycastTarget = false;
+        var lockIcon = UiBuilder.Icon(world, b, n + "Lock", TopRight, new Vector2(-8f, -8f), new Vector2(70f, 70f), UiSprites.Lock);
 
-        var multiplier = UiBuilder.Rect(world, b, n + "Multiplier", new Vector2(0.5f, 1f), new Vector2(0f, -176f), new Vector2(200f, 56f)).Object;
-        var multiplierIcon = UiBuilder.Image(world, multiplier, n + "MultiplierIcon", new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(50f, 50f), UiSprites.DefaultCurrency);
-        multiplierIcon.PreserveAspect = true;
-        multiplierIcon.RaycastTarget = false;
-        var multiplierText = UiBuilder.Text(world, multiplier, n + "MultiplierText", new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(120f, 56f), 46f, UiPalette.Gold);
+        var (multiplier, multiplierIcon, multiplierText) = IconWithText(world, b, n + "Multiplier", -176f, 56f, UiSprites.DefaultCurrency, 18f, 46f, UiPalette.Gold);
 
         var levelCaption = UiBuilder.Phrase(world, b, n + "LevelCaption", "FACTORY_UPGRADE/LEVEL", new Vector2(0.5f, 1f), new Vector2(0f, -236f), new Vector2(210f, 44f), 32f, UiPalette.Cream);
         var levelRequired = UiBuilder.Text(world, b, n + "LevelRequired", new Vector2(0.5f, 1f), new Vector2(0f, -276f), new Vector2(210f, 52f), 44f, UiPalette.Teal);
@@ -190,16 +175,8 @@ public static class FactoryWindowBuilder
         var name = UiBuilder.Text(world, b, n + "Name", new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(214f, 110f), 32f, UiPalette.Cream);
         name.Wrap = true;
 
-        var costContainer = UiBuilder.Rect(world, b, n + "Cost", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(214f, 70f)).Object;
-        var costIcon = UiBuilder.Image(world, costContainer, n + "CostIcon", new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(52f, 52f), UiSprites.DefaultCurrency);
-        costIcon.PreserveAspect = true;
-        costIcon.RaycastTarget = false;
-        var costText = UiBuilder.Text(world, costContainer, n + "CostText", new Vector2(1f, 0.5f), new Vector2(-4f, 0f), new Vector2(150f, 64f), 38f, Rgba.White);
-
-        var premium = UiBuilder.Rect(world, b, n + "Premium", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(214f, 64f)).Object;
-        var crystal = UiBuilder.Image(world, premium, n + "PremiumIcon", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(52f, 52f), UiSprites.Crystal);
-        crystal.RaycastTarget = false;
-        var diamond = UiBuilder.Text(world, premium, n + "PremiumCost", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(120f, 60f), 40f, Rgba.White);
+        var (costContainer, costIcon, costText) = IconWithText(world, b, n + "Cost", -300f, 70f, UiSprites.DefaultCurrency, 6f, 38f, Rgba.White);
+        var (premium, _, diamond) = IconWithText(world, b, n + "Premium", -330f, 64f, UiSprites.Crystal, 20f, 40f, Rgba.White);
 
         var remaining = UiBuilder.Text(world, b, n + "Remaining", new Vector2(0.5f, 1f), new Vector2(0f, -238f), new Vector2(214f, 54f), 40f, UiPalette.Cream);
         var ad = UiBuilder.ImageButton(world, b, n + "AdButton", new Vector2(0.5f, 1f), new Vector2(0f, -286f), new Vector2(150f, 84f), UiSprites.AdReady);
@@ -212,6 +189,15 @@ public static class FactoryWindowBuilder
         box.Configure(new FactoryUpgradeBoxParts(ad, background, costContainer, costIcon, costText, diamond, faster, icon, frame,
             levelCaption, levelRequired, premium, lockIcon, unlock, multiplier, multiplierIcon, multiplierText, name, remaining));
         return box;
+    }
+
+    /// <summary>A slot line with a picture at its left and a text at its right, named Name, NameIcon and NameText.</summary>
+    private static (SceneObject Holder, UiImage Icon, UiText Text) IconWithText(World world, SceneObject slot, string name, float y, float height, string sprite, float inset, float fontSize, Rgba colour)
+    {
+        var holder = UiBuilder.Rect(world, slot, name, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(214f, height)).Object;
+        var icon = UiBuilder.Icon(world, holder, name + "Icon", new Vector2(0f, 0.5f), new Vector2(inset, 0f), new Vector2(52f, 52f), sprite);
+        var text = UiBuilder.Text(world, holder, name + "Text", new Vector2(1f, 0.5f), new Vector2(-inset, 0f), new Vector2(140f, height - 4f), fontSize, colour);
+        return (holder, icon, text);
     }
 
     private static void Sliced(UiImage image)

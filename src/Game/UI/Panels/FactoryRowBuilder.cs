@@ -16,17 +16,7 @@ public static class FactoryRowBuilder
     public static FactroyRow Build(World world, SceneObject list, int index)
     {
         var name = "FactoryRow" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var slot = world.CreateObject(name, list);
-        slot.Layer = "UI";
-        slot.AddComponent<RectTransform>().SizeDelta = new Vector2(1000f, FactroyRow.Height);
-        var element = slot.AddComponent<LayoutElement>();
-        element.PreferredHeight = FactroyRow.Height;
-        element.MinHeight = FactroyRow.Height;
-
-        var card = UiBuilder.Image(world, slot, name + "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(1000f, 220f), UiSprites.Card);
-        card.Type = ImageType.Sliced;
-        card.SliceBorder = new Vector4(48f, 48f, 48f, 48f);
-        card.RaycastTarget = true;
+        var (slot, card) = UiWindows.ListRow(world, list, name, FactroyRow.Height);
         var c = card.Object;
 
         var iconBack = UiBuilder.Image(world, c, name + "IconBack", TopLeft, new Vector2(18f, -14f), new Vector2(176f, 150f), null, UiPalette.Shade);

@@ -209,13 +209,8 @@ public sealed class UpgradeRow : Behaviour, IFactoryUpgradeAdConsumer
             return;
         }
 
-        var remaining = _factoryUpgradeStatus.unlockDateTime - World.Clock.Now;
-        if (remaining > TimeSpan.Zero)
-        {
-            _factoryUpgradeStatus.unlockDateTime -= TimeSpan.FromMilliseconds((long)(remaining.TotalMilliseconds / 2));
-            _factory?.FactoryUpgrades?.Save();
-            _endDate = _factoryUpgradeStatus.unlockDateTime;
-        }
+        _factory?.FactoryUpgrades?.HalveRemainingTime(_factoryUpgradeStatus);
+        _endDate = _factoryUpgradeStatus.unlockDateTime;
 
         _addIsAvailable = false;
         ShowActiveButton(false);

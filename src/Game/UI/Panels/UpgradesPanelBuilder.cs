@@ -33,16 +33,7 @@ public static class UpgradesPanelBuilder
     private static UpgradeRow Row(World world, SceneObject list, int index)
     {
         var name = "UpgradeRow" + index.ToString(CultureInfo.InvariantCulture);
-        var slot = world.CreateObject(name, list);
-        slot.Layer = "UI";
-        slot.AddComponent<RectTransform>().SizeDelta = new Vector2(1000f, UpgradeRow.Height);
-        var element = slot.AddComponent<LayoutElement>();
-        element.PreferredHeight = UpgradeRow.Height;
-        element.MinHeight = UpgradeRow.Height;
-
-        var card = UiBuilder.Image(world, slot, name + "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(1000f, 220f), UiSprites.Card);
-        card.Type = ImageType.Sliced;
-        card.SliceBorder = new Vector4(48f, 48f, 48f, 48f);
+        var (slot, card) = UiWindows.ListRow(world, list, name, UpgradeRow.Height);
         var c = card.Object;
 
         var iconBack = UiBuilder.Image(world, c, name + "IconBack", TopLeft, new Vector2(18f, -14f), new Vector2(176f, 190f), null, UiPalette.Shade);
