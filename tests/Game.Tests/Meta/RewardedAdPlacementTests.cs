@@ -236,4 +236,30 @@ public class RewardedAdPlacementTests
             ],
             game.Log.Lines.Where(l => l.StartsWith("[INFO] Handle", StringComparison.Ordinal)).Select(l => l["[INFO] ".Length..]));
     }
+
+    [Theory]
+    [InlineData(0.5, 0)]
+    [InlineData(30, 1)]
+    public void An_ad_that_did_not_pause_the_game_does_not_cost_the_next_absence_its_offer(double secondsAfterAd, int offers)
+    {
+        var (game, ads) = Start();
+        using var _g = game;
+        var first = game.First;
+        game.GameManager.UnlockedFirstIsland(first);
+        first.GetFactories()[0].Build(1);
+        game.Host.Frames(1);
+        var placement = Place<FactoryUpgradeAd>(game, o => o.AddComponent<UpgradeConsumer>());
+        placement.PrepareAdvert();
+        ads.Last!.Fill();
+        placement.UserChoseToWatchAd();
+        ads.Last.Watch(toTheEnd: true);
+        game.Host.Frames(1);
+        Assert.True(game.GameManager.isNotPaused);
+
+        // A pause right after the ad is the ad's own; one long after it is a real absence.
+        game.Host.RunSeconds(secondsAfterAd);
+        var before = game.Log.Lines.Count(l => l.Contains("Offline earnings offered", StringComparison.Ordinal));
+        game.AwayFor(TimeSpan.FromMinutes(5));
+        Assert.Equal(offers, game.Log.Lines.Count(l => l.Contains("Offline earnings offered", StringComparison.Ordinal)) - before);
+    }
 }

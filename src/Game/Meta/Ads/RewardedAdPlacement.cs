@@ -52,13 +52,7 @@ public abstract class RewardedAdPlacement : Behaviour
     }
 
     /// <summary>The pause and resume around a full-screen ad must not offer offline earnings.</summary>
-    protected static void SetNotPaused()
-    {
-        if (GameManager.instance is { } game)
-        {
-            game.isNotPaused = true;
-        }
-    }
+    protected static void SetNotPaused() => GameManager.instance?.SetNotPaused();
 
     public void HandleRewardedAdLoaded(object? sender, EventArgs args)
     {
