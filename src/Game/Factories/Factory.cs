@@ -369,6 +369,7 @@ public class Factory : Behaviour
         {
             _isMinionAssigned = false;
             SaveRecord();
+            IncomeChangeEvent();
         }
     }
 

@@ -137,6 +137,9 @@ public sealed class MinionManager : Behaviour, IMinionRoster, IMinionsProgressRe
         SaveManager.instance?.SaveWithPurchase();
         var end = World.Clock.Now.AddSeconds(minion.duration);
         factory.MinionAssigned(minion);
+
+        // A production minion changes the income the top bar and the offline earnings use.
+        factory.IncomeChangeEvent();
         status.assignedEndDateTime = end;
         status.minionCooldownUnlockDatetime = end.AddSeconds(minion.activationCooldown);
         status.isAssigned = true;

@@ -14,9 +14,11 @@ public class MinionWorkTests
         var factory = game.Built();
         var speedy = game.Minion(0);
         var t = game.Host.Clock.Now;
+        var income = game.First.GetPassiveIncome();
 
         game.Minions.AssignMinion(speedy, factory);
         game.Host.Frames(1);
+        Assert.Equal(GameManager.MoneyEquation("*", income, new Money(2, 0)), game.First.GetPassiveIncome());
         Assert.Equal(MinionStatus.MinionWorking, game.Status(0).GetMinionState());
         Assert.Equal(1f, factory.GetSpawnCooldown());
         Assert.Equal((true, t.AddSeconds(3600), t.AddSeconds(5400)), (game.Saved()[0].isAssigned, game.Saved()[0].assignedEndDateTime, game.Saved()[0].minionCooldownUnlockDatetime));
@@ -33,6 +35,7 @@ public class MinionWorkTests
         }
 
         Assert.Equal(2f, factory.GetSpawnCooldown());
+        Assert.Equal(income, game.First.GetPassiveIncome());
         Assert.False(game.Saved()[0].isAssigned);
         Assert.True(game.Store.TryLoad<FactoryData>("F_Av1", out var after) && !after._isMinionAssigned);
     }
