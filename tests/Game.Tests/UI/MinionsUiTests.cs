@@ -63,6 +63,7 @@ public class MinionsUiTests
         g.Host.Frames(2);
         Assert.Equal(MinionRow.Face.Resting, Row(g, 0).Shown);
         Assert.Equal(ButtonState.Inactive, Row(g, 0).ActionButton!.State);
+        Assert.False(Row(g, 0).FactoryIconObject!.ActiveSelf);
         Assert.False(factory.GetIsMinionAssign());
         Assert.False(g.Shown("MinionSpot"));
 

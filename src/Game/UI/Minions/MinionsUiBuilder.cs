@@ -96,6 +96,7 @@ public static class MinionsUiBuilder
         bar.RaycastTarget = false;
         var time = UiBuilder.Text(world, c, name + "Time", TopLeft, new Vector2(214f, -150f), new Vector2(300f, 48f), 36f, Rgba.White);
         var factoryIcon = Picture(world, c, name + "FactoryIcon", new Vector2(560f, -96f), new Vector2(120f, 110f));
+        factoryIcon.Object.SetActive(false);
         var button = ButtonManager.Create(world, c, name + "Button", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(270f, 190f));
         var row = slot.AddComponent<MinionRow>();
         row.Configure(new MinionRowParts(button, bonusIcon, bonus, time, factoryIcon, factoryIcon.Object, icon, title, bar, status));

@@ -160,6 +160,7 @@ public sealed class MinionRow : Behaviour
     public void ShowMinionResting()
     {
         Shown = Face.Resting;
+        _factoryIconGameObject?.SetActive(false);
         ShowButton(Phrases.Get(World, "MINION_CARD/ASSIGN"), string.Empty, false, null);
         SetProgressBarFill(_minionStatus!.minionCooldownUnlockDatetime, _minion!.activationCooldown);
     }
