@@ -56,6 +56,9 @@ public sealed class MinionManager : Behaviour, IMinionRoster, IMinionsProgressRe
 
     public IReadOnlyList<MinionStatus> MinionStatuses => _minionStatus;
 
+    /// <summary>The minion box list window.</summary>
+    public SceneObject? ListView => _listModeContainer;
+
     public bool IsInAssignMode
     {
         get => _isInAssignMode;

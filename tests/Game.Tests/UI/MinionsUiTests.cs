@@ -122,6 +122,29 @@ public class MinionsUiTests
         Assert.Same(g.Host.World.Find("MinionBoxList"), g.Ui.ActiveWindow);
     }
 
+    [Fact]
+    public void The_factory_window_seam_opens_the_list_for_its_factory_and_shows_the_minion_that_works_there()
+    {
+        var (g, factory) = Playing();
+        using var _ = g;
+        var box = FactoryMinionBox.Build(g.Host.World, g.Host.World.Find("GameCanvas")!);
+        box.Show(factory);
+        Assert.False(box.Object.ActiveSelf);
+
+        FactoryMinionBox.OpenMinionList(factory);
+        g.Host.RunSeconds(0.4);
+        Assert.Same(g.Host.World.Find("MinionBoxList"), g.Ui.ActiveWindow);
+        g.Tap("MinionBox2Assign");
+        Assert.Equal(2, factory.GetAssignedMinionOrder());
+
+        box.Show(factory);
+        g.Host.Frames(1);
+        Assert.True(box.Object.ActiveSelf);
+        Assert.Equal("Pip", g.Text("FactoryMinionName"));
+        Assert.Equal("00:14:59", g.Text("FactoryMinionTime"));
+        Assert.Equal("+ " + GameManager.EvaluateViewMoney(MinionManager.UseUnitPriceAbility(MinionManager.instance!.GetMinion(2)!, factory)), g.Text("FactoryMinionValue"));
+    }
+
     [Theory]
     [InlineData(3, 0f, 0f)]
     [InlineData(5, 0f, 5 * 330f + 100f)]
