@@ -145,6 +145,29 @@ public class MinionsUiTests
         Assert.Equal("+ " + GameManager.EvaluateViewMoney(MinionManager.UseUnitPriceAbility(MinionManager.instance!.GetMinion(2)!, factory)), g.Text("FactoryMinionValue"));
     }
 
+    [Fact]
+    public void A_map_card_shows_the_island_minions_at_work_soonest_first_and_drops_each_when_it_ends()
+    {
+        var (g, factory) = Playing();
+        using var _ = g;
+        var manager = MinionManager.instance!;
+        g.Island(0).AddCurrency(new Money(1, 5));
+        var second = g.Island(0).GetFactories()[1];
+        Assert.True(second.Build(1));
+        manager.AssignMinion(manager.GetMinion(2)!, factory);
+        manager.AssignMinion(manager.GetMinion(0)!, second);
+
+        g.Tap("MapsButton");
+        var container = g.Host.World.Find("MapCard0Minions")!.GetComponent<Game.Scripts.UI.MapScreen.MapsViewMapMinionsContainer>()!;
+        Assert.Equal(["Grub", "Pip"], container.Minions.Select(m => m.name));
+        Assert.Equal(2, container.Object.Children.Count);
+
+        g.Host.Clock.Advance(TimeSpan.FromSeconds(301));
+        g.Host.Frames(3);
+        Assert.Single(container.Object.Children);
+        Assert.Equal("9m", g.Text("MapCard0MinionTime"));
+    }
+
     [Theory]
     [InlineData(3, 0f, 0f)]
     [InlineData(5, 0f, 5 * 330f + 100f)]
