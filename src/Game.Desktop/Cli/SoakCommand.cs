@@ -23,6 +23,9 @@ public static class SoakCommand
     /// <summary>Frames as the window steps them; the autosave counts these seconds, so it fires X times as often.</summary>
     public const float FrameSeconds = 1f / 60f;
 
+    /// <summary>Game seconds between two moves to the next unlocked island.</summary>
+    public const int TravelSeconds = 60;
+
     public static Command Build(TextWriter output, TextWriter errors, string contentDir)
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder with the saves to play on", Required = true };
@@ -121,19 +124,45 @@ public static class SoakCommand
                 if (played >= nextBuy)
                 {
                     nextBuy += 1;
-                    Buy(game);
+                    Buy(game, (int)nextBuy);
                 }
             }
         }
     }
 
-    private static void Buy(GameManager game)
+    private static void Buy(GameManager game, int second)
     {
+        // Travelling now and then plays every island and puts the offline check of a map change under the test too.
+        if (second % TravelSeconds == 0)
+        {
+            Travel(game);
+        }
+
         GreedyPlayer.BuyNextIsland(game);
         if (game.GetActiveIsland() is { } island)
         {
             while (GreedyPlayer.BuyCheapest(island))
             {
+            }
+        }
+    }
+
+    private static void Travel(GameManager game)
+    {
+        var islands = game.GetIslands();
+        var from = 0;
+        while (from < islands.Count && islands[from] != game.GetActiveIsland())
+        {
+            from++;
+        }
+
+        for (var step = 1; step <= islands.Count; step++)
+        {
+            var to = (from + step) % islands.Count;
+            if (islands[to].GetIsActivated())
+            {
+                game.GoToMap(to);
+                return;
             }
         }
     }
