@@ -28,6 +28,7 @@ import time
 REPO = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 DEFAULT_BINARY = os.path.join(REPO, "src", "Game.Desktop", "bin", "Release", "net10.0", "Game.Desktop")
 PLAYER_KEY = "player_data"
+AIM_GRACE = 1.0  # seconds an aimed kill waits for a commit to start
 FACTORY_SUFFIX = "v1"
 
 
@@ -55,8 +56,10 @@ def command(binary, *args):
 class Run:
     """One `soak` process and the commit lines it printed before it died."""
 
-    def __init__(self, binary, data_dir, seed, speed, errors_path):
+    def __init__(self, binary, data_dir, seed, speed, errors_path, aim_after=None):
         self.lines = []
+        self.aim_after = aim_after  # seconds after start from which the next "begin" line triggers the kill
+        self.killed_at = None
         self._errors = open(errors_path, "wb")
         self.process = subprocess.Popen(
             command(binary, "soak", "--data-dir", data_dir, "--seed", str(seed), "--speed", str(speed)),
@@ -68,22 +71,33 @@ class Run:
     def _read(self):
         for raw in self.process.stdout:
             try:
-                self.lines.append(json.loads(raw))
+                line = json.loads(raw)
             except ValueError:
-                pass  # a line cut by the kill; the game never printed it whole
+                continue  # a line cut by the kill; the game never printed it whole
+            self.lines.append(line)
+            if (self.aim_after is not None and self.killed_at is None and line.get("phase") == "begin"
+                    and time.monotonic() - self.started >= self.aim_after):
+                # Killed from here, the moment the game says it starts writing: this lands inside the commit.
+                self.kill_now()
+
+    def kill_now(self):
+        if self.killed_at is None:
+            self.killed_at = time.monotonic() - self.started
+            try:
+                os.kill(self.process.pid, signal.SIGKILL)
+            except ProcessLookupError:
+                pass
 
     def done_count(self):
         return sum(1 for line in list(self.lines) if line.get("phase") == "done")
 
-    def kill(self):
-        """SIGKILL; returns the exit code when the process had already ended on its own, else None."""
-        ended = self.process.poll()
-        if ended is None:
-            os.kill(self.process.pid, signal.SIGKILL)
-        self.process.wait()
+    def finish(self):
+        """Kills the process (once); returns its exit code when it had ended on its own, else None."""
+        self.kill_now()
+        code = self.process.wait()
         self._reader.join()
         self._errors.close()
-        return ended
+        return None if code == -signal.SIGKILL else code
 
 
 def stored_state(dump):
@@ -180,6 +194,8 @@ def main():
     parser.add_argument("--speed", type=float, default=60, help="game seconds per real second (default 60)")
     parser.add_argument("--min-delay", type=float, default=0.05, help="shortest kill delay in seconds (default 0.05)")
     parser.add_argument("--max-delay", type=float, default=3.0, help="longest kill delay in seconds (default 3)")
+    parser.add_argument("--aimed", type=float, default=0.3,
+                        help="share of cycles whose kill waits for the game to start a commit after the delay (default 0.3)")
     args = parser.parse_args()
 
     seed = args.seed if args.seed is not None else random.SystemRandom().randrange(1 << 31)
@@ -201,6 +217,7 @@ def main():
 
     last = None  # the last commit any run finished: the folder may never hold less
     delays, failed_cycles = [], []
+    aimed_total = 0
     damaged_total = regressions = torn = commits = inside = journals = 0
 
     def judge(label, run, ended):
@@ -236,21 +253,27 @@ def main():
     deadline = time.monotonic() + 60
     while warm.done_count() < 10 and warm.process.poll() is None and time.monotonic() < deadline:
         time.sleep(0.05)
-    judge("warm-up", warm, warm.kill())
+    judge("warm-up", warm, warm.finish())
 
     for cycle in range(1, args.cycles + 1):
         delay = rng.uniform(args.min_delay, args.max_delay)
-        run = Run(binary, data_dir, seed + cycle, args.speed, errors_path)
-        time.sleep(max(0.0, delay - (time.monotonic() - run.started)))
-        delays.append(time.monotonic() - run.started)
-        judge(f"cycle {cycle} (kill after {delays[-1]:.3f} s)", run, run.kill())
+        aimed = rng.random() < args.aimed
+        run = Run(binary, data_dir, seed + cycle, args.speed, errors_path, aim_after=delay if aimed else None)
+        # An aimed kill waits for the next commit after the delay, with a plain kill a little later if none comes.
+        until = delay + (AIM_GRACE if aimed else 0.0)
+        while run.killed_at is None and time.monotonic() - run.started < until:
+            time.sleep(0.005)
+        run.kill_now()
+        delays.append(run.killed_at)
+        aimed_total += aimed
+        judge(f"cycle {cycle} (kill after {delays[-1]:.3f} s)", run, run.finish())
         if cycle % 50 == 0:
             print(f"... {cycle} cycles, {len(failed_cycles)} failed", flush=True)
 
     print()
     print(f"cycles:                 {args.cycles} (+ warm-up), seed {seed}")
     print(f"commits seen:           {commits} finished, last #{last['seq'] if last else 0} ({last['kind'] if last else '-'})")
-    print(f"kills inside a commit:  {inside} (a journal left for the next start: {journals})")
+    print(f"kills inside a commit:  {inside} ({aimed_total} cycles aimed at one; a journal left for the next start: {journals})")
     print(f"damaged records:        {damaged_total}")
     print(f"regressions:            {regressions}")
     print(f"torn purchases:         {torn}")
