@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Game.Desktop.Hosting;
 using Game.Platform.Content;
-using Game.Platform.Hosting;
 using Game.Platform.Logging;
 using Game.Platform.Time;
 using Game.Scripts;
@@ -18,7 +18,7 @@ namespace Game.Desktop.Cli;
 /// </summary>
 public static class SoakCommand
 {
-    public const int StartupFailed = 2;
+    public const int StartupFailed = DesktopApp.StartupFailed;
 
     /// <summary>Frames as the window steps them; the autosave counts these seconds, so it fires X times as often.</summary>
     public const float FrameSeconds = 1f / 60f;
@@ -49,14 +49,8 @@ public static class SoakCommand
 
     public static async Task<int> Run(string dataDir, ulong seed, double speed, string contentDir, TextWriter output, TextWriter errors, CancellationToken cancel)
     {
-        try
+        if (!DesktopApp.TryPrepareDataFolder(dataDir, errors, out dataDir))
         {
-            dataDir = DataDirectory.Resolve(dataDir, Environment.GetEnvironmentVariable);
-            DataDirectory.Prepare(dataDir);
-        }
-        catch (DataDirectoryException e)
-        {
-            errors.WriteLine(e.Message);
             return StartupFailed;
         }
 
