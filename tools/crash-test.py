@@ -3,10 +3,11 @@
 every record still decodes and that nothing it had committed was lost.
 
 Each cycle starts `soak` on one data folder (it carries on from what the folder holds), kills it after a random
-delay, runs `saves check` (must exit 0) and `saves dump`, and compares the stored totals with the last commit the
+delay (a share of the kills then waits for the game to start its next commit, so they land inside its writes), runs `saves check` (must exit 0) and `saves dump`, and compares the stored totals with the last commit the
 game reported: no factory level, unlocked island, crystal count or island money below it. When the kill came
 between a commit's "begin" and "done" lines, the folder may hold either side of that commit: an all-or-nothing
-commit must be wholly one or the other. Set-aside damaged files (*.corrupt-*) are failures too.
+commit must be wholly one or the other. Set-aside damaged files (*.corrupt-*) and errors in the game's log are
+failures too.
 
 Standard library only. Exit code 0 when every cycle passed, 1 otherwise, 2 when the game cannot be built or run.
 """
@@ -226,6 +227,9 @@ def main():
         if ended is not None:
             tail = open(errors_path, errors="replace").read()[-2000:]
             problems.append(f"soak ended on its own with exit code {ended}: {tail.strip()}")
+        logged = [l for l in open(errors_path, errors="replace").read().splitlines() if "[ERROR]" in l]
+        if logged:
+            problems.append("the game logged errors: " + " | ".join(logged[:3]))
         flight = in_flight(run.lines)
         inside += flight is not None
         journals += os.path.exists(os.path.join(data_dir, "commit.journal"))
