@@ -5,8 +5,8 @@ every record still decodes and that nothing it had committed was lost.
 Each cycle starts `soak` on one data folder (it carries on from what the folder holds), kills it after a random
 delay (a share of the kills then waits for the game to start its next commit, so they land inside its writes), runs `saves check` (must exit 0) and `saves dump`, and compares the stored totals with the last commit the
 game reported: no factory level, unlocked island, crystal count or island money below it. When the kill came
-between a commit's "begin" and "done" lines, the folder may hold either side of that commit: an all-or-nothing
-commit must be wholly one or the other. Set-aside damaged files (*.corrupt-*) and errors in the game's log are
+between a commit's "begin" and "done" lines, the folder may hold either side of that commit (the side it holds is
+what later cycles must keep): an all-or-nothing commit must be wholly one or the other. Set-aside damaged files (*.corrupt-*) and errors in the game's log are
 failures too.
 
 Standard library only. Exit code 0 when every cycle passed, 1 otherwise, 2 when the game cannot be built or run.
@@ -158,7 +158,7 @@ def in_flight(lines):
 
 
 def check(binary, data_dir, last, flight):
-    """Inspects the folder; returns (damaged records, failure messages)."""
+    """Inspects the folder; returns (damaged records, failure messages, the commit the folder now holds at least)."""
     failures = []
     checked = subprocess.run(command(binary, "saves", "check", "--data-dir", data_dir), capture_output=True, text=True)
     damaged = sum(1 for line in checked.stdout.splitlines() if line.startswith("DAMAGED"))
@@ -173,17 +173,23 @@ def check(binary, data_dir, last, flight):
         state = stored_state(json.loads(dumped.stdout))
     except (ValueError, KeyError, TypeError) as e:
         failures.append(f"saves dump exited {dumped.returncode} with no readable JSON ({e})")
-        return damaged, failures
-    if last is None and flight is None:
-        return damaged, failures
-    lost = shortfalls(state, last) if last is not None else ["no commit finished yet"]
-    if flight is not None and lost and not shortfalls(state, flight):
-        lost = []
+        return damaged, failures, last
+    if flight is not None and not shortfalls(state, flight):
+        # The interrupted commit reached the folder: the next start loads it, so it is what later cycles must keep.
+        return damaged, failures + torn(state, last, flight), flight
+    if last is None:
+        return damaged, failures, last
+    lost = shortfalls(state, last)
     if lost:
-        failures.append("regression against commit %d: %s" % (last["seq"] if last else 0, "; ".join(lost)))
-    elif flight is not None and flight["kind"] == "purchase" and not same(state, flight) and (last is None or not same(state, last)):
-        failures.append(f"torn purchase: the folder holds neither commit {flight['seq']} nor the one before it")
-    return damaged, failures
+        failures.append("regression against commit %d: %s" % (last["seq"], "; ".join(lost)))
+    return damaged, failures + torn(state, last, flight), last
+
+
+def torn(state, last, flight):
+    """An all-or-nothing commit that a kill interrupted must be in the folder wholly or not at all."""
+    if flight is None or flight["kind"] != "purchase" or same(state, flight) or (last is not None and same(state, last)):
+        return []
+    return [f"torn purchase: the folder holds neither commit {flight['seq']} nor the one before it"]
 
 
 def main():
@@ -237,7 +243,7 @@ def main():
         commits += len(done)
         if done:
             last = done[-1]
-        damaged, failures = check(binary, data_dir, last, flight)
+        damaged, failures, last = check(binary, data_dir, last, flight)
         problems += failures
         damaged_total += damaged
         regressions += any(f.startswith("regression") for f in failures)
