@@ -1,0 +1,85 @@
+using Game.Platform.Routines;
+using Game.Platform.Scene;
+using Game.Platform.UI;
+
+namespace Game.Scripts.UI;
+
+/// <summary>
+/// Types its label's text out one character per delay, then shows the continue button. The delay is real time, so a
+/// dialogue that pauses the game still finishes typing.
+/// </summary>
+public sealed class TypeAnimation : Behaviour
+{
+    private UiText? _label;
+    private string _fullText = string.Empty;
+    private string _currentText = string.Empty;
+    private float _delay = 0.1f;
+    private bool _isTyping = true;
+    private bool _stopTyping;
+    private RoutineHandle _routine = RoutineHandle.None;
+
+    /// <summary>Shown when typing ends; may be none.</summary>
+    public SceneObject? ContinueButton { get; set; }
+
+    public string CurrentText => _currentText;
+
+    public void StartTyping()
+    {
+        var label = Label;
+        if (label is null)
+        {
+            return;
+        }
+
+        _fullText = label.Resolved;
+        label.Text = string.Empty;
+        _currentText = string.Empty;
+        ContinueButton?.SetActive(false);
+        StopRoutine(_routine);
+        _routine = StartRoutine(Type(label));
+    }
+
+    public void SetTypeDelay(float delay) => _delay = delay;
+
+    public bool GetIsTyping() => _isTyping;
+
+    public void ShowFullText()
+    {
+        if (Label is { } label)
+        {
+            label.Text = _fullText;
+        }
+    }
+
+    public void StopTyping() => _stopTyping = true;
+
+    public void ResetTyping()
+    {
+        _isTyping = true;
+        _stopTyping = false;
+    }
+
+    private UiText? Label => _label ??= Object.GetComponent<UiText>();
+
+    private IEnumerator<Wait> Type(UiText label)
+    {
+        var layout = Object.GetComponentInParent<VerticalLayoutGroup>();
+        for (var i = 0; i <= _fullText.Length; i++)
+        {
+            if (_stopTyping)
+            {
+                i = _fullText.Length;
+            }
+
+            _currentText = _fullText[..i];
+            label.Text = _currentText;
+            yield return Wait.SecondsRealtime(_delay);
+            World.Ui.FlushLayout();
+            layout?.Object.GetComponent<RectTransform>()?.MarkLayoutDirty();
+        }
+
+        ContinueButton?.SetActive(true);
+        _isTyping = false;
+        _stopTyping = true;
+    }
+}
