@@ -49,9 +49,6 @@ public sealed class HelperDialogue
     /// <summary>Whether this dialogue put its object on screen and has not hidden it since.</summary>
     public bool Shown { get; private set; }
 
-    /// <summary>Another step shows the same object now; hiding is its business.</summary>
-    public void HandOver() => Shown = false;
-
     /// <summary>Text with every "{%key%}" of the graph's variables replaced; "" when no placeholder occurred.</summary>
     public static string CheckVariables(string text, SavePoint? sp)
     {
@@ -83,17 +80,26 @@ public sealed class HelperDialogue
         }
 
         ShowVariables(sp);
+        var holder = rectTransform.GetComponent<DialogueHolder>() ?? rectTransform.AddComponent<DialogueHolder>();
         if (!value)
         {
             RemoveButtonListeners();
-        }
+            Shown = false;
 
-        rectTransform.SetActive(value);
-        Shown = value;
-        if (!value)
-        {
+            // Steps share the guide's panel: a later step showing it again keeps it up.
+            if (holder.Current is { Shown: true } other && !ReferenceEquals(other, this))
+            {
+                return;
+            }
+
+            holder.Current = null;
+            rectTransform.SetActive(false);
             return;
         }
+
+        holder.Current = this;
+        rectTransform.SetActive(true);
+        Shown = true;
 
         var time = sp.World.Time;
         if (animate && time.TimeScale > 0f)

@@ -82,17 +82,12 @@ public sealed class SavePoint : Behaviour
 
             if (targetNode is StepNode step)
             {
-                if (step.delay == 0f)
-                {
-                    HideAllDialogues(path);
-                }
-                else
-                {
-                    StartRoutine(FunctionCall(() => HideAllDialogues(path), step.delay));
-                }
+                // The dialogues up now go after the delay; the new step's own dialogue is not among them.
+                HideAllDialogues(path, step.delay);
             }
 
             targetNode.workingPath = path;
+            World.Log.Info($"Tutorial '{tutorialName}': {sourceNode.Id} -> {targetNode.Id}");
             targetNode.StartWorking(this);
         }
         else if (command == 11 && targetNode is not null && !targetNode.IsWorking())
@@ -123,15 +118,8 @@ public sealed class SavePoint : Behaviour
     {
         foreach (var node in nodes)
         {
-            // Steps share the guide's panel: hide only what this step showed, and never the panel a running step shows again.
             if (node is not StepNode step || (path != -1 && step.workingPath != path) || step.IsWorking() || !step.dialogue.Shown)
             {
-                continue;
-            }
-
-            if (ShownByRunningStep(step.dialogue))
-            {
-                step.dialogue.HandOver();
                 continue;
             }
 
@@ -291,24 +279,6 @@ public sealed class SavePoint : Behaviour
         foreach (var node in nodes)
         {
             if (node.IsWorking())
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private bool ShownByRunningStep(HelperDialogue dialogue)
-    {
-        if (dialogue.rectTransform is null)
-        {
-            return false;
-        }
-
-        foreach (var node in nodes)
-        {
-            if (node is StepNode { } s && s.IsWorking() && ReferenceEquals(s.dialogue.rectTransform, dialogue.rectTransform) && s.dialogue.Shown)
             {
                 return true;
             }

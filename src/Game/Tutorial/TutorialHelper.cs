@@ -54,7 +54,7 @@ public sealed class TutorialHelper : Behaviour
         SetText(text, key);
     }
 
-    /// <summary>Mirrored: the picture on the left looking right, the texts beside it; otherwise the other way round.</summary>
+    /// <summary>Mirrored: the picture on the left, the texts beside it; otherwise the other way round.</summary>
     public void MirrorHelper(bool isMirrored)
     {
         _mirrored = isMirrored;
@@ -63,11 +63,14 @@ public sealed class TutorialHelper : Behaviour
             return;
         }
 
+        // Our guide is drawn facing right: on the left it looks at the text as it is, on the right it turns round.
         var picture = _helperImageCon;
         picture.Object.SiblingIndex = isMirrored ? 0 : picture.Object.Parent!.Children.Count - 1;
-        picture.Object.LocalScale = new Vector3(isMirrored ? -1f : 1f, 1f, 1f);
+        picture.Object.LocalScale = new Vector3(isMirrored ? 1f : -1f, 1f, 1f);
         var side = isMirrored ? 0f : 1f;
-        picture.AnchorMin = picture.AnchorMax = picture.Pivot = new Vector2(side, 0f);
+        picture.AnchorMin = picture.AnchorMax = new Vector2(side, 0f);
+        picture.Pivot = new Vector2(0.5f, 0f);
+        picture.AnchoredPosition = new Vector2((isMirrored ? 1f : -1f) * ((picture.SizeDelta.X * 0.5f) + 6f), picture.AnchoredPosition.Y);
         var texts = _helperTextContainer;
         texts.AnchorMin = new Vector2(isMirrored ? 0.27f : 0.03f, 0f);
         texts.AnchorMax = new Vector2(isMirrored ? 0.97f : 0.73f, 1f);

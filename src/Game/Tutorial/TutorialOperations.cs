@@ -105,11 +105,11 @@ public sealed class TutorialOperations : ITutorialOperations
         Pointer?.Hide();
     }
 
-    /// <summary>An object of the active island by that name, else any object by that name.</summary>
+    /// <summary>An object of the active island by that name, else a shown object, else a hidden one (shown later by a step).</summary>
     public SceneObject? FindTarget(string name)
     {
         var island = GameManager.instance?.GetActiveIsland();
-        return island?.Object.FindDescendant(name) ?? _world.Find(name);
+        return island?.Object.FindDescendant(name) ?? _world.Find(name) ?? _world.Root.FindDescendant(name);
     }
 
     private static bool Bool(string value) => bool.Parse(value);

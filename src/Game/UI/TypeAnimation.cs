@@ -17,6 +17,7 @@ public sealed class TypeAnimation : Behaviour
     private bool _isTyping = true;
     private bool _stopTyping;
     private RoutineHandle _routine = RoutineHandle.None;
+    private bool _startWhenShown;
 
     /// <summary>Shown when typing ends; may be none.</summary>
     public SceneObject? ContinueButton { get; set; }
@@ -36,7 +37,13 @@ public sealed class TypeAnimation : Behaviour
         _currentText = string.Empty;
         ContinueButton?.SetActive(false);
         StopRoutine(_routine);
-        _routine = StartRoutine(Type(label));
+
+        // A hidden label cannot run its routine yet: it types from the start once shown.
+        _startWhenShown = !Object.ActiveInHierarchy;
+        if (!_startWhenShown)
+        {
+            _routine = StartRoutine(Type(label));
+        }
     }
 
     public void SetTypeDelay(float delay) => _delay = delay;
@@ -57,6 +64,15 @@ public sealed class TypeAnimation : Behaviour
     {
         _isTyping = true;
         _stopTyping = false;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_startWhenShown && Label is { } label)
+        {
+            _startWhenShown = false;
+            _routine = StartRoutine(Type(label));
+        }
     }
 
     private UiText? Label => _label ??= Object.GetComponent<UiText>();
