@@ -78,14 +78,19 @@ def glove(angle):
     items = Sprite(128, 128, "")
     items._grads, items.defs = s._grads, s.defs
     outline = shade(GLOVE, 0.45, 1.6)
-    # Cuff, palm with folded fingers, and the pointing finger reaching to y=122.
-    items.add(path("M40,8 H88 Q92,8 92,14 V30 Q92,34 88,34 H40 Q36,34 36,30 V14 Q36,8 40,8 Z",
+    # Cuff, the back of the hand, three folded fingers as knuckles, a thumb, and the index finger reaching y=122.
+    items.add(path("M42,6 H86 Q91,6 91,11 V26 Q91,31 86,31 H42 Q37,31 37,26 V11 Q37,6 42,6 Z",
                    fill=items.grad(SCARF, 0.5), stroke=shade(SCARF), sw=OUTLINE))
-    items.add(path("M38,34 Q30,52 34,70 Q38,84 52,86 H58 V112 Q58,124 64,124 Q70,124 70,112 V84 "
-                   "Q90,84 94,68 Q98,50 90,34 Z", fill=items.grad(GLOVE, 0.6), stroke=outline, sw=OUTLINE))
-    items.add(path("M44,62 Q52,70 60,64 M70,64 Q78,70 86,62", fill="none", stroke=outline, sw=3))
-    items.add(path("M60,96 H68", fill="none", stroke=outline, sw=2.5))
-    items.add(ellipse(48, 46, 7, 4, fill="#ffffff", extra='opacity="0.7"'))
+    items.add(path("M58,70 V114 Q58,124 65,124 Q72,124 72,114 V70 Z", fill=items.grad(GLOVE, 0.6), stroke=outline, sw=OUTLINE))
+    items.add(path("M40,31 H88 Q94,48 92,62 Q90,76 80,80 H50 Q38,76 36,60 Q35,44 40,31 Z",
+                   fill=items.grad(GLOVE, 0.6), stroke=outline, sw=OUTLINE))
+    for x in (76, 86):
+        items.add(circle(x - 4, 80, 7.5, fill=items.grad(GLOVE, 0.5), stroke=outline, sw=3))
+    items.add(path("M38,48 Q24,56 30,68 Q34,74 44,68", fill=items.grad(GLOVE, 0.6), stroke=outline, sw=OUTLINE))
+    items.add(path("M58,70 V114 Q58,124 65,124 Q72,124 72,114 V70", fill=items.grad(GLOVE, 0.6)))
+    items.add(path("M61,104 H69", fill="none", stroke=outline, sw=2.5))
+    items.add(path("M52,38 V56 M64,36 V58 M76,38 V56", fill="none", stroke=tint(outline, 0.45), sw=2.5))
+    items.add(ellipse(50, 44, 5, 8, fill="#ffffff", extra='opacity="0.6"'))
     # SVG turns clockwise on screen for a positive angle, the game counts counter-clockwise.
     s.add(group(items.items, transform=f"rotate({-angle} 64 64)" if angle else None))
     return s

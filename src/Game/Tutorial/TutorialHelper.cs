@@ -6,8 +6,8 @@ using Game.Scripts.UI;
 namespace Game.Scripts.Tutorial;
 
 /// <summary>
-/// The guide's panel: its picture on one side, its name, its typed speech and a "tap to continue" hint. The panel
-/// only takes taps while a step waits for an answer; otherwise taps pass through to what lies below.
+/// The guide's panel: its picture on one side, its name, its typed speech and a "tap to continue" hint. Taps on the
+/// panel never fall through to what lies below (a quick second "continue" must not close the window behind it).
 /// </summary>
 public sealed class TutorialHelper : Behaviour
 {
@@ -20,7 +20,6 @@ public sealed class TutorialHelper : Behaviour
     private RectTransform? _helperTextContainer;
     private Template[] _helperVariants = [];
     private TypeAnimation? _helperTextTypeAnimation;
-    private UiImage? _hitArea;
     private bool _mirrored;
 
     public static TutorialHelper? instance => Core.Singleton.Get<TutorialHelper>();
@@ -31,10 +30,9 @@ public sealed class TutorialHelper : Behaviour
 
     public bool TapToContinue { get; private set; }
 
-    public void Configure(RectTransform helper, UiImage hitArea, RectTransform imageContainer, UiText name, RectTransform textContainer, UiText text, UiText continueText, Template[] variants)
+    public void Configure(RectTransform helper, RectTransform imageContainer, UiText name, RectTransform textContainer, UiText text, UiText continueText, Template[] variants)
     {
         _helper = helper;
-        _hitArea = hitArea;
         _helperImageCon = imageContainer;
         _helperName = name;
         _helperTextContainer = textContainer;
@@ -72,8 +70,8 @@ public sealed class TutorialHelper : Behaviour
         picture.Pivot = new Vector2(0.5f, 0f);
         picture.AnchoredPosition = new Vector2((isMirrored ? 1f : -1f) * ((picture.SizeDelta.X * 0.5f) + 6f), picture.AnchoredPosition.Y);
         var texts = _helperTextContainer;
-        texts.AnchorMin = new Vector2(isMirrored ? 0.27f : 0.03f, 0f);
-        texts.AnchorMax = new Vector2(isMirrored ? 0.97f : 0.73f, 1f);
+        texts.AnchorMin = new Vector2(isMirrored ? 0.33f : 0.04f, 0f);
+        texts.AnchorMax = new Vector2(isMirrored ? 0.96f : 0.67f, 1f);
         var alignment = isMirrored ? UiAlignment.MiddleLeft : UiAlignment.MiddleRight;
         foreach (var label in (ReadOnlySpan<UiText?>)[_helperName, _helperText, _helperButton])
         {
@@ -147,10 +145,6 @@ public sealed class TutorialHelper : Behaviour
     public void SetTapToContinue(bool waiting)
     {
         TapToContinue = waiting;
-        if (_hitArea is not null)
-        {
-            _hitArea.RaycastTarget = waiting;
-        }
 
         if (Typing is { } typing)
         {

@@ -109,7 +109,7 @@ public sealed class TutorialPointer : Behaviour
     }
 
     /// <summary>The hand's picture for a quarter turn: the fingertip points down at 0 degrees.</summary>
-    public static string SpriteFor(float angle) => "ui/hand_" + ((int)angle).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string SpriteFor(float angle) => "tutorial/hand_" + ((int)angle).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The fingertip as a pivot of the hand's picture: bottom middle at 0 degrees, turned with the hand.</summary>
     public static Vector2 TipPivot(float angle)

@@ -23,7 +23,6 @@ public static class TutorialUi
         var panel = UiBuilder.Image(world, canvas, HelperName, new Vector2(0.5f, 0f), new Vector2(0f, UiWindows.BottomBarHeight + 24f), PanelSize, UiSprites.Panel);
         panel.Type = ImageType.Sliced;
         panel.SliceBorder = new Vector4(60f, 60f, 60f, 60f);
-        panel.RaycastTarget = false;
         var button = panel.Object.AddComponent<UiButton>();
         button.TargetImage = null;
 
@@ -54,7 +53,7 @@ public static class TutorialUi
         }
 
         var helper = panel.Object.AddComponent<TutorialHelper>();
-        helper.Configure(panel.RectTransform, panel, imageCon, name, texts, speech, hint, looks);
+        helper.Configure(panel.RectTransform, imageCon, name, texts, speech, hint, looks);
         helper.MirrorHelper(true);
         panel.Object.SetActive(false);
 

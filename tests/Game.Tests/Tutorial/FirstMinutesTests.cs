@@ -82,6 +82,9 @@ public class FirstMinutesTests
 
         WaitFor(game, "TAP_PLOT");
         Assert.Equal(FirstFactory, Hand.Target?.Name);
+        var items = new List<UiDrawItem>();
+        game.Host.World.Ui.CollectDrawItems(items);
+        Assert.Contains(items, i => i.SpriteId == TutorialPointer.SpriteFor(0f) && File.Exists(Path.Combine(RepoRoot.Content, "sprites", i.SpriteId + ".svg")));
         Assert.False(game.Host.World.Find("FactoriesButton")!.GetComponent<UiButton>()!.Interactable);
         game.Host.TapOn(FirstFactory);
         game.Host.RunSeconds(0.5);
