@@ -80,6 +80,7 @@ public sealed class TypeAnimation : Behaviour
     private IEnumerator<Wait> Type(UiText label)
     {
         var layout = Object.GetComponentInParent<VerticalLayoutGroup>();
+        var due = World.Time.UnscaledTime;
         for (var i = 0; i <= _fullText.Length; i++)
         {
             if (_stopTyping)
@@ -89,7 +90,9 @@ public sealed class TypeAnimation : Behaviour
 
             _currentText = _fullText[..i];
             label.Text = _currentText;
-            yield return Wait.SecondsRealtime(_delay);
+            // Against the start time, so a frame's lateness does not add up letter by letter.
+            due += _delay;
+            yield return Wait.SecondsRealtime((float)(due - World.Time.UnscaledTime));
             World.Ui.FlushLayout();
             layout?.Object.GetComponent<RectTransform>()?.MarkLayoutDirty();
         }

@@ -162,6 +162,23 @@ public class GraphRunnerTests
     }
 
     [Fact]
+    public void A_pausing_popup_stops_the_game_only_once_it_has_popped_in()
+    {
+        using var f = new GraphFixture();
+        var panel = f.Host.World.CreateObject("Panel");
+        f.Build(Graph(Step("a", null, """, "dialogue": { "object": "Panel", "buttons": 1, "pauseGame": true, "animate": true }""")));
+        f.Host.Frames(2);
+
+        Assert.Equal(1f, f.Host.World.Time.TimeScale);
+        Assert.InRange(panel.LocalScale.X, 0.72f, 0.8f);
+        f.Host.RunSeconds(0.1);
+        Assert.Equal(1f, f.Host.World.Time.TimeScale);
+        f.Host.RunSeconds(0.07);
+        Assert.Equal(0f, f.Host.World.Time.TimeScale);
+        Assert.Equal(1f, panel.LocalScale.X);
+    }
+
+    [Fact]
     public void Variables_are_set_read_and_shown_in_dialogue_texts()
     {
         using var f = new GraphFixture();
