@@ -11,6 +11,7 @@ internal sealed class UiRenderer
     private readonly TextureStore _textures;
     private readonly FontStore _fonts;
     private readonly TextLayout _layout;
+    private readonly GlyphTextRenderer _glyphs;
     private readonly List<UiDrawItem> _items = [];
 
     public UiRenderer(TextureStore textures, FontStore fonts)
@@ -18,6 +19,7 @@ internal sealed class UiRenderer
         _textures = textures;
         _fonts = fonts;
         _layout = new TextLayout(fonts);
+        _glyphs = new GlyphTextRenderer(fonts);
     }
 
     public ITextMeasurer Measurer => _layout;
@@ -39,7 +41,11 @@ internal sealed class UiRenderer
                 Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
             }
 
-            if (item.Kind == UiDrawKind.Text)
+            if (item.Kind == UiDrawKind.Text && item.GlyphCount > 0)
+            {
+                _glyphs.Draw(item);
+            }
+            else if (item.Kind == UiDrawKind.Text)
             {
                 DrawText(item);
             }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Platform.Animation;
 using Game.Platform.Rendering;
 using Game.Platform.Scene;
 using Game.Platform.UI;
@@ -15,6 +16,9 @@ public static class TutorialUi
     public const int GuideLooks = 2;
 
     private static readonly Vector2 PanelSize = new(1040f, 380f);
+
+    /// <summary>The guide's name curves up like a little banner.</summary>
+    private static readonly Curve NameArch = new(new CurveKey(0f, 0f), new CurveKey(0.5f, 0.12f), new CurveKey(1f, 0f));
 
     public static (TutorialHelper Helper, TutorialPointer Pointer) Build(World world)
     {
@@ -33,6 +37,7 @@ public static class TutorialUi
 
         var name = Band(world, texts.Object, "HelperName", 1f, 70f, 52f, UiPalette.Gold);
         name.Key = "TUTORIAL/GUIDE_NAME";
+        name.Object.AddComponent<ArchedText>().vertexCurve = NameArch;
         var speech = UiBuilder.Text(world, texts.Object, "HelperText", Vector2.Zero, Vector2.Zero, Vector2.Zero, 42f, UiPalette.Cream, UiAlignment.MiddleLeft);
         speech.Wrap = true;
         var speechRect = speech.RectTransform;
