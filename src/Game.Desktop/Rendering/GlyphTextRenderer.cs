@@ -12,18 +12,12 @@ namespace Game.Desktop.Rendering;
 internal sealed class GlyphTextRenderer
 {
     private readonly FontStore _fonts;
-    private readonly float _baselinePerEm;
+    private float _baselinePerEm = -1f;
 
-    public GlyphTextRenderer(FontStore fonts)
-    {
-        _fonts = fonts;
-        var font = fonts.Font;
-        var h = Raylib.GetGlyphInfo(font, 'H');
-        var rec = Raylib.GetGlyphAtlasRec(font, 'H');
-        _baselinePerEm = font.BaseSize > 0 ? (h.OffsetY + rec.Height) / font.BaseSize : GlyphLayout.BaselinePerEm;
-    }
+    public GlyphTextRenderer(FontStore fonts) => _fonts = fonts;
 
-    public void Draw(in UiDrawItem item)
+    /// <summary>Draws the item's letters, placed in reference pixels, into the window through the view.</summary>
+    public void Draw(in UiDrawItem item, in ViewTransform view)
     {
         var text = item.Text;
         var glyphs = item.Glyphs;
@@ -33,11 +27,19 @@ internal sealed class GlyphTextRenderer
         }
 
         var font = _fonts.Font;
-        var size = item.FontSize;
+        if (_baselinePerEm < 0f)
+        {
+            // The font loads on first use: measure where its baseline lies once it is there.
+            var h = Raylib.GetGlyphInfo(font, 'H');
+            _baselinePerEm = font.BaseSize > 0 ? (h.OffsetY + Raylib.GetGlyphAtlasRec(font, 'H').Height) / font.BaseSize : GlyphLayout.BaselinePerEm;
+        }
+
+        var size = item.FontSize * view.Scale;
+        var outlineWidth = item.OutlineWidth * view.Scale;
         var scale = font.BaseSize > 0 ? size / font.BaseSize : 1f;
         var colour = item.Color.ToRaylib();
         var outline = item.OutlineColor.ToRaylib(item.Color.A);
-        var withOutline = item.OutlineWidth > 0f && outline.A > 0;
+        var withOutline = outlineWidth > 0f && outline.A > 0;
         for (var i = 0; i < item.GlyphCount; i++)
         {
             var g = glyphs[i];
@@ -51,14 +53,15 @@ internal sealed class GlyphTextRenderer
             var width = (info.AdvanceX > 0 ? info.AdvanceX : Raylib.GetGlyphAtlasRec(font, codepoint).Width) * scale;
             var corner = new Vector2(-width * 0.5f, -size * _baselinePerEm);
             Rlgl.PushMatrix();
-            Rlgl.Translatef(g.Position.X, g.Position.Y, 0f);
+            var at = view.ToWindow(g.Position);
+            Rlgl.Translatef(at.X, at.Y, 0f);
             Rlgl.Rotatef(g.Rotation, 0f, 0f, 1f);
             if (withOutline)
             {
                 for (var k = 0; k < 8; k++)
                 {
                     var (sin, cos) = MathF.SinCos(k * MathF.PI / 4f);
-                    Raylib.DrawTextCodepoint(font, codepoint, corner + (new Vector2(cos, sin) * item.OutlineWidth), size, outline);
+                    Raylib.DrawTextCodepoint(font, codepoint, corner + (new Vector2(cos, sin) * outlineWidth), size, outline);
                 }
             }
 

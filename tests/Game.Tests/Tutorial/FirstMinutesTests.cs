@@ -70,7 +70,7 @@ public class FirstMinutesTests
     [Fact]
     public void A_new_player_is_guided_from_the_island_pick_to_the_first_sale()
     {
-        using var game = new UiGame();
+        using var game = new UiGame(tutorials: true);
         WaitFor(game, "WELCOME");
         Assert.False(Helper.IsMirrored is false);
         Continue(game);
@@ -115,7 +115,7 @@ public class FirstMinutesTests
     [Fact]
     public void A_player_who_taps_ahead_or_elsewhere_is_never_stuck()
     {
-        using var game = new UiGame();
+        using var game = new UiGame(tutorials: true);
         WaitFor(game, "WELCOME");
 
         // Pick the island while the guide is still talking, then tap an empty spot of the island.
@@ -145,7 +145,7 @@ public class FirstMinutesTests
     [Fact]
     public void Closing_the_islands_before_picking_points_at_the_map_button()
     {
-        using var game = new UiGame();
+        using var game = new UiGame(tutorials: true);
         WaitFor(game, "WELCOME");
         Continue(game);
         game.Tap("MapsViewFrameClose");
@@ -162,7 +162,7 @@ public class FirstMinutesTests
     public void A_returning_player_with_factories_never_sees_the_first_minutes_again(bool damageTheRecord)
     {
         using var folder = new TempFolder();
-        using (var first = new UiGame(folder.Path))
+        using (var first = new UiGame(folder.Path, tutorials: true))
         {
             first.Tap("MapCard0Free");
             first.Host.TapOn(FirstFactory);
@@ -181,7 +181,7 @@ public class FirstMinutesTests
             File.Delete(record);
         }
 
-        using var again = new UiGame(folder.Path);
+        using var again = new UiGame(folder.Path, tutorials: true);
         again.Host.RunSeconds(3);
 
         Assert.False(Helper.Object.ActiveSelf);

@@ -14,7 +14,7 @@ public class IntroductionTests
     private static UiGame PastTheFirstMinutes(TempFolder folder)
     {
         new NrbfRecordStore(folder.Path, NullLog.Instance, new ManualWallClock()).Save(SaveManager.TutorialProgressKey, 1);
-        var game = new UiGame(folder.Path);
+        var game = new UiGame(folder.Path, tutorials: true);
         game.Tap("MapCard0Free");
         game.Host.RunSeconds(1);
         return game;
@@ -59,7 +59,7 @@ public class IntroductionTests
         }
 
         // Also not after a restart.
-        using var again = new UiGame(folder.Path);
+        using var again = new UiGame(folder.Path, tutorials: true);
         again.Host.RunSeconds(1);
         Meet(again, button, gameEvent);
         Assert.Null(Shown(again));

@@ -10,7 +10,7 @@ public class TutorialManagerTests
     [Fact]
     public void A_blocked_button_keeps_its_look_ignores_taps_and_comes_back_unchanged()
     {
-        using var game = new UiGame();
+        using var game = new UiGame(tutorials: true);
         var manager = TutorialManager.instance!;
         var maps = game.Host.World.Find("MapsButton")!;
         var button = maps.GetComponent<UiButton>()!;
@@ -32,7 +32,7 @@ public class TutorialManagerTests
     [Fact]
     public void Blocking_the_factories_turns_off_their_trigger_areas_only_and_releasing_gives_everything_back()
     {
-        using var game = new UiGame();
+        using var game = new UiGame(tutorials: true);
         var manager = TutorialManager.instance!;
         var portalArea = game.Island(0).GetPortal()!.Object.GetComponent<Collider2D>()!;
 
@@ -60,7 +60,7 @@ public class TutorialManagerTests
     [Fact]
     public void The_guide_keeps_a_mirrored_look_when_asked_to_leave_it_and_shows_the_text_when_a_key_has_no_phrase()
     {
-        using var game = new UiGame();
+        using var game = new UiGame(tutorials: true);
         var helper = TutorialHelper.instance!;
 
         helper.ShowHelper("Hello there", "NO_SUCH_KEY", variant: 1, mirror: 0);
@@ -80,7 +80,7 @@ public class TutorialManagerTests
     [Fact]
     public void A_new_pointing_replaces_the_bobbing_and_a_tap_on_the_hand_reaches_its_target()
     {
-        using var game = new UiGame();
+        using var game = new UiGame(tutorials: true);
         var hand = TutorialPointer.instance!;
         var tweens = game.Host.World.Tweens;
         var before = tweens.Count;
