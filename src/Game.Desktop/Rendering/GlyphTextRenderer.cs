@@ -16,8 +16,8 @@ internal sealed class GlyphTextRenderer
 
     public GlyphTextRenderer(FontStore fonts) => _fonts = fonts;
 
-    /// <summary>Draws the item's letters, placed in reference pixels, into the window through the view.</summary>
-    public void Draw(in UiDrawItem item, in ViewTransform view)
+    /// <summary>Draws the item's letters in reference pixels (the host's camera maps them to the window).</summary>
+    public void Draw(in UiDrawItem item)
     {
         var text = item.Text;
         var glyphs = item.Glyphs;
@@ -34,8 +34,8 @@ internal sealed class GlyphTextRenderer
             _baselinePerEm = font.BaseSize > 0 ? (h.OffsetY + Raylib.GetGlyphAtlasRec(font, 'H').Height) / font.BaseSize : GlyphLayout.BaselinePerEm;
         }
 
-        var size = item.FontSize * view.Scale;
-        var outlineWidth = item.OutlineWidth * view.Scale;
+        var size = item.FontSize;
+        var outlineWidth = item.OutlineWidth;
         var scale = font.BaseSize > 0 ? size / font.BaseSize : 1f;
         var colour = item.Color.ToRaylib();
         var outline = item.OutlineColor.ToRaylib(item.Color.A);
@@ -53,8 +53,7 @@ internal sealed class GlyphTextRenderer
             var width = (info.AdvanceX > 0 ? info.AdvanceX : Raylib.GetGlyphAtlasRec(font, codepoint).Width) * scale;
             var corner = new Vector2(-width * 0.5f, -size * _baselinePerEm);
             Rlgl.PushMatrix();
-            var at = view.ToWindow(g.Position);
-            Rlgl.Translatef(at.X, at.Y, 0f);
+            Rlgl.Translatef(g.Position.X, g.Position.Y, 0f);
             Rlgl.Rotatef(g.Rotation, 0f, 0f, 1f);
             if (withOutline)
             {

@@ -64,7 +64,7 @@ internal sealed class UiRenderer
 
             if (item.Kind == UiDrawKind.Text && item.GlyphCount > 0)
             {
-                _glyphs.Draw(item, view);
+                _glyphs.Draw(item);
             }
             else if (item.Kind == UiDrawKind.Text)
             {
