@@ -17,28 +17,11 @@ public class FirstMinutesTests
 
     private static TutorialPointer Hand => TutorialPointer.instance!;
 
-    private static string? Speech(UiGame game) => Helper.Object.ActiveSelf ? game.Host.World.Root.FindDescendant("HelperText")!.GetComponent<UiText>()!.Resolved : null;
+    private static readonly string[] Lines = ["WELCOME", "PICK_ISLAND", "OPEN_MAPS", "TAP_PLOT", "BUILD", "TAP_UNIT", "WATCH_SALE", "DONE"];
 
-    /// <summary>The key the guide is saying, while its panel is up.</summary>
-    private static string? Line(UiGame game)
-    {
-        var speech = Speech(game);
-        if (speech is null)
-        {
-            return null;
-        }
-
-        var phrases = game.Host.World.Ui.Phrases!;
-        foreach (var key in new[] { "WELCOME", "PICK_ISLAND", "OPEN_MAPS", "TAP_PLOT", "BUILD", "TAP_UNIT", "WATCH_SALE", "DONE" })
-        {
-            if (phrases.Get("TUTORIAL/" + key).StartsWith(speech, StringComparison.Ordinal) && speech.Length > 0)
-            {
-                return key;
-            }
-        }
-
-        return "?" + speech;
-    }
+    /// <summary>The line the guide is saying, without its "TUTORIAL/" prefix.</summary>
+    private static string? Line(UiGame game) =>
+        Guide.Says(game, [.. Lines.Select(l => "TUTORIAL/" + l)]) is { } key && key.StartsWith("TUTORIAL/", StringComparison.Ordinal) ? key["TUTORIAL/".Length..] : Guide.Says(game);
 
     /// <summary>Taps the guide's panel until the step is answered (the first tap may only finish the typing).</summary>
     private static void Continue(UiGame game)

@@ -1,6 +1,5 @@
 using Game.Platform.Logging;
 using Game.Platform.Time;
-using Game.Platform.UI;
 using Game.Scripts.Save;
 using Game.Scripts.Tutorial;
 using Game.Tests.TestSupport;
@@ -20,18 +19,8 @@ public class IntroductionTests
         return game;
     }
 
-    /// <summary>The phrase the guide is typing out, while its panel is up.</summary>
-    private static string? Shown(UiGame game)
-    {
-        if (!TutorialHelper.instance!.Object.ActiveSelf)
-        {
-            return null;
-        }
-
-        var typed = game.Host.World.Root.FindDescendant("HelperText")!.GetComponent<UiText>()!.Resolved;
-        string[] keys = ["TUTORIAL/INTRO_MAPS", "TUTORIAL/INTRO_UPGRADES", "TUTORIAL/INTRO_MINIONS", "TUTORIAL/INTRO_TAP_EVENT"];
-        return keys.FirstOrDefault(k => typed.Length > 0 && game.Host.World.Ui.Phrases!.Get(k).StartsWith(typed, StringComparison.Ordinal)) ?? "?" + typed;
-    }
+    private static string? Shown(UiGame game) =>
+        Guide.Says(game, "TUTORIAL/INTRO_MAPS", "TUTORIAL/INTRO_UPGRADES", "TUTORIAL/INTRO_MINIONS", "TUTORIAL/INTRO_TAP_EVENT");
 
     [Theory]
     [InlineData("MapsButton", null, "TUTORIAL/INTRO_MAPS", "intro_maps")]
