@@ -1,7 +1,9 @@
 using Game.Platform.Content;
+using Game.Platform.Hosting;
 using Game.Platform.Logging;
 using Game.Scripts.Save;
 using Game.Scripts.Tutorial;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.Tutorial;
 
@@ -32,6 +34,23 @@ public class TutorialContentTests
     }
 
     [Fact]
+    public void A_broken_tutorial_file_is_reported_and_left_out_while_the_others_load()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(Path.Combine(folder.Path, "a.json"), $$"""{ {{Head}}, "nodes": [{ "id": "a", "type": "step" }] }""");
+        File.WriteAllText(Path.Combine(folder.Path, "b.json"), "{ not json");
+        File.WriteAllText(Path.Combine(folder.Path, "c.json"), """{ "tutorialName": "other", "progressBit": 1, "nodes": [] }""");
+        var log = new MemoryLog();
+        using var host = new HeadlessHost(log: log);
+
+        var graphs = TutorialSystem.LoadFolder(folder.Path, host.World);
+
+        Assert.Equal(["t"], graphs.Select(g => g.Name));
+        Assert.Equal(2, log.Lines.Count(l => l.Contains("was left out", StringComparison.Ordinal)));
+        Assert.Contains(log.Lines, l => l.Contains("c.json", StringComparison.Ordinal) && l.Contains("progressBit", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_placeholder_argument_is_checked_when_it_is_filled_not_when_it_is_loaded()
     {
         var graph = TutorialGraphLoader.Load("t.json", $$"""{ {{Head}}, "nodes": [{ "id": "a", "type": "step", "actions": [{ "call": "TutorialHelper.SetHelperImage", "args": ["{%look%}"] }] }] }""");
@@ -50,7 +69,7 @@ public class TutorialContentTests
             store.Save("not_the_progress", 3); // the damaged record was set aside, so the store has none
         }
 
-        using var host = new Game.Platform.Hosting.HeadlessHost();
+        using var host = new HeadlessHost();
         var saves = host.World.CreateObject("Saves").AddComponent(new SaveManager(store));
         var progress = new TutorialProgress(saves, null, new Dictionary<string, int> { ["first"] = 0, ["maps"] = 4 }, () => builtFactories, NullLog.Instance);
 
@@ -63,7 +82,7 @@ public class TutorialContentTests
     public void Marks_are_bits_of_the_progress_record_and_survive_a_restart()
     {
         var store = new InMemoryRecordStore();
-        using var host = new Game.Platform.Hosting.HeadlessHost();
+        using var host = new HeadlessHost();
         var saves = host.World.CreateObject("Saves").AddComponent(new SaveManager(store));
         var bits = new Dictionary<string, int> { ["first"] = 0, ["maps"] = 4 };
         var progress = new TutorialProgress(saves, null, bits, () => false, NullLog.Instance);
