@@ -211,20 +211,17 @@ public sealed class SavePoint : Behaviour
         }
     }
 
-    protected override void Start()
+    protected override void Start() => StartRoutine(BeginWhenReady());
+
+    /// <summary>One frame late, so what other objects set up at their start (a returning player's factories) is there.</summary>
+    private IEnumerator<Wait> BeginWhenReady()
     {
-        if (After is null || (_marks?.IsDone(After) ?? true))
+        yield return Wait.NextFrame;
+        if (After is not null && _marks is not null)
         {
-            Begin();
-            return;
+            yield return Wait.Until(() => _marks.IsDone(After));
         }
 
-        StartRoutine(BeginAfterPrerequisite());
-    }
-
-    private IEnumerator<Wait> BeginAfterPrerequisite()
-    {
-        yield return Wait.Until(() => _marks!.IsDone(After!));
         Begin();
     }
 

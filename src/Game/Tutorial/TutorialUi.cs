@@ -38,12 +38,12 @@ public static class TutorialUi
         var name = Band(world, texts.Object, "HelperName", 1f, 70f, 52f, UiPalette.Gold);
         name.Key = "TUTORIAL/GUIDE_NAME";
         name.Object.AddComponent<ArchedText>().vertexCurve = NameArch;
-        var speech = UiBuilder.Text(world, texts.Object, "HelperText", Vector2.Zero, Vector2.Zero, Vector2.Zero, 42f, UiPalette.Cream, UiAlignment.MiddleLeft);
+        var speech = UiBuilder.Text(world, texts.Object, "HelperText", Vector2.Zero, Vector2.Zero, Vector2.Zero, 40f, UiPalette.Cream, UiAlignment.MiddleLeft);
         speech.Wrap = true;
         var speechRect = speech.RectTransform;
         speechRect.AnchorMin = Vector2.Zero;
         speechRect.AnchorMax = Vector2.One;
-        speechRect.OffsetMin = new Vector2(0f, 52f);
+        speechRect.OffsetMin = new Vector2(0f, 46f);
         speechRect.OffsetMax = new Vector2(0f, -74f);
         speech.Object.AddComponent<TypeAnimation>().SetTypeDelay(0.03f);
         var hint = Band(world, texts.Object, "HelperButton", 0f, 48f, 34f, UiPalette.Teal);

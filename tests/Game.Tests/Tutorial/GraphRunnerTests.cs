@@ -97,7 +97,7 @@ public class GraphRunnerTests
         f.Host.World.CreateObject("Panel");
         var dialogue = """, "dialogue": { "object": "Panel", "buttons": 1 }""";
         var sp = f.Build(Graph(string.Join(",", Event("loop", """{ "event": "go", "next": "ask" }""", ", \"forEver\": true"), Step("ask", null, dialogue)), "\"startNode\": \"loop\""));
-        f.Host.Frames(1);
+        f.Host.Frames(2);
 
         f.Raise("go");
         f.Host.Frames(1);
@@ -198,7 +198,7 @@ public class GraphRunnerTests
         using var f = new GraphFixture();
         var sp = f.Build(Graph(string.Join(",", Step("a"), Event("global", """{ "event": "go", "next": "a" }""")), "\"oneTimeTutorial\": false"));
 
-        f.Host.Frames(1);
+        f.Host.Frames(2);
         f.Raise("go");
         f.Host.Frames(1);
 
