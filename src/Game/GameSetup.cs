@@ -28,6 +28,9 @@ public sealed record GameSetup(string ContentDir, string DataDir, IDebugLog Log,
     /// <summary>An ads service to use instead of the desktop stand-in (tests).</summary>
     public Platform.Services.Ads.IRewardedAds? Ads { get; init; }
 
+    /// <summary>Whether the guide runs its tutorials (tests of other features leave it out).</summary>
+    public bool Tutorials { get; init; } = true;
+
     /// <summary>Where records are kept; null keeps them in memory for this run only.</summary>
     public IRecordStore? Store { get; init; }
 }

@@ -187,6 +187,9 @@ public class Factory : Behaviour
         IncomeChanged?.Invoke();
     }
 
+    /// <summary>The kind in the tutorial's event names: "Bats" for a bats factory, empty for a plain one.</summary>
+    public string Kind => GetType().Name is var type && type.EndsWith(nameof(Factory), StringComparison.Ordinal) ? type[..^nameof(Factory).Length] : type;
+
     /// <summary>Pays for and adds levels; false when the active island cannot pay.</summary>
     public virtual bool Build(int numberOfLevelsToUpgrade)
     {
@@ -201,6 +204,7 @@ public class Factory : Behaviour
         if (_level == 1)
         {
             Singleton.Get<Meta.IGameAnalytics>()?.FactoryBuilt(_name);
+            Singleton.Get<IEventBus>()?.TriggerEvent(TutorialEvents.BuildFactory + Kind);
             wallet.UseMoney(Money.Zero);
         }
 
@@ -504,7 +508,7 @@ public class Factory : Behaviour
             return;
         }
 
-        Singleton.Get<IEventBus>()?.TriggerEvent("ClickedFactory" + Object.Name);
+        Singleton.Get<IEventBus>()?.TriggerEvent(TutorialEvents.ClickedFactory + Object.Name);
         Singleton.Get<IWindowCoordinator>()?.ShowFactoryBuilPanel(_island.FactoryIndex(this));
     }
 

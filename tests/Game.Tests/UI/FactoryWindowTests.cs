@@ -17,7 +17,7 @@ public class FactoryWindowTests
     /// <summary>The first factory at a level, rich, with its window open from its picture in the factories panel.</summary>
     private static UiGame Open(int level, Func<Scripts.GameSetup, Scripts.GameSetup>? adjust = null)
     {
-        var g = new UiGame(adjust);
+        var g = new UiGame(adjust: adjust);
         g.Game.UnlockedFirstIsland(g.Island(0));
         g.Host.RunSeconds(0.4);
         g.Island(0).AddCurrency(new Money(1, 9));

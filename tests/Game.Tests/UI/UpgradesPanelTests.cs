@@ -13,7 +13,7 @@ public class UpgradesPanelTests
 
     private static UiGame Start(RecordingRewardedAds? ads = null)
     {
-        var g = new UiGame(s => s with { Ads = ads ?? new RecordingRewardedAds() });
+        var g = new UiGame(adjust: s => s with { Ads = ads ?? new RecordingRewardedAds() });
         g.Game.UnlockedFirstIsland(g.Island(0));
         g.Host.RunSeconds(0.4);
         g.Island(0).AddCurrency(new Money(1, 9));
