@@ -73,13 +73,6 @@ public sealed class FactoryUIHelper
         return gain > 0f && float.IsFinite(gain) ? GameManager.MoneyEquation("*", without, new Money(gain, 0f)) : Money.Zero;
     }
 
-    /// <summary>How much more a unit sells for with the working price minion.</summary>
-    public Money MinionUnitPriceBonus()
-    {
-        var added = GameManager.MoneyEquation("-", _factory.GetUnitPrice(0, true, false), _factory.GetUnitPrice(0, false, false));
-        return added.Number > 0f ? added : Money.Zero;
-    }
-
     public Money FactoryUpgradeCost(int levels) => _factory.GetCost(levels, true);
 
     public string? NextUpgradeIcon() => NextUpgrade?.GetIcon();

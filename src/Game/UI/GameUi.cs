@@ -58,7 +58,7 @@ public static class GameUi
         BuildBottomBar(world, canvas, manager, new BottomWindows(shop, minionsPanel, updatesPanel, factories.Object, minions, maps.Object, quests, achievements));
         MinionsUiBuilder.Connect(MinionsUiBuilder.BuildBanner(world, canvas, minions), minions, minionBoxes);
         game.SetMinionsScreen(minions);
-        var factoryWindow = FactoryWindowBuilder.Build(world, minions);
+        var factoryWindow = FactoryWindowBuilder.Build(world);
         BuildWindowBuilder.Build(world, factoryWindow.Object);
         closeLayer.Object.SetActive(false);
         return manager;

@@ -210,4 +210,15 @@ public class FactoryWindowTests
         Assert.Equal("+ " + GameManager.EvaluateViewMoney(added, true) + "/s", g.Text("FactoryWindowMinionIncome"));
         Assert.Equal("Goldie", g.Text("FactoryWindowMinionName"));
     }
+
+    [Fact]
+    public void The_assign_button_opens_the_minion_list_for_this_factory()
+    {
+        using var g = Open(5);
+        g.Tap("FactoryWindowAssignButton");
+        Assert.False(FactoryWindow.instance!.IsOpen);
+        Assert.True(MinionManager.instance!.GetIsInFactoryAssignMode());
+        Assert.Same(First(g), MinionManager.instance.GetAssignModeFactory());
+        Assert.Same(MinionManager.instance.ListView, g.Ui.ActiveWindow);
+    }
 }

@@ -19,7 +19,6 @@ public sealed class FactoryWindow : Behaviour
 
     private FactoryWindowParts? _parts;
     private SceneObject? _window;
-    private SceneObject? _minionsList;
     private readonly string[] _upgradeButtonsSprites = [UiSprites.ButtonInactive, UiSprites.ButtonActive];
     private int _multiplierActive;
     private int _actualUpgradeIndex;
@@ -41,10 +40,9 @@ public sealed class FactoryWindow : Behaviour
 
     public int ActualUpgradeIndex => _actualUpgradeIndex;
 
-    public void Configure(SceneObject window, FactoryWindowParts parts, SceneObject? minionsList)
+    public void Configure(SceneObject window, FactoryWindowParts parts)
     {
         _window = window;
-        _minionsList = minionsList;
         _parts = parts;
         parts.UpgradeButton.Clicked += UpgradeFactory;
         parts.NextFactory.Clicked += NextFactoryButton;
@@ -118,16 +116,16 @@ public sealed class FactoryWindow : Behaviour
 
     public void PrevFactoryButton() => Browse(_factory?.GetIsland()?.GetPrevFactory(_factory));
 
-    /// <summary>Opens the minion box list for this factory (the minions' assign mode takes it from there).</summary>
+    /// <summary>Opens the minion box list; the minion picked there goes to this factory.</summary>
     public void AssignButton()
     {
-        if (_minionsList is null)
+        if (_factory is null)
         {
             return;
         }
 
         CloseWindow();
-        UIManager.instance?.ViewScreen(_minionsList);
+        FactoryMinionBox.OpenMinionList(_factory);
     }
 
     public void RefreshWindow()
@@ -169,10 +167,11 @@ public sealed class FactoryWindow : Behaviour
         p.MinionAssignedBox.SetActive(true);
         p.AssignButton.Object.SetActive(false);
         p.MinionName.Text = minion.name;
-        p.MinionTime.Text = string.Empty;
-        p.MinionAbility.Text = AbilityName(minion.abilityType);
+        var status = MinionManager.instance?.GetMinionStatus(_factory.GetAssignedMinionOrder());
+        p.MinionTime.Text = status is null ? string.Empty : GetRemainingWorkTime(status.assignedEndDateTime);
+        p.MinionAbility.Text = MinionManager.AbilityTypeText(World, minion.abilityType, minion.abilityValue);
         p.MinionAbilityValue.Text = minion.abilityType == Minion.UNIT_PRICE_TYPE
-            ? "+ " + GameManager.EvaluateViewMoney(_factory.FactoryUIHelper.MinionUnitPriceBonus(), false)
+            ? "+ " + GameManager.EvaluateViewMoney(MinionManager.UseUnitPriceAbility(minion, _factory), false)
             : "+ " + minion.abilityValue.ToString(CultureInfo.InvariantCulture);
         p.MinionPassiveIncome.Text = "+ " + GameManager.EvaluateViewMoney(_factory.FactoryUIHelper.MinionIncome(), true) + "/s";
     }
@@ -391,11 +390,4 @@ public sealed class FactoryWindow : Behaviour
         UpdateLevelProgressBar();
         UpdateUpgradesView();
     }
-
-    private string AbilityName(int type) => Phrases.Get(World, type switch
-    {
-        Minion.UNIT_PRODUCTION_TYPE => "MINION_MANAGER/ABILITY_TEXT/UNIT_PRODUCTION_TIME_TYPE",
-        Minion.FACTORY_COST_TYPE => "MINION_MANAGER/ABILITY_TEXT/FACTORY_COST_TYPE",
-        _ => "MINION_MANAGER/ABILITY_TEXT/UNIT_PRICE_TYPE",
-    });
 }

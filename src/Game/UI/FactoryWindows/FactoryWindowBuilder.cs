@@ -21,7 +21,7 @@ public static class FactoryWindowBuilder
     private static readonly Vector2 TopRight = Vector2.One;
     private static readonly Vector2 Centre = new(0.5f);
 
-    public static FactoryWindow Build(World world, SceneObject? minionsList)
+    public static FactoryWindow Build(World world)
     {
         var canvas = UiBuilder.Canvas(world, "FactoryWindowCanvas", SortOrder);
         var (root, panel) = Popup(world, canvas, "FactoryWindow", new Vector2(1040f, 1500f));
@@ -87,7 +87,7 @@ public static class FactoryWindowBuilder
             minion.Assign, icon, actual, simulation, start, end, level, name, milestone,
             income, incomeAfter, speed, speedAfter, price, priceIcon, priceAfter, unitSpeed, unitSpeedAfter,
             minion.Box, minion.Background, minion.Name, minion.Ability, minion.Value, minion.Income, minion.Time, minion.None,
-            steps, next, prev, levelButton, levelButton.TargetImage!, costIcon, cost, slots), minionsList);
+            steps, next, prev, levelButton, levelButton.TargetImage!, costIcon, cost, slots));
         root.SetActive(false);
         return window;
     }
