@@ -221,10 +221,15 @@ public class Factory : Behaviour
 
     public virtual void UpdateLevel(int levelsToUpgrade = 1)
     {
+        var before = _level;
         _level += levelsToUpgrade;
         SetActualFactoryVisualPrefab();
         OnUpdateTrigger();
         SaveRecord();
+        if (GetUpgrades() is [var first, ..] && before < first.GetRequiredFactoryLevel() && _level >= first.GetRequiredFactoryLevel())
+        {
+            Singleton.Get<IEventBus>()?.TriggerEvent(TutorialEvents.UpgradeUnlocked);
+        }
     }
 
     public virtual void ResetLevels()

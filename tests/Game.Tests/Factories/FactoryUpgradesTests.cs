@@ -1,6 +1,7 @@
 using Game.Scripts.Core;
 using Game.Scripts.Factories;
 using Game.Scripts.Save;
+using Game.Scripts.Tutorial;
 
 namespace Game.Tests.Factories;
 
@@ -176,5 +177,28 @@ public class FactoryUpgradesTests
         Assert.False(game.A.CheckIfUpgradeAvailable());
     }
 
+    [Fact]
+    public void Reaching_the_first_upgrade_level_tells_the_tutorial_once()
+    {
+        using var game = new UpgradeGame();
+        var events = new Events();
+        game.Host.World.Services.Set<IEventBus>(events);
+        game.Game.UnlockedFirstIsland(game.Island);
+
+        game.A.UpdateLevel(8);
+        game.A.UpdateLevel(5);
+        game.A.UpdateLevel(20);
+        game.B.UpdateLevel(30);
+
+        Assert.Equal(2, events.Raised.Count(e => e == TutorialEvents.UpgradeUnlocked));
+    }
+
     private static Money UpdateValue(Money m) => GameManager.UpdateValueAndPower(m);
+
+    private sealed class Events : IEventBus
+    {
+        public List<string> Raised { get; } = [];
+
+        public void TriggerEvent(string eventName) => Raised.Add(eventName);
+    }
 }
