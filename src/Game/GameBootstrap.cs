@@ -48,6 +48,7 @@ public static class GameBootstrap
             var game = GameScene.Build(world, content, setup.Store ?? new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(setup.Log));
             CameraRig.Build(world, game);
             GameUi.Build(world, game);
+            game.SetPassiveIncomeWindow(RewardsUiBuilder.Build(world));
             if (setup.Tutorials)
             {
                 Tutorial.TutorialSystem.Build(world, game, setup.ContentDir);

@@ -42,6 +42,7 @@ public sealed record IslandContent(IslandValues Values, Vector2 Position, Factor
             {
                 CurrencySprite = reader.OptionalString(island, "currencySprite"),
                 PreviewSprite = reader.OptionalString(island, "previewSprite"),
+                CurrencyHeaps = CurrencyHeaps(file, island, at),
             };
             Unique(file, at + ".name", values.Name, names);
             result.Add(new IslandContent(values, reader.Point(island, at, "position"), ReadFactories(file, reader, island, at, names))
@@ -61,6 +62,30 @@ public sealed record IslandContent(IslandValues Values, Vector2 Position, Factor
     }
 
     /// <summary>Every island can be bought with crystals (the first one too, once another was picked first).</summary>
+    /// <summary>Optional: three sprite ids, from a small heap to a large one.</summary>
+    private static string[] CurrencyHeaps(string file, JsonElement island, string at)
+    {
+        if (!island.TryGetProperty("currencyHeaps", out var heaps))
+        {
+            return [];
+        }
+
+        var path = ContentJson.PropertyPath(at, "currencyHeaps");
+        if (heaps.ValueKind != JsonValueKind.Array || heaps.GetArrayLength() != 3)
+        {
+            throw new ContentException(file, path, "three sprite ids, small heap to large");
+        }
+
+        var result = new string[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var id = heaps[i].ValueKind == JsonValueKind.String ? heaps[i].GetString() : null;
+            result[i] = string.IsNullOrWhiteSpace(id) ? throw new ContentException(file, ContentJson.IndexPath(path, i), "a sprite id") : id;
+        }
+
+        return result;
+    }
+
     private static int CrystalPrice(string file, FieldReader reader, JsonElement island, string at)
     {
         var price = reader.WholeNumber(island, at, "premiumPrice");

@@ -50,6 +50,9 @@ public sealed class GameManager : Behaviour
         _activeIsland = islands.Length > 0 ? islands[0] : null;
     }
 
+    /// <summary>The interface's window replaces the one given at build time once the interface exists.</summary>
+    public void SetPassiveIncomeWindow(IPassiveIncomeWindow window) => _passiveIncomeWindow = window;
+
     public static Money MoneyEquation(string equationSign, Money money1, Money money2) =>
         MoneyMath.MoneyEquation(equationSign, money1, money2);
 

@@ -21,6 +21,7 @@ public sealed class Island : Behaviour
     private SpriteDrawer? _background;
     private Money _currency;
     private string? _currencySprite;
+    private string[] _currencySpriteIcons = [];
     private Factory[] _factories = [];
     private List<FactoryUpgrade> _factoryUpgrades = [];
     private bool _isActivated;
@@ -52,6 +53,7 @@ public sealed class Island : Behaviour
         _islandPremiumPrice = values.PremiumPrice;
         _currency = values.StartingCurrency;
         _currencySprite = values.CurrencySprite;
+        _currencySpriteIcons = values.CurrencyHeaps;
         _islandPreview = values.PreviewSprite;
         _background = background;
         _factories = factories;
@@ -271,6 +273,10 @@ public sealed class Island : Behaviour
     public SpriteDrawer? GetBackgroundSpriteRenderer() => _background;
 
     public string? GetCurrencySprite() => _currencySprite;
+
+    /// <summary>The heap picture for a size index (0 small to 2 large); the currency icon when there are none.</summary>
+    public string? GetCurrencyHeapSprite(int index) =>
+        _currencySpriteIcons.Length == 0 ? _currencySprite : _currencySpriteIcons[Math.Clamp(index, 0, _currencySpriteIcons.Length - 1)];
 
     public string? GetIslandPreview() => _islandPreview;
 

@@ -10,4 +10,7 @@ public sealed record IslandValues(string Name, Money Price, int PremiumPrice)
     public string? CurrencySprite { get; init; }
 
     public string? PreviewSprite { get; init; }
+
+    /// <summary>Heap pictures of the currency, small to large: none, or three.</summary>
+    public string[] CurrencyHeaps { get; init; } = [];
 }
