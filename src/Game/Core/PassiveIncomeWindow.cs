@@ -31,6 +31,7 @@ public sealed class PassiveIncomeWindow : Behaviour, IPassiveIncomeWindow, IPass
     private UiImage? _loadingAdImage;
     private SceneObject? _collectTextContainter;
     private CanvasGroup? _group;
+    private RewardPopupManager? _rewardPopupManager;
     private Money _money;
     private PassiveIncomeAd? _passiveIncomeAd;
     private TimeSpan _timeOffline;
@@ -92,6 +93,8 @@ public sealed class PassiveIncomeWindow : Behaviour, IPassiveIncomeWindow, IPass
             adButton.Clicked += _passiveIncomeAd.UserChoseToWatchAd;
         }
     }
+
+    public void SetRewardPopupManager(RewardPopupManager manager) => _rewardPopupManager = manager;
 
     public void UpdateValues(TimeSpan timeAway, Money amount)
     {
@@ -248,6 +251,11 @@ public sealed class PassiveIncomeWindow : Behaviour, IPassiveIncomeWindow, IPass
             island.AddCurrency(amount);
             SaveManager.instance?.SaveWithPurchase();
             island.SetPassiveIncomeReceived(true);
+        }
+
+        if (_icon is not null)
+        {
+            _rewardPopupManager?.PassiveIncomeCoinAnimation(_icon.RectTransform, island);
         }
 
         Object.SetActive(false);

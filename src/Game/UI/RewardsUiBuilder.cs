@@ -7,7 +7,7 @@ using Game.Scripts.Meta;
 
 namespace Game.Scripts.UI;
 
-/// <summary>Builds the canvas over the game's windows that holds the offline-earnings window.</summary>
+/// <summary>Builds the canvas over the game's windows: the offline-earnings window, the reward popups and the pictures that fly to the top bar.</summary>
 public static class RewardsUiBuilder
 {
     /// <summary>Above the windows and the factory window, under the guide.</summary>
@@ -17,10 +17,75 @@ public static class RewardsUiBuilder
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
+    private static readonly Vector2 FlyingSize = new(96f, 96f);
+
+    /// <summary>Builds after the bars: the flights aim at their icons.</summary>
     public static PassiveIncomeWindow Build(World world)
     {
         var canvas = UiBuilder.Canvas(world, "RewardsCanvas", SortOrder);
-        return BuildPassiveIncomeWindow(world, canvas);
+        var window = BuildPassiveIncomeWindow(world, canvas);
+        var container = UiBuilder.Stretch(world, canvas, "RewardPopups").Object;
+        var flights = UiBuilder.Stretch(world, canvas, "RewardFlights").Object;
+        var manager = canvas.AddComponent<RewardPopupManager>();
+        manager.Configure(new RewardPopupTemplates(
+            container,
+            flights,
+            new Template("RewardGold", p => Popup(world, p, "REWARD_POPUP/GOLD_DESCRIPTION", null, false)),
+            new Template("RewardCrystal", p => Popup(world, p, "REWARD_POPUP/CRYSTAL_DESCRIPTION", UiSprites.Crystal, false)),
+            new Template("RewardMinion", p => Popup(world, p, null, null, true)),
+            new Template("Coin", c => Flying(c, UiSprites.DefaultCurrency)),
+            new Template("Crystal", c => Flying(c, UiSprites.Crystal)),
+            world.Find("PlayerMoneyIcon")?.GetComponent<RectTransform>(),
+            world.Find("TopCrystalIcon")?.GetComponent<RectTransform>(),
+            world.Find("MinionsPanelButton")?.GetComponent<RectTransform>()));
+        window.SetRewardPopupManager(manager);
+        return window;
+    }
+
+    /// <summary>A picture that flies: anchored at the canvas origin so its position is a canvas point.</summary>
+    private static void Flying(SceneObject coin, string sprite)
+    {
+        coin.Layer = "UI";
+        var rect = coin.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = Centre;
+        rect.SizeDelta = FlyingSize;
+        var image = coin.AddComponent<UiImage>();
+        image.SpriteId = sprite;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+    }
+
+    private static void Popup(World world, SceneObject root, string? descriptionKey, string? picture, bool minion)
+    {
+        root.Layer = "UI";
+        root.AddComponent<RectTransform>().StretchToParent();
+        root.AddComponent<CanvasGroup>();
+        var dim = root.AddComponent<UiImage>();
+        dim.Color = new Rgba(0.05f, 0.03f, 0.1f, 0.55f);
+        var panel = UiBuilder.Image(world, root, "RewardPanel", Centre, Vector2.Zero, new Vector2(820f, 820f), UiSprites.Panel);
+        panel.Type = ImageType.Sliced;
+        panel.SliceBorder = new Vector4(60f, 60f, 60f, 60f);
+        var p = panel.Object;
+        UiBuilder.Phrase(world, p, "RewardTitle", "REWARD_POPUP/TITLE", Top, new Vector2(0f, -40f), new Vector2(740f, 100f), 66f, UiPalette.Cream);
+        var spawn = UiBuilder.Icon(world, p, "RewardPicture", Top, new Vector2(0f, -150f), new Vector2(300f, 300f), picture);
+        UiText? description = null;
+        MinionCard? card = null;
+        if (minion)
+        {
+            var name = UiBuilder.Text(world, p, "RewardMinionName", Top, new Vector2(0f, -460f), new Vector2(740f, 80f), 56f, UiPalette.Gold);
+            var ability = UiBuilder.Text(world, p, "RewardMinionAbility", Top, new Vector2(0f, -540f), new Vector2(740f, 70f), 42f, UiPalette.Teal);
+            var time = UiBuilder.Text(world, p, "RewardMinionTime", Top, new Vector2(0f, -600f), new Vector2(740f, 50f), 36f, UiPalette.Cream);
+            card = new MinionCard(spawn, name, ability, time);
+        }
+        else
+        {
+            description = UiBuilder.Phrase(world, p, "RewardDescription", descriptionKey!, Top, new Vector2(0f, -470f), new Vector2(740f, 150f), 52f, UiPalette.Gold);
+            description.Wrap = true;
+        }
+
+        var ok = UiBuilder.Button(world, p, "RewardOk", Bottom, new Vector2(0f, 50f), new Vector2(360f, 150f), UiSprites.ButtonActive, "REWARD_POPUP/OK", 56f);
+        root.AddComponent<RewardPopup>().Configure(description, ok, spawn.RectTransform, card);
     }
 
     private static PassiveIncomeWindow BuildPassiveIncomeWindow(World world, SceneObject canvas)
