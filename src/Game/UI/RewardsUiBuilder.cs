@@ -17,6 +17,9 @@ public static class RewardsUiBuilder
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
+    /// <summary>Collecting once is a sound choice too: a green button, not one that looks switched off.</summary>
+    private static readonly Rgba CollectTint = new(0.55f, 1f, 0.62f);
+
     private static readonly Vector2 FlyingSize = new(96f, 96f);
 
     /// <summary>Builds after the bars: the flights aim at their icons.</summary>
@@ -107,9 +110,9 @@ public static class RewardsUiBuilder
         var heap = UiBuilder.Icon(world, p, "PassiveIncomeHeap", Top, new Vector2(0f, -310f), new Vector2(380f, 380f), UiSprites.DefaultCurrency);
         var money = UiBuilder.Text(world, p, "PassiveIncomeMoney", Top, new Vector2(0f, -700f), new Vector2(860f, 110f), 88f, UiPalette.Gold);
 
-        var collect = UiBuilder.ImageButton(world, p, "PassiveIncomeCollect", Bottom, new Vector2(-215f, 60f), new Vector2(400f, 170f), UiSprites.ButtonInactive);
-        var reward = UiBuilder.Label(world, collect.Object, "PassiveIncomeCollectLabel", "PASSIVE_INCOME/COLLECT", 46f, UiPalette.InactiveText);
-        reward.OutlineWidth = 0f;
+        var collect = UiBuilder.ImageButton(world, p, "PassiveIncomeCollect", Bottom, new Vector2(-215f, 60f), new Vector2(400f, 170f), UiSprites.ButtonActive, CollectTint);
+        collect.NormalColor = CollectTint;
+        var reward = UiBuilder.Label(world, collect.Object, "PassiveIncomeCollectLabel", "PASSIVE_INCOME/COLLECT", 46f, Rgba.White);
 
         var ad = UiBuilder.ImageButton(world, p, "PassiveIncomeAdButton", Bottom, new Vector2(215f, 60f), new Vector2(400f, 170f), UiSprites.ButtonActive);
         ad.Object.AddComponent<PassiveIncomeAd>();
