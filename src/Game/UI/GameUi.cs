@@ -44,7 +44,7 @@ public static class GameUi
         var (minions, minionBoxes) = MinionsUiBuilder.BuildBoxList(world, bottomCanvas.Object, manager, 3, 0);
 
         // Top row: shop, maps view, quests, achievements.
-        var shop = UiWindows.Placeholder(world, topCanvas.Object, "Shop", "WINDOW/SHOP", manager, 0, 1);
+        var shop = Shop.ShopBuilder.Build(world, topCanvas.Object, manager, 0, 1);
         var maps = MapsViewBuilder.Build(world, topCanvas.Object, manager, game, 1, 1);
         var quests = UiWindows.Placeholder(world, topCanvas.Object, "Quests", "WINDOW/QUESTS", manager, 2, 1);
         var achievements = UiWindows.Placeholder(world, topCanvas.Object, "Achievements", "WINDOW/ACHIEVEMENTS", manager, 3, 1);

@@ -250,6 +250,7 @@ public sealed class UIManager : Behaviour, IWindowCoordinator
         if (_shop is not null)
         {
             ViewScreen(_shop, isOneWay: true);
+            _shop.GetComponent<Shop.ShopManager>()?.SnapToCrystals();
         }
     }
 

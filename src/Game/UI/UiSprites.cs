@@ -28,4 +28,7 @@ public static class UiSprites
     public const string Star = "ui/star";
     public const string Teaser = "ui/teaser";
     public const string DefaultCurrency = "ui/currency_bones";
+    public const string Coin = "ui/coin";
+    public const string DailyBox = "ui/daily_box";
+    public const string DailyBoxOpen = "ui/daily_box_open";
 }
