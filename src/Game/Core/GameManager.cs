@@ -183,10 +183,13 @@ public sealed class GameManager : Behaviour
 
     public void PauseGameByTimeScale(bool pause) => World.Time.TimeScale = pause ? 0f : 1f;
 
+    /// <summary>Tosses a coin of the value from the active island's portal; it pays that island when it reaches the wallet.</summary>
     public void TossACoinToYourPlayer(Money coinValue, bool leftRight)
     {
-        _ = coinValue;
-        _ = leftRight;
+        if (_activeIsland?.GetPortal() is { } portal)
+        {
+            Meta.RewardPopupManager.instance?.TossCoin(coinValue, portal.Object.Position, leftRight ? 1 : 0);
+        }
     }
 
     protected override void Awake()

@@ -38,10 +38,12 @@ public static class RewardsUiBuilder
             new Template("RewardMinion", p => Popup(world, p, null, null, true)),
             new Template("Coin", c => Flying(c, UiSprites.DefaultCurrency)),
             new Template("Crystal", c => Flying(c, UiSprites.Crystal)),
+            new Template("TossedCoin", c => Flying(c, UiSprites.Coin)),
             world.Find("PlayerMoneyIcon")?.GetComponent<RectTransform>(),
             world.Find("TopCrystalIcon")?.GetComponent<RectTransform>(),
             world.Find("MinionsPanelButton")?.GetComponent<RectTransform>()));
         window.SetRewardPopupManager(manager);
+        canvas.AddComponent<HurriedSaleCoins>();
         return window;
     }
 

@@ -74,6 +74,25 @@ public sealed class RewardPopupManager : Behaviour
         Tween(_templates.MoneyIcon, null);
     }
 
+    /// <summary>Tosses a coin from a point of the world; it flies to the money counter and pays on arrival.</summary>
+    public TossACoinPassiveIncome? TossCoin(Money value, Vector3 worldPosition, int side)
+    {
+        if (_templates is null)
+        {
+            return null;
+        }
+
+        var screen = World.Camera.WorldToScreen(new Vector2(worldPosition.X, worldPosition.Y));
+        var coin = World.Instantiate(_templates.TossedCoin, _templates.FlightLayer, Vector3.Zero);
+        coin.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(screen.X, World.ReferenceScreen.Y - screen.Y);
+        var toss = coin.AddComponent<TossACoinPassiveIncome>();
+        toss.SetCoinValue(value);
+        toss.SetSide(side);
+        toss.SetWalletPosition(_templates.MoneyIcon is { } icon ? Centre(icon) : new Vector2(100f, World.ReferenceScreen.Y - 100f));
+        toss.SetWalletTarget(_templates.MoneyIcon);
+        return toss;
+    }
+
     private void Open(Action show)
     {
         if (_popUp is not null)

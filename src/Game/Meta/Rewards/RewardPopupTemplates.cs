@@ -12,6 +12,7 @@ public sealed record RewardPopupTemplates(
     Template Minion,
     Template Coin,
     Template CrystalPicture,
+    Template TossedCoin,
     RectTransform? MoneyIcon,
     RectTransform? CrystalIcon,
     RectTransform? MinionsIcon);

@@ -1,0 +1,49 @@
+using Game.Platform.Hosting;
+using Game.Platform.Logging;
+using Game.Platform.Scene;
+using Game.Scripts;
+using Game.Scripts.Core;
+using Game.Scripts.Units;
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Meta;
+
+public class HurriedSaleCoinsTests
+{
+    [Fact]
+    public void Only_a_hurried_unit_sold_at_the_portal_tosses_a_coin_of_a_tenth_of_its_price()
+    {
+        using var folder = new TempFolder();
+        var log = new MemoryLog();
+        using var host = new HeadlessHost(start: new DateTime(2026, 12, 24, 9, 0, 0), log: log);
+        GameBootstrap.Build(new GameSetup(RepoRoot.Content, folder.Path, log, host.Clock) { DevBuildFactories = 1, Tutorials = false }, host.World);
+        host.RunSeconds(1);
+        var island = GameManager.instance!.GetActiveIsland()!;
+        var start = island.GetCurrency();
+        for (var i = 0; i < 200; i++)
+        {
+            host.RunSeconds(0.1);
+            Assert.Null(Coin(host));
+        }
+
+        Assert.NotEqual(start, island.GetCurrency());
+
+        var units = new List<SceneObject>();
+        host.World.FindAllWithTag("Unit", units);
+        var unit = units[^1].GetComponent<SpawnedUnit>()!;
+        unit.SpeedUpUnit();
+        var price = unit.Soldable!.GetPrice();
+        TossACoinPassiveIncome? coin = null;
+        for (var i = 0; i < 3000 && coin is null; i++)
+        {
+            host.Frames(1);
+            coin = Coin(host);
+        }
+
+        Assert.NotNull(coin);
+        Assert.Equal(GameManager.MoneyEquation("*", price, new Money(0.1f, 0f)), coin.Value);
+    }
+
+    private static TossACoinPassiveIncome? Coin(HeadlessHost host) =>
+        host.World.Root.GetComponentInChildren<TossACoinPassiveIncome>();
+}
