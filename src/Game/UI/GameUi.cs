@@ -32,6 +32,7 @@ public static class GameUi
 
         var managerObject = world.CreateObject("UIManager", canvas);
         var manager = managerObject.AddComponent<UIManager>();
+        managerObject.AddComponent<Maps.SalesRateMeter>();
         closeButton.Clicked += manager.CloseUiPanels;
 
         var topBar = BuildTopBar(world, canvas, out var topBarObject, out var shopButton);
@@ -85,8 +86,11 @@ public static class GameUi
         moneyIcon.Object.Tag = "PlayerMoneyIcon";
         moneyIcon.PreserveAspect = true;
         moneyIcon.RaycastTarget = false;
-        var money = UiBuilder.Text(world, moneyHolder, "TopMoney", TopLeft, new Vector2(160f, -18f), new Vector2(400f, 92f), 64f, UiPalette.Cream, UiAlignment.MiddleLeft);
-        var income = UiBuilder.Text(world, moneyHolder, "TopIncome", TopLeft, new Vector2(160f, -112f), new Vector2(400f, 66f), 44f, UiPalette.Teal, UiAlignment.MiddleLeft);
+        var money = UiBuilder.Text(world, moneyHolder, "TopMoney", TopLeft, new Vector2(160f, -12f), new Vector2(400f, 84f), 62f, UiPalette.Cream, UiAlignment.MiddleLeft);
+        var income = UiBuilder.Text(world, moneyHolder, "TopIncome", TopLeft, new Vector2(160f, -92f), new Vector2(400f, 56f), 42f, UiPalette.Teal, UiAlignment.MiddleLeft);
+
+        // The passive figure is what offline time earns, a small share of sales: labelled, under the live rate.
+        var offline = UiBuilder.Phrase(world, moneyHolder, "TopOfflineIncome", "TOP/OFFLINE_RATE", TopLeft, new Vector2(160f, -146f), new Vector2(400f, 44f), 32f, UiPalette.Lavender, UiAlignment.MiddleLeft);
 
         var crystal = UiBuilder.Image(world, b, "TopCrystalIcon", TopLeft, new Vector2(590f, -50f), new Vector2(96f, 96f), UiSprites.Crystal);
         crystal.RaycastTarget = false;
@@ -94,7 +98,7 @@ public static class GameUi
         premium.Object.Tag = "PlayerPremium";
 
         shopButton = UiBuilder.ImageButton(world, b, "ShopButton", Vector2.One, new Vector2(-24f, -26f), new Vector2(150f, 150f), UiSprites.Shop);
-        return new TopBarParts(money, income, premium, moneyIcon);
+        return new TopBarParts(money, income, premium, moneyIcon, offline);
     }
 
     private static void BuildBottomBar(World world, SceneObject canvas, UIManager manager, BottomWindows windows)

@@ -28,6 +28,7 @@ public sealed class UIManager : Behaviour, IWindowCoordinator
     private SceneObject? _closeUIPanels;
     private UiText? _diamonds;
     private UiText? _income;
+    private UiText? _offlineIncome;
     private UiText? _money;
     private FactoryPanel? _factoriesPanel;
     private RectTransform? _factoriesPanelListContent;
@@ -42,6 +43,7 @@ public sealed class UIManager : Behaviour, IWindowCoordinator
 
     private Money? _shownMoney;
     private Money? _shownIncome;
+    private Money? _shownSalesRate;
     private int _shownPremium = int.MinValue;
 
     public static UIManager? instance => Singleton.Get<UIManager>();
@@ -69,6 +71,7 @@ public sealed class UIManager : Behaviour, IWindowCoordinator
         _closeUIPanels = closeLayer;
         _money = topBar.Money;
         _income = topBar.Income;
+        _offlineIncome = topBar.OfflineIncome;
         _diamonds = topBar.Premium;
         _moneyIcon = topBar.MoneyIcon;
     }
@@ -311,6 +314,7 @@ public sealed class UIManager : Behaviour, IWindowCoordinator
         {
             SetMoneyText(island.GetCurrency());
             SetIncomeText(island.GetPassiveIncome());
+            SetSalesRateText(World.Services.Get<SalesRateMeter>()?.Rate(island) ?? Money.Zero);
         }
 
         if (PlayerManager.instance is { } wallet)
@@ -328,12 +332,23 @@ public sealed class UIManager : Behaviour, IWindowCoordinator
         }
     }
 
+    /// <summary>The island's passive income: what a second away earns, shown as the offline rate.</summary>
     public void SetIncomeText(Money income)
     {
-        if (_income is not null && _shownIncome != income)
+        if (_shownIncome != income)
         {
             _shownIncome = income;
-            _income.Text = GameManager.EvaluateViewMoney(income, income.Power < 2f) + "/s";
+            _offlineIncome?.SetToken("RATE", GameManager.EvaluateViewMoney(income, income.Power < 2f));
+        }
+    }
+
+    /// <summary>What the island's portal sells per second now.</summary>
+    public void SetSalesRateText(Money rate)
+    {
+        if (_income is not null && _shownSalesRate != rate)
+        {
+            _shownSalesRate = rate;
+            _income.Text = GameManager.EvaluateViewMoney(rate, rate.Power < 2f) + "/s";
         }
     }
 

@@ -1,0 +1,107 @@
+using Game.Platform.Scene;
+using Game.Scripts.Core;
+using Game.Scripts.Units;
+
+namespace Game.Scripts.Maps;
+
+/// <summary>
+/// What each island's portal sold per second over the last half minute of play: the live rate the top bar shows
+/// beside the offline rate, which is a small share of it.
+/// </summary>
+public sealed class SalesRateMeter : Behaviour
+{
+    public const int WindowSeconds = 30;
+
+    private readonly Dictionary<Island, Ring> _rings = [];
+    private readonly List<(Portal Portal, Action<Soldable> Handler)> _subscribed = [];
+
+    /// <summary>Money per second sold at the island's portal, averaged over the window (or the time measured, if shorter).</summary>
+    public Money Rate(Island island)
+    {
+        if (!_rings.TryGetValue(island, out var ring))
+        {
+            return Money.Zero;
+        }
+
+        var now = World.Time.Time;
+        ring.Advance(now);
+        var seconds = Math.Clamp(now - ring.Since, 1.0, WindowSeconds);
+        return GameManager.MoneyEquation("/", ring.Sum(), new Money((float)seconds, 0f));
+    }
+
+    protected override void Awake() => World.Services.Set(this);
+
+    protected override void Start()
+    {
+        if (GameManager.instance is not { } game)
+        {
+            return;
+        }
+
+        foreach (var island in game.GetIslands())
+        {
+            if (island.GetPortal() is not { } portal)
+            {
+                continue;
+            }
+
+            var ring = new Ring(World.Time.Time);
+            _rings[island] = ring;
+            Action<Soldable> handler = unit => ring.Add(World.Time.Time, unit.GetPrice());
+            portal.PortalSoldUnit += handler;
+            _subscribed.Add((portal, handler));
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var (portal, handler) in _subscribed)
+        {
+            portal.PortalSoldUnit -= handler;
+        }
+
+        if (ReferenceEquals(World.Services.Get<SalesRateMeter>(), this))
+        {
+            World.Services.Remove<SalesRateMeter>();
+        }
+    }
+
+    /// <summary>One bucket per second of game time, the oldest overwritten.</summary>
+    private sealed class Ring(double since)
+    {
+        private readonly Money[] _buckets = new Money[WindowSeconds];
+        private long _second = (long)Math.Floor(since);
+
+        public double Since { get; } = since;
+
+        public void Add(double now, Money price)
+        {
+            Advance(now);
+            var i = (int)(_second % WindowSeconds);
+            _buckets[i] = GameManager.MoneyEquation("+", _buckets[i], price);
+        }
+
+        public void Advance(double now)
+        {
+            var second = (long)Math.Floor(now);
+            var steps = Math.Min(second - _second, WindowSeconds);
+            for (var s = 1; s <= steps; s++)
+            {
+                _buckets[(int)((_second + s) % WindowSeconds)] = Money.Zero;
+            }
+
+            _second = Math.Max(_second, second);
+        }
+
+        public Money Sum()
+        {
+            var sum = Money.Zero;
+            for (var i = 0; i < _buckets.Length; i++)
+            {
+                sum = GameManager.MoneyEquation("+", sum, _buckets[i]);
+            }
+
+            return sum;
+        }
+    }
+}
