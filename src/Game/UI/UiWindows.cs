@@ -69,6 +69,18 @@ public static class UiWindows
         return (slot, card);
     }
 
+    /// <summary>A full-height window with its titled panel and a scroll list under the title.</summary>
+    public static (RectTransform Root, ScrollView View, RectTransform Content) ListWindow(World world, SceneObject canvas, string name, string panelName, string titleKey, UIManager manager, string listName, float spacing)
+    {
+        var root = Root(world, canvas, name);
+        var panel = Panel(world, root.Object, panelName, titleKey, manager, 1f);
+        var area = UiBuilder.Stretch(world, panel.Object, listName + "Area");
+        area.OffsetMin = new Vector2(20f, 20f);
+        area.OffsetMax = new Vector2(-20f, -140f);
+        var (view, content) = ScrollList(world, area.Object, listName, spacing);
+        return (root, view, content);
+    }
+
     /// <summary>A vertical scroll list filling a rectangle: returns the content that rows go under.</summary>
     public static (ScrollView View, RectTransform Content) ScrollList(World world, SceneObject parent, string name, float spacing)
     {

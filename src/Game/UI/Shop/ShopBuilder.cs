@@ -31,12 +31,7 @@ public static class ShopBuilder
 
     public static SceneObject Build(World world, SceneObject canvas, UIManager manager, int column, int row)
     {
-        var root = UiWindows.Root(world, canvas, "Shop");
-        var panel = UiWindows.Panel(world, root.Object, "ShopPanel", "WINDOW/SHOP", manager, 1f);
-        var area = UiBuilder.Stretch(world, panel.Object, "ShopListArea");
-        area.OffsetMin = new Vector2(20f, 20f);
-        area.OffsetMax = new Vector2(-20f, -140f);
-        var (view, content) = UiWindows.ScrollList(world, area.Object, "ShopList", 24f);
+        var (root, view, content) = UiWindows.ListWindow(world, canvas, "Shop", "ShopPanel", "WINDOW/SHOP", manager, "ShopList", 24f);
         BuildDailyRewards(world, content.Object);
         var crystals = BuildCrystals(world, content.Object);
         root.Object.AddComponent<ShopManager>().Configure(view, crystals);
