@@ -25,7 +25,12 @@ public sealed class SalesRateMeter : Behaviour
 
         var now = World.Time.Time;
         ring.Advance(now);
-        var seconds = Math.Clamp(now - ring.Since, 1.0, WindowSeconds);
+        if (ring.Since is not { } since)
+        {
+            return Money.Zero;
+        }
+
+        var seconds = Math.Clamp(now - since, 1.0, WindowSeconds);
         return GameManager.MoneyEquation("/", ring.Sum(), new Money((float)seconds, 0f));
     }
 
@@ -72,11 +77,13 @@ public sealed class SalesRateMeter : Behaviour
         private readonly Money[] _buckets = new Money[WindowSeconds];
         private long _second = (long)Math.Floor(since);
 
-        public double Since { get; } = since;
+        /// <summary>The first sale: before it units are still on their way, so the rate counts from there.</summary>
+        public double? Since { get; private set; }
 
         public void Add(double now, Money price)
         {
             Advance(now);
+            Since ??= now;
             var i = (int)(_second % WindowSeconds);
             _buckets[i] = GameManager.MoneyEquation("+", _buckets[i], price);
         }
