@@ -108,6 +108,27 @@ public class PassiveIncomeWindowTests
     }
 
     [Fact]
+    public void The_offer_after_one_paid_through_an_ad_asks_for_one_ad_and_waits_its_full_ten_seconds()
+    {
+        using var offline = new Offline();
+        offline.Open();
+        offline.Ads.Last!.Fill();
+        offline.Game.Host.Frames(1);
+        offline.Game.Host.TapOn("PassiveIncomeAdButton");
+        offline.Ads.Last.Watch(toTheEnd: true);
+        offline.Game.Host.Frames(2);
+        var ads = offline.Ads.Ads.Count;
+
+        offline.Open();
+        offline.Game.Host.RunSeconds(9.9);
+
+        Assert.Equal(ads + 1, offline.Ads.Ads.Count);
+        Assert.False(offline.Window.AdButtonInteractable);
+        offline.Game.Host.RunSeconds(0.2);
+        Assert.True(offline.Window.AdButtonInteractable);
+    }
+
+    [Fact]
     public void Without_an_ad_the_doubled_payment_comes_after_ten_seconds_and_not_before()
     {
         using var offline = new Offline();

@@ -16,7 +16,12 @@ public sealed class PassiveIncomeAd : RewardedAdPlacement
         Request(adUnitId);
     }
 
-    public void PrepareAdvert() => AdRequestInitialize();
+    /// <summary>A fresh offer's request; a reload still pending from the last offer's ad is dropped with it.</summary>
+    public void PrepareAdvert()
+    {
+        _adClosed = false;
+        AdRequestInitialize();
+    }
 
     public void UserChoseToWatchAd()
     {
