@@ -18,17 +18,21 @@ LEAF = """<g transform="translate({x} {y}) rotate({r}) scale({s})" stroke-linejo
     <path d="M0,30 L0,-28 M0,6 L-12,-6 M0,-8 L12,-20" fill="none" stroke="#e8c95a" stroke-width="3" stroke-linecap="round"/>
   </g>"""
 
-# (x, y, rotation, scale) per piece, back to front; each heap adds to the one before.
-PILES = [
-    [(70, 150, -60, 0.8), (128, 152, 55, 0.8), (100, 128, 10, 0.85)],
-    [(50, 160, -70, 0.8), (96, 162, 80, 0.8), (150, 160, -50, 0.8), (204, 162, 60, 0.8),
-     (80, 134, 30, 0.85), (134, 132, -20, 0.85), (178, 136, 40, 0.8), (112, 108, 75, 0.85)],
-    [(36, 184, -70, 0.8), (80, 188, 80, 0.8), (128, 190, -50, 0.8), (176, 188, 60, 0.8), (220, 184, -80, 0.8),
-     (58, 160, 30, 0.85), (104, 160, -20, 0.85), (152, 160, 40, 0.85), (198, 160, -35, 0.85),
-     (82, 132, 70, 0.85), (128, 130, -60, 0.85), (174, 132, 15, 0.85), (104, 104, -10, 0.85), (152, 104, 50, 0.85),
-     (128, 78, 85, 0.85)],
-]
-SHADOW = [(100, 166, 70), (128, 184, 110), (128, 212, 124)]
+# (x, y, rotation, scale) per piece, back to front: rows stacked into a mound, each row shorter than the one under it.
+ROT = (78, -66, 88, -80, 62, -88)
+
+
+def mound(rows, cx, base_y, dx=46, dy=24, scale=0.8):
+    pieces = []
+    for level, count in enumerate(rows):
+        x0 = cx - dx * (count - 1) / 2
+        for i in range(count):
+            pieces.append((x0 + dx * i, base_y - dy * level, ROT[(i + level * 2) % len(ROT)], scale))
+    return pieces
+
+
+PILES = [mound((2, 1), 100, 150), mound((4, 3, 2, 1), 128, 168), mound((5, 4, 3, 2, 1), 128, 192, dx=44, dy=26, scale=0.85)]
+SHADOW = [(100, 176, 64), (128, 196, 110), (128, 222, 124)]
 
 DEFS = """<defs>
     <radialGradient id="bone" cx="0.3" cy="0.25" r="0.9"><stop offset="0" stop-color="#fffaf0"/><stop offset="1" stop-color="#d9ccb2"/></radialGradient>
