@@ -10,8 +10,8 @@ namespace Game.Scripts.UI;
 /// <summary>Builds the canvas over the game's windows: the offline-earnings window, the reward popups and the pictures that fly to the top bar.</summary>
 public static class RewardsUiBuilder
 {
-    /// <summary>Above the windows and the factory window, under the guide.</summary>
-    public const int SortOrder = 25;
+    /// <summary>Above the windows and the guide (whose panel would cover the offer's buttons), under the ad overlay.</summary>
+    public const int SortOrder = 40;
 
     private static readonly Vector2 Centre = new(0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
