@@ -25,6 +25,7 @@ public static class GameScene
     public const string BackgroundLayer = "Background";
     public const string WorldLayer = "World";
     public const string FrontLayer = "Front";
+    public const string FlyingLayer = "MapObjects";
 
     private const float FactoryBaseline = 236f / 256f;
     private const float UnitBaseline = 120f / 128f;
@@ -37,7 +38,7 @@ public static class GameScene
 
     public static GameManager Build(World world, GameContent content, IRecordStore store, IPassiveIncomeWindow passiveIncomeWindow)
     {
-        world.SortingLayers.Set([BackgroundLayer, SortingLayers.Default, WorldLayer, FrontLayer]);
+        world.SortingLayers.Set([BackgroundLayer, SortingLayers.Default, WorldLayer, FlyingLayer, FrontLayer]);
         var managers = world.CreateObject("Managers");
         managers.AddComponent(new SaveManager(store));
         managers.AddComponent<SettingsManager>();
@@ -158,27 +159,22 @@ public static class GameScene
         var spawnObject = world.CreateObject("SpawnPoint", islandObject);
         spawnObject.LocalPosition = new Vector3(layout.ToLocal(place.Path[0]), 0f);
         var spawnPoint = spawnObject.AddComponent<SpawnPoint>();
-
-        var path = world.CreateObject(factoryObject.Name + "Path", islandObject);
-        for (var i = 1; i < place.Path.Length; i++)
-        {
-            var point = world.CreateObject("Waypoint" + i, path);
-            point.LocalPosition = new Vector3(layout.ToLocal(place.Path[i]), 0f);
-            point.AddComponent<Waypoint>();
-        }
+        spawnPoint.Factory = factory;
+        var path = FactoryScenery.BuildPath(world, islandObject, factoryObject.Name + "Path", layout, place);
 
         var templates = new Template[3];
         for (var s = 1; s <= 3; s++)
         {
             var controller = controllers.GetValueOrDefault(GameContent.UnitControllerName(place.Kind, s));
             var sprite = $"units/{place.Kind}_{s}_0";
-            templates[s - 1] = new Template($"{place.Kind}_{s}", unit => BuildUnit(unit, sprite, controller, theme));
+            templates[s - 1] = new Template($"{place.Kind}_{s}", unit => BuildUnit(unit, place.Kind, sprite, controller, theme));
         }
 
         factory.ConfigureScene(stages, templates, spawnPoint, path);
+        FactoryScenery.Dress(world, islandObject, factory, layout, place, controllers);
     }
 
-    private static void BuildUnit(SceneObject unit, string sprite, AnimatorControllerDefinition? controller, string theme)
+    private static void BuildUnit(SceneObject unit, string kind, string sprite, AnimatorControllerDefinition? controller, string theme)
     {
         unit.Tag = "Unit";
         var drawer = unit.AddComponent<SpriteDrawer>();
@@ -195,8 +191,7 @@ public static class GameScene
         body.Offset = new Vector2(0f, 0.45f);
         unit.AddComponent<TriggerBody>();
         unit.AddComponent<Soldable>();
-        unit.AddComponent<MoveAlongWaypoints>();
-        unit.AddComponent<SpawnedUnit>();
+        UnitSpecies.AddTo(unit, kind);
         unit.AddComponent<ObjectLayerOrder>();
 
         // The badge over a unit that was tapped to hurry; hidden until then.

@@ -12,6 +12,7 @@ import math
 import os
 import re
 
+from scenery import scenery
 from svgkit import catmull_points
 
 WIDTH, HEIGHT = 1080, 3840
@@ -72,7 +73,7 @@ class Island:
             "background": f"islands/{self.folder}/background",
             "size": [WIDTH, HEIGHT],
             "portal": {"sprite": f"islands/{self.folder}/portal", "at": list(PORTAL_AT), "polygon": PORTAL_POLYGON},
-            "factories": [{"kind": kind, "at": list(self.factory_at(k)), "path": self.path(k)}
+            "factories": [{"kind": kind, "at": list(self.factory_at(k)), "path": self.path(k), **scenery(self, k, kind)}
                           for k, kind in enumerate(self.kinds)],
         }
 

@@ -1,5 +1,5 @@
 """Pedestals (the empty plot of an unbuilt factory), the build hammer, the upgrade arrow and the two portals."""
-from svgkit import Sprite, circle, ellipse, path, rect, shade
+from svgkit import Sprite, circle, ellipse, group, path, rect, shade
 from factory_parts import box, fshadow, halo, lit, planks, shape, stones
 
 BASE = 236
@@ -146,4 +146,59 @@ def portal_nature():
     for x, y in ((92, 120), (168, 128), (86, 204), (172, 212), (20, 190), (238, 186)):
         halo(s, x, y, 10, "#ffe08a", 0.9)
         s.add(circle(x, y, 3, fill="#fffbe6"))
+    return s
+
+
+def pedestal_look(island, look):
+    """The six looks under a factory: 0 plot not affordable, 1 plot affordable, 2 built base, 3 to 5 with one to three
+    lit runes for each affordable buy step (1, 5, 10 levels)."""
+    undead = island == "undead"
+    if look <= 1:
+        s = pedestal(island)
+        s.comment = (f"Empty factory plot, {'the build is affordable: glowing' if look else 'the build is not affordable yet: dim'}."
+                     " Base on y=236.")
+        if look == 0:
+            s.add(path("M36,238 V170 H220 V238 Z", fill="#140c24" if undead else "#10200a", extra='opacity="0.35"'))
+        else:
+            glow_c = "#6fe3d2" if undead else "#ffe08a"
+            s.items.insert(1, ellipse(128, 214, 118, 40, fill=s.glow_grad(glow_c, 0.75)))
+            for x, y, r in ((40, 170, 6), (218, 176, 5), (128, 150, 4.5)):
+                s.add(path(f"M{x},{y - r * 2} L{x + r * .4},{y - r * .4} L{x + r * 2},{y} L{x + r * .4},{y + r * .4} L{x},{y + r * 2} "
+                           f"L{x - r * .4},{y + r * .4} L{x - r * 2},{y} L{x - r * .4},{y - r * .4} Z",
+                           fill="#ffffff", stroke=glow_c, sw=1.5))
+        return s
+    s = Sprite(256, 256, f"Base under a built factory, {look - 2} of 3 runes lit (affordable buy steps). Base on y=236.")
+    stone = "#6b6190" if undead else "#8a7a5a"
+    top = "#8e86ad" if undead else "#b09a70"
+    rune = "#6fe3d2" if undead else "#c8ff6a"
+    fshadow(s, 250, "#1a1030" if undead else "#1f3010")
+    shape(s, "M8,236 Q8,212 40,208 H216 Q248,212 248,236 Q248,248 216,250 H40 Q8,248 8,236 Z", stone)
+    shape(s, "M14,228 Q16,210 44,208 H212 Q240,210 242,228 Q200,222 128,222 Q56,222 14,228 Z", top, light=0.5)
+    for i, x in enumerate((64, 128, 192)):
+        lit_rune = i < look - 2
+        if lit_rune:
+            s.add(circle(x, 238, 18, fill=s.glow_grad(rune, 0.85)))
+        s.add(path(f"M{x - 7},{232} L{x},{244} L{x + 7},{232} M{x},{230} V{246}", fill="none",
+                   stroke=rune if lit_rune else shade(stone, 0.75), sw=3.5))
+    return s
+
+
+def arrows(count):
+    s = Sprite(96, 96, f"Upgrade arrows: {count} stacked, one per affordable buy step.")
+    green = "#6fdc5a"
+    for i in range(count):
+        y = 70 - i * 24
+        d = f"M48,{y - 24} L82,{y + 4} Q86,{y + 10} 78,{y + 10} L48,{y - 8} L18,{y + 10} Q10,{y + 10} 14,{y + 4} Z"
+        s.add(path(d, fill=s.grad(green, 0.55, 0.75), stroke=shade(green), sw=3.5))
+    return s
+
+
+def hammer_state(on):
+    s = hammer()
+    if on:
+        s.comment = "Build hammer, the build is affordable: bright with a glow."
+        s.items.insert(0, circle(56, 48, 44, fill=s.glow_grad("#ffe08a", 0.8)))
+    else:
+        s.comment = "Build hammer, the build is not affordable yet: greyed."
+        s.items = [group(s.items, opacity=0.45)]
     return s

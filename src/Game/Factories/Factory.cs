@@ -256,18 +256,7 @@ public class Factory : Behaviour
     public virtual void GetWaypoints()
     {
         _waypoints.Clear();
-        if (_waypointTransform is null)
-        {
-            return;
-        }
-
-        foreach (var child in _waypointTransform.Children)
-        {
-            if (child.GetComponent<Waypoint>() is { } waypoint)
-            {
-                _waypoints.Add(waypoint);
-            }
-        }
+        Waypoint.CollectUnder(_waypointTransform, _waypoints);
     }
 
     /// <summary>Runs after each level change and at first activation; factory kinds use it.</summary>
@@ -278,13 +267,22 @@ public class Factory : Behaviour
     /// <summary>Creates one unit of the current stage at the spawn point with its price, speed and path.</summary>
     public virtual void FactorySpawnUnit()
     {
-        var template = GetActualUnitPrefab();
-        if (template is null || _spawnPoint is null)
+        if (CreateUnit(_spawnPoint) is not null)
         {
-            return;
+            RaiseUnitSpawned();
+        }
+    }
+
+    /// <summary>A unit of the current stage under the given point, with its price, speed and this factory's path; null before the first build.</summary>
+    protected SceneObject? CreateUnit(SpawnPoint? at)
+    {
+        var template = GetActualUnitPrefab();
+        if (template is null || at is null)
+        {
+            return null;
         }
 
-        var unit = World.Instantiate(template, _spawnPoint.Object, Vector3.Zero);
+        var unit = World.Instantiate(template, at.Object, Vector3.Zero);
         unit.GetComponent<Soldable>()?.SetPrice(GetUnitPrice(0, true, false));
         if (unit.GetComponent<MoveAlongWaypoints>() is { } mover)
         {
@@ -292,8 +290,10 @@ public class Factory : Behaviour
             mover.SetWaypoints(_waypoints);
         }
 
-        RaiseUnitSpawned();
+        return unit;
     }
+
+    public SpawnPoint? GetSpawnPoint() => _spawnPoint;
 
     public void MinionAssigned(Minion minion)
     {

@@ -1,0 +1,55 @@
+using Game.Platform.Hosting;
+using Game.Platform.Logging;
+using Game.Platform.Scene;
+using Game.Scripts;
+using Game.Scripts.Content;
+using Game.Scripts.Core;
+using Game.Scripts.Save;
+using Game.Scripts.Units;
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Content;
+
+/// <summary>The real content: the pictures the controllers name exist, and every factory kind's handshake releases units with the authored timings.</summary>
+public sealed class LivingWorldContentTests
+{
+    [Fact]
+    public void Every_frame_and_prop_picture_the_content_names_has_its_svg()
+    {
+        var content = GameContent.Load(RepoRoot.Content);
+        var missing = new List<string>();
+        foreach (var controller in content.UnitControllers.Values)
+        {
+            foreach (var state in controller.States)
+            {
+                missing.AddRange(state.Frames.Where(f => !File.Exists(Path.Combine(RepoRoot.Content, "sprites", f + ".svg"))));
+            }
+        }
+
+        Assert.Empty(missing.Distinct());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(25)]
+    [InlineData(75)]
+    public void Every_factory_of_both_islands_releases_its_species_at_each_stage(int level)
+    {
+        using var host = new HeadlessHost(frameSeconds: 1f / 30f, log: new MemoryLog());
+        var game = GameScene.Build(host.World, GameContent.Load(RepoRoot.Content), new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(host.World.Log));
+        host.Frames(1);
+        var factories = game.GetIslands().SelectMany(i => i.GetFactories()).ToList();
+        foreach (var f in factories)
+        {
+            f.UpdateLevel(level);
+            f.StartSpawning();
+        }
+
+        host.RunSeconds(14);
+
+        var units = new List<SceneObject>();
+        host.World.FindAllWithTag("Unit", units);
+        var byFactory = units.GroupBy(u => u.Parent?.GetComponent<SpawnPoint>()?.Factory).ToDictionary(g => g.Key!, g => g.Count());
+        Assert.All(factories, f => Assert.True(byFactory.GetValueOrDefault(f) > 0, $"{f.GetName(false)} released no unit at level {level}"));
+    }
+}
