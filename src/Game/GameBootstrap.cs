@@ -45,7 +45,7 @@ public static class GameBootstrap
             var game = GameScene.Build(world, content, setup.Store ?? new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(setup.Log));
             CameraRig.Build(world, game);
             GameUi.Build(world, game);
-            StartPlaying(world, game, setup.DevBuildFactories);
+            StartPlaying(world, game, setup.DevBuildFactories, setup.DevView);
         }
 
         return new GameSession(world, phrases, preferences);
@@ -64,9 +64,9 @@ public static class GameBootstrap
     /// Until the maps view offers the first island, a fresh game gets island 0 for free; the view starts at the
     /// top of the island, near the portal, where its first factories stand.
     /// </summary>
-    private static void StartPlaying(World world, GameManager game, int devBuildFactories)
+    private static void StartPlaying(World world, GameManager game, int devBuildFactories, DevView? devView)
     {
         var starter = world.CreateObject("Starter");
-        starter.AddComponent<GameStarter>().Configure(game, devBuildFactories);
+        starter.AddComponent<GameStarter>().Configure(game, devBuildFactories, devView);
     }
 }

@@ -150,12 +150,14 @@ public static class GameScene
         {
             stages[s] = world.CreateObject("Stage" + s, factoryObject);
             var sprite = stages[s].AddComponent<SpriteDrawer>();
-            sprite.SpriteId = s == 0 ? $"props/pedestal_{theme}" : $"factories/{place.Kind}_{s}";
+            // Stage 0 has no building: the pedestal under every stage shows the empty plot.
+            sprite.SpriteId = s == 0 ? null : $"factories/{place.Kind}_{s}";
             sprite.SortingLayerName = WorldLayer;
             sprite.Pivot = new Vector2(0.5f, 1f - FactoryBaseline);
             sprite.SortingOrder = 10000 - (int)(factoryObject.Position.Y * 100f);
         }
 
+        FactoryMarkers.Dress(world, factoryObject, factory, theme, new Vector2(0.5f, 1f - FactoryBaseline), stages[0].GetComponent<SpriteDrawer>()!.SortingOrder);
         var spawnObject = world.CreateObject("SpawnPoint", islandObject);
         spawnObject.LocalPosition = new Vector3(layout.ToLocal(place.Path[0]), 0f);
         var spawnPoint = spawnObject.AddComponent<SpawnPoint>();

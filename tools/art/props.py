@@ -167,29 +167,32 @@ def pedestal_look(island, look):
                            f"L{x - r * .4},{y + r * .4} L{x - r * 2},{y} L{x - r * .4},{y - r * .4} Z",
                            fill="#ffffff", stroke=glow_c, sw=1.5))
         return s
-    s = Sprite(256, 256, f"Base under a built factory, {look - 2} of 3 runes lit (affordable buy steps). Base on y=236.")
+    s = Sprite(256, 256, f"Front kerb of a built factory's base, {look - 2} of 3 runes lit (affordable buy steps). "
+                         "Drawn in front of the building: only the rim below its base line shows. Base on y=236.")
     stone = "#6b6190" if undead else "#8a7a5a"
     top = "#8e86ad" if undead else "#b09a70"
     rune = "#6fe3d2" if undead else "#c8ff6a"
-    fshadow(s, 250, "#1a1030" if undead else "#1f3010")
-    shape(s, "M8,236 Q8,212 40,208 H216 Q248,212 248,236 Q248,248 216,250 H40 Q8,248 8,236 Z", stone)
-    shape(s, "M14,228 Q16,210 44,208 H212 Q240,210 242,228 Q200,222 128,222 Q56,222 14,228 Z", top, light=0.5)
-    for i, x in enumerate((64, 128, 192)):
+    shape(s, "M10,232 Q12,244 40,248 H216 Q244,244 246,232 Q246,252 216,254 H40 Q10,252 10,232 Z", stone)
+    s.add(path("M16,236 Q20,244 44,246 H212 Q236,244 240,236", fill="none", stroke=top, sw=3))
+    for i, x in enumerate((72, 128, 184)):
         lit_rune = i < look - 2
         if lit_rune:
-            s.add(circle(x, 238, 18, fill=s.glow_grad(rune, 0.85)))
-        s.add(path(f"M{x - 7},{232} L{x},{244} L{x + 7},{232} M{x},{230} V{246}", fill="none",
-                   stroke=rune if lit_rune else shade(stone, 0.75), sw=3.5))
+            s.add(circle(x, 244, 20, fill=s.glow_grad(rune, 0.9)))
+        shape(s, f"M{x - 13},238 H{x + 13} Q{x + 15},250 {x + 11},254 H{x - 11} Q{x - 15},250 {x - 13},238 Z", stone if not lit_rune else top)
+        s.add(path(f"M{x - 5},242 L{x},251 L{x + 5},242 M{x},240 V252", fill="none",
+                   stroke=rune if lit_rune else shade(stone, 0.75), sw=3))
     return s
 
 
 def arrows(count):
-    s = Sprite(96, 96, f"Upgrade arrows: {count} stacked, one per affordable buy step.")
+    s = Sprite(128, 128, f"Upgrade arrows: {count} stacked chevrons, one per affordable buy step. Bottom at y=124.")
     green = "#6fdc5a"
+    s.add(circle(64, 92 - count * 12, 30 + count * 10, fill=s.glow_grad("#c8ff9a", 0.55)))
     for i in range(count):
-        y = 70 - i * 24
-        d = f"M48,{y - 24} L82,{y + 4} Q86,{y + 10} 78,{y + 10} L48,{y - 8} L18,{y + 10} Q10,{y + 10} 14,{y + 4} Z"
-        s.add(path(d, fill=s.grad(green, 0.55, 0.75), stroke=shade(green), sw=3.5))
+        y = 104 - i * 30
+        d = (f"M64,{y - 40} L108,{y + 2} Q114,{y + 10} 104,{y + 14} L64,{y - 16} L24,{y + 14} Q14,{y + 10} 20,{y + 2} Z")
+        s.add(path(d, fill=s.grad(green, 0.55, 0.75), stroke=shade(green), sw=5))
+        s.add(path(f"M64,{y - 32} L30,{y + 1}", fill="none", stroke="#ffffff", sw=3.5, extra='opacity="0.6" stroke-linecap="round"'))
     return s
 
 

@@ -24,7 +24,7 @@ def scenery(island, k, kind):
     elif kind == "raiders":
         out["props"] = [{"kind": "raider_doors", "at": _p(dx, dy + 2)}]
     elif kind == "abominations":
-        out["props"] = [{"kind": "necromancer", "at": _p(dx - side * 62, dy + 8)}]
+        out["props"] = [{"kind": "necromancer", "at": _p(dx + side * 70, dy + 10)}]
     elif kind == "dragons":
         # Take off from the walkway below the factory, fly up the open side of the island and land two plots on.
         j5, j1 = island.join(k), island.join(1)

@@ -21,6 +21,9 @@ public sealed record DesktopOptions
     /// <summary>Developer aid for screenshots: build this many factories of the first island at start.</summary>
     public int DevBuildFactories { get; init; }
 
+    /// <summary>Developer aid for screenshots: "ISLAND:LEVEL:SCROLL" for the developer-built factories.</summary>
+    public Game.Scripts.DevView? DevView { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;

@@ -40,6 +40,7 @@ internal static class DesktopApp
             Seed = options.Seed ?? 1,
             Language = options.Language,
             DevBuildFactories = options.DevBuildFactories,
+            DevView = options.DevView,
             Store = new NrbfRecordStore(dataDir, log, clock),
         };
         try

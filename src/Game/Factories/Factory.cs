@@ -398,8 +398,10 @@ public class Factory : Behaviour
         }
     }
 
+    protected override void OnTap() => HandleTap();
+
     /// <summary>A tap (not a drag) on a factory of an activated island opens the factories panel at its row.</summary>
-    protected override void OnTap()
+    public void HandleTap()
     {
         if (_island is null || !_island.GetIsActivated())
         {

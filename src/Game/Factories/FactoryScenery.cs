@@ -275,7 +275,8 @@ public static class FactoryScenery
         {
             var obj = world.CreateObject(name, parent);
             obj.LocalPosition = offset;
-            Picture(obj, kind, WorldLayer).SortingOrder += 1;
+            // Drawn just in front of its parent, however high above it the part sits.
+            Picture(obj, kind, WorldLayer).SortingOrder = (parent.GetComponent<SpriteDrawer>()?.SortingOrder ?? 0) + 1;
             return obj;
         }
 
