@@ -21,6 +21,7 @@ import factories_nature  # noqa: E402
 import factories_undead  # noqa: E402
 import layout  # noqa: E402
 import anim  # noqa: E402
+import minions  # noqa: E402
 import props  # noqa: E402
 import props_world  # noqa: E402
 import unit_variants  # noqa: E402
@@ -82,8 +83,15 @@ def write_islands():
         painters[island.folder](island).write(os.path.join(SPRITES, "islands", island.folder, "background.svg"))
 
 
+def write_minions():
+    folder = os.path.join(SPRITES, "minions")
+    os.makedirs(folder, exist_ok=True)
+    minions.write(folder)
+
+
 def main():
     anim.write(ROOT, layout.UNDEAD.kinds + layout.NATURE.kinds)
+    write_minions()
     write_units()
     write_factories()
     write_props()

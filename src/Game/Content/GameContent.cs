@@ -11,6 +11,9 @@ public sealed record GameContent(IReadOnlyList<IslandContent> Islands, IReadOnly
     public const string UnitControllersFile = "anim/units.json";
     public const string PropControllersFile = "anim/props.json";
 
+    /// <summary>The minion roster; empty for fixtures that have none.</summary>
+    public MinionRoster Minions { get; init; } = MinionRoster.Empty;
+
     public static GameContent Load(string contentDir)
     {
         var islandsFile = Path.Combine(contentDir, IslandContent.FileName);
@@ -34,7 +37,7 @@ public sealed record GameContent(IReadOnlyList<IslandContent> Islands, IReadOnly
             }
         }
 
-        var content = new GameContent(withLayouts, controllers);
+        var content = new GameContent(withLayouts, controllers) { Minions = MinionRoster.Load(Path.Combine(contentDir, MinionRoster.FileName)) };
         content.CheckControllers(Path.Combine(contentDir, UnitControllersFile));
         content.CheckPropControllers(propsFile);
         return content;

@@ -4,6 +4,7 @@ using Game.Platform.Scene;
 using Game.Platform.UI;
 using Game.Scripts.Core;
 using Game.Scripts.UI.MapScreen;
+using Game.Scripts.UI.Minions;
 using Game.Scripts.UI.Panels;
 
 namespace Game.Scripts.UI;
@@ -36,10 +37,10 @@ public static class GameUi
         manager.Configure(game, background, canvasRect, bottomCanvas, topCanvas, closeLayer.Object, topBar);
 
         // Bottom row: minions panel first (the coordinator expects it at 0), then upgrades, factories, the minion box list.
-        var minionsPanel = UiWindows.Placeholder(world, bottomCanvas.Object, "MinionsPanel", "WINDOW/MINIONS", manager, 0, 0);
+        var minionsPanel = MinionsUiBuilder.BuildPanel(world, bottomCanvas.Object, manager, 0, 0).Object;
         var updatesPanel = UiWindows.Placeholder(world, bottomCanvas.Object, "UpgradesPanel", "WINDOW/UPGRADES", manager, 1, 0);
         var factories = FactoryPanelBuilder.Build(world, bottomCanvas.Object, manager, 2, 0);
-        var minions = UiWindows.Placeholder(world, bottomCanvas.Object, "MinionsList", "WINDOW/MINION_BOX", manager, 3, 0);
+        var (minions, minionBoxes) = MinionsUiBuilder.BuildBoxList(world, bottomCanvas.Object, manager, 3, 0);
 
         // Top row: shop, maps view, quests, achievements.
         var shop = UiWindows.Placeholder(world, topCanvas.Object, "Shop", "WINDOW/SHOP", manager, 0, 1);
@@ -54,6 +55,8 @@ public static class GameUi
         shopButton.Clicked += topUi.ShopView;
 
         BuildBottomBar(world, canvas, manager, new BottomWindows(shop, minionsPanel, updatesPanel, factories.Object, minions, maps.Object, quests, achievements));
+        MinionsUiBuilder.Connect(MinionsUiBuilder.BuildBanner(world, canvas, minions), minions, minionBoxes);
+        game.SetMinionsScreen(minions);
         closeLayer.Object.SetActive(false);
         return manager;
     }
