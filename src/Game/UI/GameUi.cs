@@ -34,6 +34,7 @@ public static class GameUi
         closeButton.Clicked += manager.CloseUiPanels;
 
         var topBar = BuildTopBar(world, canvas, out var topBarObject, out var shopButton);
+        MoneyBufforBar.Build(world, topBarObject);
         manager.Configure(game, background, canvasRect, bottomCanvas, topCanvas, closeLayer.Object, topBar);
 
         // Bottom row: minions panel first (the coordinator expects it at 0), then upgrades, factories, the minion box list.
