@@ -23,7 +23,8 @@ public static class UnitSpecies
             case "ghosts":
                 return Add<MoveAlongWaypoints, Ghost>(unit);
             case "raiders":
-                AddRider(unit);
+                // The gate opens for this tag; units are found by their component, never by the common tag.
+                unit.Tag = RaiderTag;
                 return Add<RaiderMovement, Raider>(unit);
             case "abominations":
                 return Add<MoveAlongWaypoints, Abomination>(unit);
@@ -52,18 +53,6 @@ public static class UnitSpecies
             default:
                 return Add<MoveAlongWaypoints, SpawnedUnit>(unit);
         }
-    }
-
-    /// <summary>The rider's own shape carries the tag the gate opens for, so the unit keeps its common tag.</summary>
-    private static void AddRider(SceneObject unit)
-    {
-        var rider = unit.World.CreateObject("Rider", unit);
-        rider.Tag = RaiderTag;
-        var shape = rider.AddComponent<BoxCollider2D>();
-        shape.Size = new Vector2(0.6f, 0.8f);
-        shape.Offset = new Vector2(0f, 0.4f);
-        shape.ReceivesTaps = false;
-        rider.AddComponent<TriggerBody>();
     }
 
     private static SpawnedUnit Add<TMovement, TSpecies>(SceneObject unit)

@@ -1,6 +1,5 @@
 using Game.Platform.Hosting;
 using Game.Platform.Logging;
-using Game.Platform.Scene;
 using Game.Scripts;
 using Game.Scripts.Content;
 using Game.Scripts.Core;
@@ -47,9 +46,9 @@ public sealed class LivingWorldContentTests
 
         host.RunSeconds(14);
 
-        var units = new List<SceneObject>();
-        host.World.FindAllWithTag("Unit", units);
-        var byFactory = units.GroupBy(u => u.Parent?.GetComponent<SpawnPoint>()?.Factory).ToDictionary(g => g.Key!, g => g.Count());
+        var units = new List<SpawnedUnit>();
+        host.World.Root.GetComponentsInChildren(units);
+        var byFactory = units.Select(u => u.Object).GroupBy(u => u.Parent?.GetComponent<SpawnPoint>()?.Factory).ToDictionary(g => g.Key!, g => g.Count());
         Assert.All(factories, f => Assert.True(byFactory.GetValueOrDefault(f) > 0, $"{f.GetName(false)} released no unit at level {level}"));
     }
 }
