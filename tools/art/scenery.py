@@ -59,6 +59,7 @@ def scenery(island, k, kind):
         out["props"] = [{"kind": "trumpeter", "at": _p(x - side * 118, dy + 6)}]
     elif kind == "ents":
         out["marks"] = {"DisableMask": 1}
-        out["props"] = [{"kind": "aurora", "at": _p(x, y - 170)},
+        # The aurora hangs just over the building, which grows with the stage.
+        out["props"] = [{"kind": "aurora", "at": _p(x, y - 170), "stageAt": [_p(x, y - 100), _p(x, y - 148), _p(x, y - 185)]},
                         {"kind": "forest_druid", "at": _p(x + side * 116, dy + 8)}]
     return out

@@ -19,5 +19,11 @@ public sealed record SceneryLayout(
 /// <summary>A flight along a cubic Bézier route from path point `From` to path point `To`, sampled into `Samples` steps.</summary>
 public sealed record FlightLayout(int From, int To, Vector2[] Route, int Samples);
 
-/// <summary>A prop by a factory: its kind, where it stands, the one stage it shows at (0: every built stage) and its own path if it walks.</summary>
-public sealed record PropLayout(string Kind, Vector2 At, int Stage, Vector2[] Path);
+/// <summary>
+/// A prop by a factory: its kind, where it stands, the one stage it shows at (0: every built stage), its own path if
+/// it walks, and where it stands at each built stage when that follows the building's height (empty otherwise).
+/// </summary>
+public sealed record PropLayout(string Kind, Vector2 At, int Stage, Vector2[] Path)
+{
+    public Vector2[] StageAt { get; init; } = [];
+}

@@ -126,7 +126,8 @@ public static class SceneryReader
             }
 
             var path = p.TryGetProperty("path", out _) ? reader.Points(p, where, "path") : [];
-            props.Add(new PropLayout(kind, reader.Point(p, where, "at"), stage, path));
+            var stageAt = p.TryGetProperty("stageAt", out _) ? StagePoints(file, reader, p, where, "stageAt") : [];
+            props.Add(new PropLayout(kind, reader.Point(p, where, "at"), stage, path) { StageAt = stageAt });
         }
 
         return [.. props];

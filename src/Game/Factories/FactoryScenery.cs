@@ -116,9 +116,10 @@ public static class FactoryScenery
 
         foreach (var prop in scenery.Props)
         {
-            if (prop.Kind != "small_flower")
+            // Props that follow the building's height take their place by stage.
+            if (prop.Kind != "small_flower" && DressProp(kit, factory, prop)?.GetComponent<FactoryStageProp>() is { } staged && prop.StageAt.Length > 0)
             {
-                DressProp(kit, factory, prop);
+                staged.Configure(factory, prop.Stage, kit.WorldPoints(prop.StageAt));
             }
         }
 
@@ -155,7 +156,7 @@ public static class FactoryScenery
         fairies.SetFlowers(stalks, spawns);
     }
 
-    private static void DressProp(Kit kit, Factory factory, PropLayout prop)
+    private static SceneObject? DressProp(Kit kit, Factory factory, PropLayout prop)
     {
         switch (prop.Kind)
         {
@@ -163,51 +164,54 @@ public static class FactoryScenery
                 // A child of the spawn point, where each new abomination looks for it by name.
                 var necro = kit.Prop("Necromancer", prop.Kind, prop.At, 0, factory.GetSpawnPoint()?.Object, staged: false);
                 necro.AddComponent<Necromancer>().Configure(factory);
-                break;
+                return necro;
             case "king":
-                kit.Prop("FallenKing", prop.Kind, prop.At, prop.Stage).AddComponent<FallenKing>();
-                break;
+                var king = kit.Prop("FallenKing", prop.Kind, prop.At, prop.Stage);
+                king.AddComponent<FallenKing>();
+                return king;
             case "crystal_back":
-                kit.Prop("CrystalBack", prop.Kind, prop.At, prop.Stage, layer: BackLayer, staged: false);
-                break;
+                return kit.Prop("CrystalBack", prop.Kind, prop.At, prop.Stage, layer: BackLayer, staged: false);
             case "navigator" when factory is DragonsFactory dragons:
                 var navigator = kit.Prop("DragonNavigator", prop.Kind, prop.At, prop.Stage);
                 navigator.AddComponent<Dragon_navigator>();
                 dragons.SetDragonNavigator(navigator);
-                break;
+                return navigator;
             case "doors":
                 var doors = kit.Prop("Doors", prop.Kind, prop.At, prop.Stage);
                 kit.TriggerArea(doors, new Vector2(1.4f, 1.1f));
                 doors.AddComponent<DoorOpener>();
                 doors.GetComponent<Animator>()?.AddStateHandler("Open", new DoorsOpen());
-                break;
+                return doors;
             case "raider_doors":
                 var gate = kit.Prop("RaiderDoors", prop.Kind, prop.At, prop.Stage);
                 kit.TriggerArea(gate, new Vector2(1.4f, 1.1f));
                 gate.AddComponent<RaidersDoorsBehavior>();
-                break;
+                return gate;
             case "lantern":
-                kit.Prop("DruidsLantern", prop.Kind, prop.At, prop.Stage).AddComponent<DruidsLantern>();
-                break;
+                return kit.Prop("DruidsLantern", prop.Kind, prop.At, prop.Stage).AddComponent<DruidsLantern>().Object;
             case "mushrooms":
-                kit.Prop("DrayadsMushrooms", prop.Kind, prop.At, prop.Stage).AddComponent<DrayadsMushrooms>();
-                break;
+                return kit.Prop("DrayadsMushrooms", prop.Kind, prop.At, prop.Stage).AddComponent<DrayadsMushrooms>().Object;
             case "bunny":
                 var bunny = kit.Prop("DruidsBunny", prop.Kind, prop.At, prop.Stage);
+                // A trigger area, not a body: two bodies never meet, and the druids are bodies.
                 bunny.AddComponent<DruidBunnyMovement>();
-                bunny.AddComponent<TriggerBody>();
                 kit.TriggerArea(bunny, new Vector2(1.6f, 1.2f));
                 bunny.AddComponent<DruidsBunny>().Configure(kit.Path("DruidsBunnyPath", [prop.At, .. prop.Path], skipFirst: false));
-                break;
+                return bunny;
             case "trumpeter" when factory is ElvesFactory elves:
-                kit.Prop("ElvesTrumpeter", prop.Kind, prop.At, prop.Stage).AddComponent<ElvesTrumpeter>().Configure(elves);
-                break;
+                var elvesTrumpeter = kit.Prop("ElvesTrumpeter", prop.Kind, prop.At, prop.Stage);
+                elvesTrumpeter.AddComponent<ElvesTrumpeter>().Configure(elves);
+                return elvesTrumpeter;
             case "aurora" when factory is EntsFactory ents:
-                kit.Prop("LivingForestAurora", prop.Kind, prop.At, prop.Stage, layer: BackLayer).AddComponent<LivingForestAurora>().Configure(ents);
-                break;
+                var livingForestAurora = kit.Prop("LivingForestAurora", prop.Kind, prop.At, prop.Stage, layer: BackLayer);
+                livingForestAurora.AddComponent<LivingForestAurora>().Configure(ents);
+                return livingForestAurora;
             case "forest_druid" when factory is EntsFactory ents:
-                kit.Prop("LivingForestDruid", prop.Kind, prop.At, prop.Stage).AddComponent<LivingForestDruid>().Configure(ents);
-                break;
+                var livingForestDruid = kit.Prop("LivingForestDruid", prop.Kind, prop.At, prop.Stage);
+                livingForestDruid.AddComponent<LivingForestDruid>().Configure(ents);
+                return livingForestDruid;
+            default:
+                return null;
         }
     }
 
@@ -256,6 +260,18 @@ public static class FactoryScenery
         }
 
         public SceneObject? Find(string path) => factory.Object.FindChild(path);
+
+        /// <summary>Background pixels to world positions.</summary>
+        public Vector3[] WorldPoints(Vector2[] px)
+        {
+            var points = new Vector3[px.Length];
+            for (var i = 0; i < px.Length; i++)
+            {
+                points[i] = new Vector3(layout.ToLocal(px[i]) + new Vector2(islandObject.Position.X, islandObject.Position.Y), 0f);
+            }
+
+            return points;
+        }
 
         /// <summary>A prop under the factory (or under <paramref name="parent"/>) at the point, or at its parent without one, with its picture and controller.</summary>
         public SceneObject Prop(string name, string kind, Vector2? px, int stage, SceneObject? parent = null, string layer = WorldLayer, bool staged = true)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Platform.Rendering;
 using Game.Platform.Scene;
 
@@ -10,11 +11,14 @@ public sealed class FactoryStageProp : Behaviour
     private Factory? _factory;
     private int _stage;
     private int _shownForLevel = -1;
+    private Vector3[] _stagePositions = [];
 
-    public void Configure(Factory factory, int stage)
+    /// <param name="stagePositions">World positions by built stage (1 to 3) for a prop that follows the building's height; empty to stay put.</param>
+    public void Configure(Factory factory, int stage, Vector3[]? stagePositions = null)
     {
         _factory = factory;
         _stage = stage;
+        _stagePositions = stagePositions ?? [];
         _shownForLevel = -1;
     }
 
@@ -34,6 +38,11 @@ public sealed class FactoryStageProp : Behaviour
         _shownForLevel = _factory.GetLevel();
         var stage = _factory.GetFactoryVisualLevel();
         IsShown = stage > 0 && (_stage == 0 || _stage == stage);
+        if (stage > 0 && stage <= _stagePositions.Length)
+        {
+            Object.Position = _stagePositions[stage - 1];
+        }
+
         _drawers.Clear();
         Object.GetComponentsInChildren(_drawers);
         foreach (var drawer in _drawers)

@@ -51,4 +51,34 @@ public sealed class LivingWorldContentTests
         var byFactory = units.Select(u => u.Object).GroupBy(u => u.Parent?.GetComponent<SpawnPoint>()?.Factory).ToDictionary(g => g.Key!, g => g.Count());
         Assert.All(factories, f => Assert.True(byFactory.GetValueOrDefault(f) > 0, $"{f.GetName(false)} released no unit at level {level}"));
     }
+
+    [Fact]
+    public void Passing_druids_startle_the_bunny_and_the_horn_the_aurora_and_the_flowers_play_their_part()
+    {
+        using var host = new HeadlessHost(frameSeconds: 1f / 30f, log: new MemoryLog());
+        var game = GameScene.Build(host.World, GameContent.Load(RepoRoot.Content), new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(host.World.Log));
+        host.Frames(1);
+        foreach (var f in game.GetIslands()[1].GetFactories())
+        {
+            f.UpdateLevel(1);
+            f.StartSpawning();
+        }
+
+        var bunny = host.World.Find("DruidsBunny")!.GetComponent<Game.Scripts.Animations.DruidBunnyMovement>()!;
+        var states = new HashSet<string>();
+        foreach (var name in new[] { "ElvesTrumpeter", "LivingForestAurora", "BigFlower1" })
+        {
+            host.World.Find(name)!.GetComponent<Game.Platform.Animation.Animator>()!.StateEntered += s => states.Add(name + "." + s);
+        }
+
+        var hopped = false;
+        for (var i = 0; i < 30 * 40; i++)
+        {
+            host.Frames(1);
+            hopped |= bunny.IsMoving;
+        }
+
+        Assert.True(hopped, "no druid startled the bunny in 40 s");
+        Assert.Superset(new HashSet<string> { "ElvesTrumpeter.Blow", "LivingForestAurora.Glow", "BigFlower1.Grow" }, states);
+    }
 }
