@@ -1,51 +1,19 @@
-using Game.Platform.Animation;
-using Game.Platform.Scene;
-
 namespace Game.Scripts.Factories;
 
 /// <summary>The elves' horn blower: plays its call for each elf and releases the elf when the call ends.</summary>
-public sealed class ElvesTrumpeter : Behaviour, IAnimationEventReceiver
+public sealed class ElvesTrumpeter : SpawnHerald<ElvesFactory>
 {
-    private static readonly int Spawn = Animator.ParameterId("spawn");
+    public void Animate() => StartCall();
 
-    private Animator? _animator;
-    private ElvesFactory? _factory;
-
-    /// <summary>Listens to the factory from now on.</summary>
-    public void Configure(ElvesFactory factory)
+    protected override void Listen(ElvesFactory factory, bool on)
     {
-        if (_factory is not null)
+        if (on)
         {
-            _factory.ReadyToSpawnElv -= Animate;
+            factory.ReadyToSpawnElv += Animate;
         }
-
-        _factory = factory;
-        _factory.ReadyToSpawnElv += Animate;
-    }
-
-    public void Animate() => _animator?.SetInteger(Spawn, 1);
-
-    public void SpawnedComplete()
-    {
-        _animator?.SetInteger(Spawn, 0);
-        _factory?.SetIsReadyToSpawn(true);
-    }
-
-    public void OnAnimationEvent(string name)
-    {
-        if (name == "SpawnedComplete")
+        else
         {
-            SpawnedComplete();
-        }
-    }
-
-    protected override void Awake() => _animator = Object.GetComponent<Animator>();
-
-    protected override void OnDestroy()
-    {
-        if (_factory is not null)
-        {
-            _factory.ReadyToSpawnElv -= Animate;
+            factory.ReadyToSpawnElv -= Animate;
         }
     }
 }
