@@ -25,6 +25,15 @@ public sealed record GameSetup(string ContentDir, string DataDir, IDebugLog Log,
     /// <summary>A developer aid for screenshots: the island, level and scroll the developer's factories are shown at.</summary>
     public DevView? DevView { get; init; }
 
+    /// <summary>Whether the desktop ad stand-in has ads to show; without, every placement takes its no-ad fallback.</summary>
+    public bool AdsFill { get; init; } = true;
+
+    /// <summary>An ads service to use instead of the desktop stand-in (tests).</summary>
+    public Platform.Services.Ads.IRewardedAds? Ads { get; init; }
+
+    /// <summary>Whether the guide runs its tutorials (tests of other features leave it out).</summary>
+    public bool Tutorials { get; init; } = true;
+
     /// <summary>Where records are kept; null keeps them in memory for this run only.</summary>
     public IRecordStore? Store { get; init; }
 }

@@ -148,6 +148,7 @@ public sealed class MinionManager : Behaviour, IMinionRoster, IMinionsProgressRe
         status.isAssigned = true;
         status.isUnlockedTemporary = false;
         SaveMinions();
+        Singleton.Get<Tutorial.IEventBus>()?.TriggerEvent(Tutorial.TutorialEvents.MinionAssigned);
         GetLastRestingMinionDate();
         World.Services.Get<IAchievementReports>()?.IncreaseAchievementProgress("HONEST_WORK", 1);
     }

@@ -157,6 +157,9 @@ public sealed class SaveManager : Behaviour
 
     public int LoadTutorialProgress() => _store.TryLoad<int>(TutorialProgressKey, out var n) ? n : 0;
 
+    /// <summary>False when there is no readable record (never written, or damaged and set aside).</summary>
+    public bool TryLoadTutorialProgress(out int progress) => _store.TryLoad(TutorialProgressKey, out progress);
+
     public void ResetAchievements() => _store.Delete(AchievementsKey);
 
     public void ResetAchievementsProgress() => _store.Delete(AchievementsProgressKey);

@@ -30,9 +30,17 @@ public sealed class BottomUI : Behaviour
 
     public void ShopView() => Open(_windows?.Shop);
 
-    public void MinionPanelView() => Open(_windows?.MinionsPanel);
+    public void MinionPanelView()
+    {
+        Singleton.Get<IEventBus>()?.TriggerEvent(TutorialEvents.ClickedMinionsView);
+        Open(_windows?.MinionsPanel);
+    }
 
-    public void UpdatesPanelView() => Open(_windows?.UpdatesPanel);
+    public void UpdatesPanelView()
+    {
+        Singleton.Get<IEventBus>()?.TriggerEvent(TutorialEvents.ClickedUpgradesView);
+        Open(_windows?.UpdatesPanel);
+    }
 
     public void FactoriesPanelView() => Open(_windows?.FactoriesPanel);
 
@@ -51,7 +59,7 @@ public sealed class BottomUI : Behaviour
 
     public void MapView()
     {
-        Singleton.Get<IEventBus>()?.TriggerEvent("ClickedMapView");
+        Singleton.Get<IEventBus>()?.TriggerEvent(TutorialEvents.ClickedMapView);
         CheckAssignMode();
         if (_windows is not null)
         {

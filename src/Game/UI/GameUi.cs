@@ -3,6 +3,7 @@ using Game.Platform.Rendering;
 using Game.Platform.Scene;
 using Game.Platform.UI;
 using Game.Scripts.Core;
+using Game.Scripts.UI.FactoryWindows;
 using Game.Scripts.UI.MapScreen;
 using Game.Scripts.UI.Minions;
 using Game.Scripts.UI.Panels;
@@ -39,7 +40,7 @@ public static class GameUi
 
         // Bottom row: minions panel first (the coordinator expects it at 0), then upgrades, factories, the minion box list.
         var minionsPanel = MinionsUiBuilder.BuildPanel(world, bottomCanvas.Object, manager, 0, 0).Object;
-        var updatesPanel = UiWindows.Placeholder(world, bottomCanvas.Object, "UpgradesPanel", "WINDOW/UPGRADES", manager, 1, 0);
+        var updatesPanel = UpgradesPanelBuilder.Build(world, bottomCanvas.Object, manager, 1, 0).Object;
         var factories = FactoryPanelBuilder.Build(world, bottomCanvas.Object, manager, 2, 0);
         var (minions, minionBoxes) = MinionsUiBuilder.BuildBoxList(world, bottomCanvas.Object, manager, 3, 0);
 
@@ -58,6 +59,8 @@ public static class GameUi
         BuildBottomBar(world, canvas, manager, new BottomWindows(shop, minionsPanel, updatesPanel, factories.Object, minions, maps.Object, quests, achievements));
         MinionsUiBuilder.Connect(MinionsUiBuilder.BuildBanner(world, canvas, minions), minions, minionBoxes);
         game.SetMinionsScreen(minions);
+        var factoryWindow = FactoryWindowBuilder.Build(world);
+        BuildWindowBuilder.Build(world, factoryWindow.Object);
         closeLayer.Object.SetActive(false);
         return manager;
     }

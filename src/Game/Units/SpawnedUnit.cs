@@ -56,5 +56,9 @@ public class SpawnedUnit : Behaviour, IAnimationEventReceiver
         _animator = Object.GetComponent<Animator>();
     }
 
-    protected override void OnTap() => SpeedUpUnit();
+    protected override void OnTap()
+    {
+        SpeedUpUnit();
+        Core.Singleton.Get<Tutorial.IEventBus>()?.TriggerEvent(Tutorial.TutorialEvents.ClickedUnit);
+    }
 }
