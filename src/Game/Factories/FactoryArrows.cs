@@ -15,23 +15,17 @@ public sealed class FactoryArrows : Behaviour
     private IReadOnlyList<int> _multipliers = [];
     private Island? _island;
     private SpriteDrawer? _spriteRenderer;
-    private Func<Factory, bool> _upgradeAvailable = static _ => false;
     private float[] _heights = [];
 
     public int Arrows { get; private set; }
 
     /// <param name="arrowSprites">An image per arrow count, index 0 to the number of buy steps (index 0 is never shown).</param>
-    /// <param name="upgradeAvailable">Whether the factory has a timed upgrade the player can buy now.</param>
     /// <param name="heights">Local height of the arrows by visual stage, so they float just over each building.</param>
-    public void Configure(Factory target, string[] arrowSprites, float[] heights, Func<Factory, bool>? upgradeAvailable = null)
+    public void Configure(Factory target, string[] arrowSprites, float[] heights)
     {
         factory = target;
         _arrowSprites = arrowSprites;
         _heights = heights;
-        if (upgradeAvailable is not null)
-        {
-            _upgradeAvailable = upgradeAvailable;
-        }
     }
 
     /// <summary>How many of the buy steps the currency pays; with none, 1 when an upgrade can be bought.</summary>
@@ -63,7 +57,7 @@ public sealed class FactoryArrows : Behaviour
         }
 
         var currency = GameManager.instance?.GetActiveIsland()?.GetCurrency() ?? Money.Zero;
-        Arrows = Math.Min(Count(factory, _multipliers, currency, _upgradeAvailable(factory)), _arrowSprites.Length - 1);
+        Arrows = Math.Min(Count(factory, _multipliers, currency, factory.CheckIfUpgradeAvailable()), _arrowSprites.Length - 1);
         _spriteRenderer.Enabled = Arrows > 0;
         if (Arrows > 0)
         {
