@@ -16,6 +16,9 @@ public sealed class Pedestal : Behaviour
     private Factory? _factory;
     private string[] _sprites = [];
     private SpriteDrawer? _spriteRenderer;
+    private Money _seenCurrency = Money.NegativeSentinel;
+    private int _seenLevel = -1;
+    private bool? _seenMinion;
 
     public int Look { get; private set; } = -1;
 
@@ -54,7 +57,18 @@ public sealed class Pedestal : Behaviour
             return;
         }
 
-        var look = LookFor(_factory.GetLevel(), AffordableSteps(_factory, island.GetCurrency()));
+        // The look only changes with the money, the level or the minion (its cost ability); the prices are not
+        // worked out again on frames where none of them moved.
+        var currency = island.GetCurrency();
+        var level = _factory.GetLevel();
+        var minion = _factory.GetIsMinionAssign();
+        if (currency == _seenCurrency && level == _seenLevel && minion == _seenMinion)
+        {
+            return;
+        }
+
+        (_seenCurrency, _seenLevel, _seenMinion) = (currency, level, minion);
+        var look = LookFor(level, AffordableSteps(_factory, currency));
         if (look != Look)
         {
             Look = look;
