@@ -43,6 +43,7 @@ public static class GameBootstrap
         {
             var content = GameContent.Load(setup.ContentDir);
             var game = GameScene.Build(world, content, setup.Store ?? new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(setup.Log));
+            MetaScene.Build(world, setup);
             CameraRig.Build(world, game);
             GameUi.Build(world, game);
             StartPlaying(world, game, setup.DevBuildFactories);

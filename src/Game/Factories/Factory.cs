@@ -184,7 +184,7 @@ public class Factory : Behaviour
         UpdateLevel(numberOfLevelsToUpgrade);
         if (_level == 1)
         {
-            Singleton.Get<Meta.IGameAnalytics>()?.FactoryBuilt(_name);
+            Singleton.Get<Meta.IGameAnalytics>()?.FactoryBuilt(this);
             wallet.UseMoney(Money.Zero);
         }
 

@@ -3,7 +3,9 @@ using Game.Platform.Rendering;
 using Game.Platform.Scene;
 using Game.Platform.UI;
 using Game.Scripts.Core;
+using Game.Scripts.Meta;
 using Game.Scripts.UI.MapScreen;
+using Game.Scripts.UI.Meta;
 using Game.Scripts.UI.Panels;
 
 namespace Game.Scripts.UI;
@@ -45,7 +47,7 @@ public static class GameUi
         var shop = UiWindows.Placeholder(world, topCanvas.Object, "Shop", "WINDOW/SHOP", manager, 0, 1);
         var maps = MapsViewBuilder.Build(world, topCanvas.Object, manager, game, 1, 1);
         var quests = UiWindows.Placeholder(world, topCanvas.Object, "Quests", "WINDOW/QUESTS", manager, 2, 1);
-        var achievements = UiWindows.Placeholder(world, topCanvas.Object, "Achievements", "WINDOW/ACHIEVEMENTS", manager, 3, 1);
+        var achievements = AchievementsWindowBuilder.Build(world, topCanvas.Object, manager, AchievementsManager.instance, 3, 1);
         manager.SetShop(shop);
         manager.SetMapsView(maps.Object);
 

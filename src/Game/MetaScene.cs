@@ -1,0 +1,17 @@
+using Game.Platform.Scene;
+using Game.Scripts.Content;
+using Game.Scripts.Meta;
+
+namespace Game.Scripts;
+
+/// <summary>Creates the meta-progression managers of the full game, after the game scene and before its interface.</summary>
+public static class MetaScene
+{
+    public static void Build(World world, GameSetup setup)
+    {
+        var meta = world.CreateObject("MetaManagers");
+        var achievements = new AchievementsManager();
+        achievements.Configure(AchievementContent.Load(setup.ContentDir));
+        meta.AddComponent(achievements);
+    }
+}

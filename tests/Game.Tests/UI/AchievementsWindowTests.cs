@@ -1,0 +1,35 @@
+using Game.Scripts.Meta;
+
+namespace Game.Tests.UI;
+
+public class AchievementsWindowTests
+{
+    [Fact]
+    public void An_unlock_is_announced_once_then_collected_from_its_row_and_the_badge_clears()
+    {
+        using var g = new UiGame();
+        var achievements = AchievementsManager.instance!;
+        var first = achievements.Achievements[0];
+        for (var i = 0; i < first.goal; i++)
+        {
+            achievements.IncreaseAchievementProgress(first.key, 1);
+        }
+
+        g.Host.Frames(2);
+        Assert.True(g.Shown("AchievementPopup"));
+        Assert.Equal("1", g.Text("AchievementsBadgeText"));
+        g.Host.RunSeconds(achievements.displayTime + 2);
+        Assert.False(g.Shown("AchievementPopup"));
+        Assert.Empty(achievements.UnlockedQueue);
+
+        var crystals = Game.Scripts.Core.PlayerManager.instance!.Premium;
+        g.Tap("AchievementsButton");
+        Assert.Equal(achievements.Achievements.Count, g.Host.World.Find("AchievementsListContent")!.Children.Count);
+        g.Tap("AchievementBox");
+        g.Tap("AchievementBox");
+
+        Assert.Equal(crystals + first.reward, Game.Scripts.Core.PlayerManager.instance!.Premium);
+        Assert.True(g.Shown("AchievementClaimed"));
+        Assert.False(g.Shown("AchievementsBadge"));
+    }
+}
