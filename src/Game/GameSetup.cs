@@ -22,6 +22,9 @@ public sealed record GameSetup(string ContentDir, string DataDir, IDebugLog Log,
     /// <summary>A developer aid for screenshots: build this many factories of the first island at start.</summary>
     public int DevBuildFactories { get; init; }
 
+    /// <summary>The host's sound, link opener and games service; stand-ins for what it leaves out.</summary>
+    public DeviceServices Devices { get; init; } = new();
+
     /// <summary>Where records are kept; null keeps them in memory for this run only.</summary>
     public IRecordStore? Store { get; init; }
 }

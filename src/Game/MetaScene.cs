@@ -1,5 +1,6 @@
 using Game.Platform.Scene;
 using Game.Scripts.Content;
+using Game.Scripts.Core;
 using Game.Scripts.Meta;
 
 namespace Game.Scripts;
@@ -13,5 +14,8 @@ public static class MetaScene
         var achievements = new AchievementsManager();
         achievements.Configure(AchievementContent.Load(setup.ContentDir));
         meta.AddComponent(achievements);
+        meta.AddComponent<GPGSAuth>();
+        meta.AddComponent<BackgroundMusic>();
+        world.Services.Set(SettingsContent.Load(setup.ContentDir));
     }
 }

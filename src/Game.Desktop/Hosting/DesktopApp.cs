@@ -1,5 +1,6 @@
 using Game.Desktop.Art;
 using Game.Desktop.Cli;
+using Game.Desktop.Services;
 using Game.Platform.Animation;
 using Game.Platform.Content;
 using Game.Platform.Hosting;
@@ -35,8 +36,10 @@ internal static class DesktopApp
 
         var clock = new SystemWallClock();
         using var log = new DebugLog(() => clock.Now, dataDir);
+        using var sound = new RaylibSound(contentDir, log);
         var setup = new GameSetup(contentDir, dataDir, log, clock)
         {
+            Devices = new DeviceServices { Sound = sound, Urls = new SystemUrlOpener(log) },
             Seed = options.Seed ?? 1,
             Language = options.Language,
             DevBuildFactories = options.DevBuildFactories,
@@ -46,7 +49,7 @@ internal static class DesktopApp
         {
             // Check every content file before anything else, so a bad one is reported even without a display.
             // The dry run keeps its records in memory: checking content must not touch the saves.
-            GameBootstrap.Build(setup with { Store = null }).Dispose();
+            GameBootstrap.Build(setup with { Store = null, Devices = new DeviceServices() }).Dispose();
             var cache = new ArtCache(Path.Combine(DataDirectory.CacheRoot(Environment.GetEnvironmentVariable), "art"));
             var art = ArtLibrary.Load(Path.Combine(contentDir, "sprites"), cache, ArtScale);
             log.Info($"Art: {art.Stats}");
@@ -57,7 +60,7 @@ internal static class DesktopApp
                 return StartupFailed;
             }
 
-            return RaylibHost.Run(options, display, () => GameBootstrap.Build(setup), art, ArtScale, contentDir, log);
+            return RaylibHost.Run(options, display, () => GameBootstrap.Build(setup), art, ArtScale, contentDir, log, sound.Update);
         }
         catch (Exception e) when (e is ContentException or ArtException or AnimatorContentException)
         {

@@ -29,6 +29,7 @@ internal sealed class RaylibHost : IDisposable
     private RenderTexture2D _frame;
     private bool _audio;
     private ShutdownSignals? _signals;
+    private Action? _everyFrame;
 
     private RaylibHost(DesktopOptions options, GameSession session, ArtLibrary art, float artScale, string contentDir, IDebugLog log)
     {
@@ -47,7 +48,8 @@ internal sealed class RaylibHost : IDisposable
 
     /// <summary>Opens the window (the display was checked before), runs the game loop and returns the exit code.</summary>
     /// <param name="display">The probe's display connection; closed once the window has its own.</param>
-    public static int Run(DesktopOptions options, DisplayProbe display, Func<GameSession> build, ArtLibrary art, float artScale, string contentDir, IDebugLog log)
+    /// <param name="everyFrame">Host-side work after each step (feeding the music stream).</param>
+    public static int Run(DesktopOptions options, DisplayProbe display, Func<GameSession> build, ArtLibrary art, float artScale, string contentDir, IDebugLog log, Action? everyFrame = null)
     {
         // From here a kill or Ctrl+C is a normal quit that saves, even before the first frame.
         using var signals = new ShutdownSignals(log);
@@ -61,7 +63,7 @@ internal sealed class RaylibHost : IDisposable
         try
         {
             using var session = build();
-            using var host = new RaylibHost(options, session, art, artScale, contentDir, log) { _signals = signals };
+            using var host = new RaylibHost(options, session, art, artScale, contentDir, log) { _signals = signals, _everyFrame = everyFrame };
             try
             {
                 return host.Loop();
@@ -112,6 +114,7 @@ internal sealed class RaylibHost : IDisposable
             else
             {
                 world.Step(dt);
+                _everyFrame?.Invoke();
                 DrawFrame(world, view);
             }
 

@@ -11,6 +11,9 @@ public interface ISound
     /// <summary>A muted track keeps its place and plays on silently.</summary>
     bool MusicMuted { get; set; }
 
+    /// <summary>Muted sound effects are not played at all.</summary>
+    bool SoundsMuted { get; set; }
+
     void PlaySound(string soundId);
 
     /// <summary>The track playing now, or null.</summary>

@@ -7,11 +7,19 @@ public sealed class SilentSound : ISound
 
     public bool MusicMuted { get; set; }
 
+    public bool SoundsMuted { get; set; }
+
     public int SoundsPlayed { get; private set; }
 
     public void PlayMusic(string trackId) => CurrentMusic = trackId;
 
     public void StopMusic() => CurrentMusic = null;
 
-    public void PlaySound(string soundId) => SoundsPlayed++;
+    public void PlaySound(string soundId)
+    {
+        if (!SoundsMuted)
+        {
+            SoundsPlayed++;
+        }
+    }
 }

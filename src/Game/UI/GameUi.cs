@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Platform.Rendering;
 using Game.Platform.Scene;
 using Game.Platform.UI;
+using Game.Scripts.Content;
 using Game.Scripts.Core;
 using Game.Scripts.Meta;
 using Game.Scripts.UI.MapScreen;
@@ -48,6 +49,7 @@ public static class GameUi
         var maps = MapsViewBuilder.Build(world, topCanvas.Object, manager, game, 1, 1);
         var quests = UiWindows.Placeholder(world, topCanvas.Object, "Quests", "WINDOW/QUESTS", manager, 2, 1);
         var achievements = AchievementsWindowBuilder.Build(world, topCanvas.Object, manager, AchievementsManager.instance, 3, 1);
+        SettingsWindowBuilder.Build(world, topCanvas.Object, manager, topBarObject, world.Services.Get<SettingsContent>() ?? SettingsContent.None, 4, 1);
         manager.SetShop(shop);
         manager.SetMapsView(maps.Object);
 
@@ -121,7 +123,7 @@ public static class GameUi
             last = button;
         }
 
-        var badge = UiBuilder.Image(world, last!.Object, "AchievementsBadge", Vector2.One, new Vector2(18f, 14f), new Vector2(84f, 64f), UiSprites.Badge);
+        var badge = UiBuilder.Image(world, last!.Object, "AchievementsBadge", Vector2.One, new Vector2(2f, 18f), new Vector2(84f, 64f), UiSprites.Badge);
         badge.Type = ImageType.Sliced;
         badge.SliceBorder = new Vector4(30f, 30f, 30f, 30f);
         badge.RaycastTarget = false;
