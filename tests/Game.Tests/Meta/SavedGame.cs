@@ -61,6 +61,9 @@ internal sealed class SavedGame : IDisposable
         {
             Store = new NrbfRecordStore(_folder.Path, Log, Host.Clock),
             Devices = Devices,
+
+            // Plays the first island at once instead of opening the maps view over the settings button.
+            DevBuildFactories = 1,
         };
         _session = GameBootstrap.Build(setup, Host.World);
         Host.RunSeconds(0.4);

@@ -82,8 +82,8 @@ public class SettingsTests
     {
         using var g = new SavedGame();
         var island = GameManager.instance!.GetActiveIsland()!;
-        island.AddCurrency(island.GetFactories()[0].GetCost(1, true));
-        Assert.True(island.GetFactories()[0].Build(1));
+        island.AddCurrency(island.GetFactories()[1].GetCost(1, true));
+        Assert.True(island.GetFactories()[1].Build(1));
         var achievements = AchievementsManager.instance!;
         achievements.IncreaseAchievementProgress("RICH", 1);
         PlayerManager.instance!.AddPremium(500);
@@ -97,14 +97,14 @@ public class SettingsTests
         Assert.False(g.Shown("ClearProgressPopup"));
         Assert.Null(Singleton.Get<IWindowCoordinator>() is UIManager ui ? ui.ActiveWindow : null);
         Assert.False(GameManager.instance!.IsCameraLocked());
-        Assert.Equal(0, island.GetFactories()[0].GetLevel());
+        Assert.Equal(0, island.GetFactories()[1].GetLevel());
         Assert.Equal(0, achievements.UnclaimedCount);
         Assert.True(SettingsManager.instance!.AreHapticsOn);
 
         g.Restart();
 
         Assert.True(SettingsManager.instance!.AreHapticsOn);
-        Assert.Equal(0, GameManager.instance!.GetActiveIsland()!.GetFactories()[0].GetLevel());
+        Assert.Equal(0, GameManager.instance!.GetActiveIsland()!.GetFactories()[1].GetLevel());
         Assert.False(AchievementsManager.instance!.CheckIfAchievementIsAchieved("RICH"));
         Assert.Equal(1000, PlayerManager.instance!.Premium);
     }
