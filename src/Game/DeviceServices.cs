@@ -1,6 +1,7 @@
 using Game.Platform.Logging;
 using Game.Platform.Scene;
 using Game.Platform.Services;
+using Game.Scripts.Notifications;
 
 namespace Game.Scripts;
 
@@ -16,11 +17,18 @@ public sealed record DeviceServices
 
     public IGamesService? Games { get; init; }
 
+    /// <summary>Where due notifications are shown; none logs once and keeps them in the list.</summary>
+    public INotificationDisplay? Notifications { get; init; }
+
+    /// <summary>Deliver due notifications from a timer, so they come while the window is minimised too.</summary>
+    public bool NotificationsInBackground { get; init; }
+
     /// <summary>Registers each service, or its stand-in, in the world.</summary>
     public void Register(World world, IDebugLog log)
     {
         world.Services.Set(Sound ?? new SilentSound());
         world.Services.Set(Urls ?? new RecordingUrlOpener(log));
         world.Services.Set(Games ?? new LocalGamesService(log));
+        world.Services.Set(new NotificationsSetup(Notifications ?? new NoNotificationDisplay(log), NotificationsInBackground));
     }
 }

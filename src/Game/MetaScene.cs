@@ -2,6 +2,7 @@ using Game.Platform.Scene;
 using Game.Scripts.Content;
 using Game.Scripts.Core;
 using Game.Scripts.Meta;
+using Game.Scripts.Notifications;
 
 namespace Game.Scripts;
 
@@ -15,6 +16,9 @@ public static class MetaScene
         achievements.Configure(AchievementContent.Load(setup.ContentDir));
         meta.AddComponent(achievements);
         meta.AddComponent<GPGSAuth>();
+        var notifications = world.CreateObject("Notifications");
+        notifications.AddComponent<NotificationsManager>().SetDataDirectory(setup.DataDir);
+        notifications.AddComponent<NotificationsController>();
         meta.AddComponent<BackgroundMusic>();
         world.Services.Set(SettingsContent.Load(setup.ContentDir));
     }
