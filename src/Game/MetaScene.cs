@@ -1,4 +1,5 @@
 using Game.Platform.Scene;
+using Game.Platform.Services;
 using Game.Scripts.Content;
 using Game.Scripts.Core;
 using Game.Scripts.Meta;
@@ -11,6 +12,8 @@ public static class MetaScene
 {
     public static void Build(World world, GameSetup setup)
     {
+        world.Services.Set<IAnalytics>(new JsonLinesAnalytics(setup.DataDir, world.Clock, world.Log));
+        world.Services.Set<IGameAnalytics>(new FirebaseEvents(world));
         var meta = world.CreateObject("MetaManagers");
         var achievements = new AchievementsManager();
         achievements.Configure(AchievementContent.Load(setup.ContentDir));
