@@ -70,16 +70,18 @@ one_start() {
   rm -f "$out"
 }
 
+# Starts a long-lived Xvfb in this shell (not in a subshell, whose pipe the server would hold open) and appends its
+# display number to lanes.
 start_server() {
   local file="$work/display-$1"
-  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$file" 2>/dev/null &
+  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$file" >/dev/null 2>&1 </dev/null &
   servers+=("$!")
   for _ in $(seq 100); do
     [ -s "$file" ] && break
     sleep 0.1
   done
   [ -s "$file" ] || { echo "Xvfb did not start" >&2; exit 2; }
-  tr -d '\n' <"$file"
+  lanes+=("$(tr -d '\n' <"$file")")
 }
 
 fresh=$((starts / 2))
@@ -88,7 +90,7 @@ reused=$((starts - fresh))
 # Reused servers: one per parallel lane, each lane runs its share of starts back to back.
 lanes=()
 for lane in $(seq 0 $((parallel - 1))); do
-  lanes+=("$(start_server "$lane")")
+  start_server "$lane"
 done
 
 run_lane() {

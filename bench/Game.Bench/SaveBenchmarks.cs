@@ -38,6 +38,7 @@ public class SaveBenchmarks
     private int _portalLevel = 5;
     private int _tutorial = 7;
     private IslandData _otherIsland = null!;
+    private readonly FactoryData _steadyFactory = new(40, false, -1);
 
     [GlobalSetup]
     public void Setup()
@@ -140,6 +141,25 @@ public class SaveBenchmarks
         _store.Hold();
         WriteAll();
         _store.Commit(allOrNothing: false);
+    }
+
+    /// <summary>A level bought: the island's money and one factory record differ, and land together.</summary>
+    [Benchmark]
+    public void PurchaseOfALevel()
+    {
+        _round++;
+        _island.currency = new Money(7.7f + (_round % 1000 * 0.001f), 15f);
+        _factory = new FactoryData(1 + (_round % 500), true, 3);
+        _store.Hold();
+        _store.Save(SaveManager.PlayerDataKey, _player);
+        _store.Save("Island0", _island);
+        _store.Save("FACTORY_0" + SaveManager.FactoryKeySuffix, _factory);
+        for (var i = 1; i < Factories; i++)
+        {
+            _store.Save($"FACTORY_{i}{SaveManager.FactoryKeySuffix}", _steadyFactory);
+        }
+
+        _store.Commit(allOrNothing: true);
     }
 
     private void ChangeEverything()

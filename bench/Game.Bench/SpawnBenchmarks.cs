@@ -99,34 +99,9 @@ public class SpawnBenchmarks
         var body = unit.AddComponent<BoxCollider2D>();
         body.Size = new Vector2(0.7f, 0.9f);
         unit.AddComponent<TriggerBody>();
-        unit.AddComponent<Walker>().Phase = _made++ * 0.01f;
+        unit.AddComponent<CircleWalker>().Phase = _made++ * 0.01f;
         var badge = unit.World.CreateObject("Badge", unit);
         badge.LocalPosition = new Vector3(0f, 1.25f, 0f);
         badge.AddComponent<SpriteDrawer>().Enabled = false;
-    }
-
-    /// <summary>Walks an ellipse below the portal, faces its way and sorts lower units in front.</summary>
-    private sealed class Walker : Behaviour
-    {
-        private SpriteDrawer? _sprite;
-        private float _angle;
-
-        public float Phase { get; set; }
-
-        protected internal override void Awake()
-        {
-            _sprite = Object.GetComponent<SpriteDrawer>();
-            _angle = Phase;
-        }
-
-        protected internal override void Update()
-        {
-            _angle += World.Time.DeltaTime;
-            var (sin, cos) = MathF.SinCos(_angle);
-            var here = new Vector2(cos * 4f, sin * 8f);
-            Object.LocalPosition = new Vector3(here, 0f);
-            _sprite!.FlipX = sin > 0f;
-            _sprite.SortingOrder = -(int)(here.Y * 100f);
-        }
     }
 }

@@ -29,7 +29,15 @@ public sealed class ArtLibrary
     /// Loads every *.svg below <paramref name="spritesDir"/> in parallel. All failures are gathered and thrown
     /// together as one <see cref="ArtException"/> listing each file, so one run shows every broken picture.
     /// </summary>
-    public static ArtLibrary Load(string spritesDir, ArtCache cache, float scale = 1f, int maxDegreeOfParallelism = 0)
+    /// <param name="counted">Told how many files there are, before any is loaded.</param>
+    /// <param name="loaded">Told of each sprite as it is ready, on the loading thread (a loading screen decodes it there).</param>
+    public static ArtLibrary Load(
+        string spritesDir,
+        ArtCache cache,
+        float scale = 1f,
+        int maxDegreeOfParallelism = 0,
+        Action<int>? counted = null,
+        Action<string, RasterImage>? loaded = null)
     {
         ArgumentNullException.ThrowIfNull(cache);
         var root = Path.GetFullPath(spritesDir);
@@ -42,6 +50,7 @@ public sealed class ArtLibrary
             RecurseSubdirectories = true,
             MatchCasing = MatchCasing.CaseSensitive,
         });
+        counted?.Invoke(files.Length);
 
         var sprites = new ConcurrentDictionary<string, RasterImage>(StringComparer.Ordinal);
         var errors = new ConcurrentBag<(string File, string Message)>();
@@ -58,8 +67,10 @@ public sealed class ArtLibrary
             try
             {
                 var image = cache.GetOrRasterize(relative, File.ReadAllBytes(file), scale, out var hit);
-                sprites[SpriteId(relative)] = image;
+                var id = SpriteId(relative);
+                sprites[id] = image;
                 Interlocked.Increment(ref hit ? ref fromCache : ref rasterized);
+                loaded?.Invoke(id, image);
             }
             catch (ArtException e)
             {

@@ -13,6 +13,8 @@ public static class CommandLine
     private static readonly Option<ulong?> Seed = new("--seed") { Description = "Seed for the game's randomness" };
     private static readonly Option<string?> Language = new("--language") { Description = "Language code, for example en or es" };
     private static readonly Option<string?> Ads = new("--ads") { Description = "Desktop ads: fill (default) or nofill" };
+    private static readonly Option<bool> Stats = new("--stats") { Description = "At exit, print frame times (median, 99th percentile, worst), CPU time, allocations and collections" };
+    private static readonly Option<string?> WindowSize = new("--window") { Description = "Window size in pixels, WIDTHxHEIGHT (default 540x960)" };
     private static readonly Option<int?> DevBuild = new("--dev-build") { Description = "Developer aid: build this many factories of the first island at start", Hidden = true };
 
     /// <summary>Builds the root command; <paramref name="run"/> receives the parsed options and returns the exit code.</summary>
@@ -21,7 +23,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Monster Isles: run monster factories on a chain of islands.")
         {
-            DataDir, Frames, Screenshot, Seed, Language, Ads, DevBuild,
+            DataDir, Frames, Screenshot, Seed, Language, Ads, Stats, WindowSize, DevBuild,
         };
         root.Subcommands.Add(SavesCommand.Build(output ?? Console.Out, errors, Path.Combine(AppContext.BaseDirectory, "content")));
         root.Subcommands.Add(BalanceCommand.Build(output ?? Console.Out, Path.Combine(AppContext.BaseDirectory, "content")));
@@ -89,6 +91,13 @@ public static class CommandLine
             return null;
         }
 
+        var (width, height) = (540, 960);
+        if (parse.GetValue(WindowSize) is { } size && !TryParseSize(size, out width, out height))
+        {
+            error = $"--window must be WIDTHxHEIGHT with each side from 270 to 8192, not '{size}'.";
+            return null;
+        }
+
         return new DesktopOptions
         {
             DataDir = parse.GetValue(DataDir),
@@ -98,6 +107,19 @@ public static class CommandLine
             Language = parse.GetValue(Language),
             AdsFill = ads != "nofill",
             DevBuildFactories = Math.Max(0, parse.GetValue(DevBuild) ?? 0),
+            Stats = parse.GetValue(Stats),
+            WindowWidth = width,
+            WindowHeight = height,
         };
+    }
+
+    internal static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out height)
+            && width is >= 270 and <= 8192 && height is >= 270 and <= 8192;
     }
 }

@@ -21,6 +21,9 @@ public sealed record DesktopOptions
     /// <summary>Developer aid for screenshots: build this many factories of the first island at start.</summary>
     public int DevBuildFactories { get; init; }
 
+    /// <summary>Print frame-time and process figures at exit, and start-up milestones as they happen.</summary>
+    public bool Stats { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;

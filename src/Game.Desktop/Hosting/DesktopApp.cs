@@ -11,7 +11,7 @@ using Game.Scripts.Save;
 
 namespace Game.Desktop.Hosting;
 
-/// <summary>Start-up on the desktop: data folder, log, content, art, display check, then the window.</summary>
+/// <summary>Start-up on the desktop: data folder, log, display check, then the window, which loads content and art behind its loading screen.</summary>
 internal static class DesktopApp
 {
     public const int StartupFailed = 2;
@@ -48,20 +48,28 @@ internal static class DesktopApp
         };
         try
         {
-            // Check every content file before anything else, so a bad one is reported even without a display.
-            // The dry run keeps its records in memory: checking content must not touch the saves.
-            GameBootstrap.Build(setup with { Store = null, Devices = new DeviceServices() }).Dispose();
-            var cache = new ArtCache(Path.Combine(DataDirectory.CacheRoot(Environment.GetEnvironmentVariable), "art"));
-            var art = ArtLibrary.Load(Path.Combine(contentDir, "sprites"), cache, ArtScale);
-            log.Info($"Art: {art.Stats}");
             var display = DisplayProbe.TryOpen(out var problem);
             if (display is null)
             {
+                // Without a window the game cannot run, but a damaged content file is still worth naming first.
+                // The dry run keeps its records in memory: checking content must not touch the saves.
+                GameBootstrap.Build(setup with { Store = null, Devices = new DeviceServices() }).Dispose();
                 errors.WriteLine(problem);
                 return StartupFailed;
             }
 
-            return RaylibHost.Run(options, display, () => GameBootstrap.Build(setup), art, ArtScale, contentDir, log, sound.Update);
+            var cache = new ArtCache(Path.Combine(DataDirectory.CacheRoot(Environment.GetEnvironmentVariable), "art"));
+            var sprites = Path.Combine(contentDir, "sprites");
+            return RaylibHost.Run(
+                options,
+                display,
+                () => GameBootstrap.Build(setup),
+                (counted, loaded) => ArtLibrary.Load(sprites, cache, ArtScale, counted: counted, loaded: loaded),
+                ArtScale,
+                contentDir,
+                log,
+                errors,
+                sound.Update);
         }
         catch (Exception e) when (e is ContentException or ArtException or AnimatorContentException)
         {

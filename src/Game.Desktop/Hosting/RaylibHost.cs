@@ -5,14 +5,17 @@ using Game.Desktop.Rendering;
 using Game.Platform.Logging;
 using Game.Platform.Scene;
 using Game.Scripts;
+using Game.Scripts.UI.Loading;
 using Raylib_cs;
 
 namespace Game.Desktop.Hosting;
 
 /// <summary>
-/// The desktop window: feeds the mouse and keys to the world, steps it, draws it into the 1080 x 1920 reference
-/// frame and letterboxes that frame into the window. A visible window plays on without focus; a minimised or hidden
-/// one pauses (game time stops, progress is saved). Closing the window or a quit signal saves and quits.
+/// The desktop window: shows the loading screen from the first frame while the game builds and its art loads in
+/// the background, then feeds the mouse and keys to the world, steps it and draws it at the window's own pixel
+/// size, the 1080 x 1920 reference layout scaled and centred in the window. A visible window plays on without
+/// focus; a minimised or hidden one pauses (game time stops, progress is saved). Closing the window or a quit
+/// signal saves and quits.
 /// </summary>
 internal sealed class RaylibHost : IDisposable
 {
@@ -20,41 +23,55 @@ internal sealed class RaylibHost : IDisposable
     private static readonly Color Letterbox = new(12, 8, 20, 255);
 
     private readonly DesktopOptions _options;
-    private readonly GameSession _session;
     private readonly IDebugLog _log;
+    private readonly TextWriter _output;
     private readonly TextureStore _textures;
     private readonly FontStore _fonts;
+    private readonly OutlinedTextCache _textCache;
     private readonly WorldRenderer _worldRenderer;
     private readonly UiRenderer _uiRenderer;
-    private RenderTexture2D _frame;
+    private readonly FrameStats? _stats;
+    private GameSession _session = null!;
     private bool _audio;
     private ShutdownSignals? _signals;
     private Action? _everyFrame;
 
-    private RaylibHost(DesktopOptions options, GameSession session, ArtLibrary art, float artScale, string contentDir, IDebugLog log)
+    private RaylibHost(DesktopOptions options, string contentDir, IDebugLog log, TextWriter output)
     {
         _options = options;
-        _session = session;
         _log = log;
-        _frame = Raylib.LoadRenderTexture((int)World.ReferenceScreen.X, (int)World.ReferenceScreen.Y);
-        Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
+        _output = output;
         _textures = new TextureStore(log);
-        _textures.Upload(art, artScale, session.World.Sprites);
         _fonts = new FontStore(contentDir);
-        _worldRenderer = new WorldRenderer(_textures, _fonts);
-        _uiRenderer = new UiRenderer(_textures, _fonts);
-        session.World.Ui.TextMeasurer = _uiRenderer.Measurer;
+        _textCache = new OutlinedTextCache(_fonts);
+        var text = new TextPainter(_fonts, _textCache);
+        _worldRenderer = new WorldRenderer(_textures, text);
+        _uiRenderer = new UiRenderer(_textures, text);
+        _stats = options.Stats ? new FrameStats() : null;
     }
 
-    /// <summary>Opens the window (the display was checked before), runs the game loop and returns the exit code.</summary>
+    /// <summary>Opens the window (the display was checked before), loads the game behind the loading screen, runs it and returns the exit code.</summary>
     /// <param name="display">The probe's display connection; closed once the window has its own.</param>
+    /// <param name="loadArt">Loads the art, reporting the file count and each sprite as it is ready.</param>
+    /// <param name="errors">Where a content or art problem found while loading is reported.</param>
     /// <param name="everyFrame">Host-side work after each step (feeding the music stream).</param>
-    public static int Run(DesktopOptions options, DisplayProbe display, Func<GameSession> build, ArtLibrary art, float artScale, string contentDir, IDebugLog log, Action? everyFrame = null)
+    public static int Run(
+        DesktopOptions options,
+        DisplayProbe display,
+        Func<GameSession> build,
+        Func<Action<int>, Action<string, RasterImage>, ArtLibrary> loadArt,
+        float artScale,
+        string contentDir,
+        IDebugLog log,
+        TextWriter errors,
+        Action? everyFrame = null)
     {
         // From here a kill or Ctrl+C is a normal quit that saves, even before the first frame.
         using var signals = new ShutdownSignals(log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: sprite edges come from their alpha, not from polygon edges, so it changes no pixel we
+        // draw, and it would quadruple the framebuffer the software renderer fills.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Monster Isles");
         display.Dispose();
         Raylib.SetWindowMinSize(270, 480);
@@ -62,8 +79,16 @@ internal sealed class RaylibHost : IDisposable
         Raylib.SetTargetFPS(60);
         try
         {
-            using var session = build();
-            using var host = new RaylibHost(options, session, art, artScale, contentDir, log) { _signals = signals, _everyFrame = everyFrame };
+            using var host = new RaylibHost(options, contentDir, log, Console.Out) { _signals = signals, _everyFrame = everyFrame };
+            using var loader = StartupLoader.Start(build, loadArt, log);
+            var loaded = host.ShowLoading(loader, artScale, errors);
+            if (loaded is null)
+            {
+                return loader.Failure is null ? 0 : DesktopApp.StartupFailed;
+            }
+
+            using var session = loaded;
+            host._session = session;
             try
             {
                 return host.Loop();
@@ -82,6 +107,70 @@ internal sealed class RaylibHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs the loading scene until the game is loaded and the bar is full; null when the window closed first
+    /// (the game, if it got built, has saved) or the load failed (reported to <paramref name="errors"/>).
+    /// </summary>
+    private GameSession? ShowLoading(StartupLoader loader, float artScale, TextWriter errors)
+    {
+        using var loading = new World(log: _log);
+        loading.MakeCurrent();
+        LoadingScene.Build(loading, () => loader);
+        var frames = 0;
+        var loadedMarked = false;
+        while (!loader.IsDone)
+        {
+            if (!loadedMarked && loader.IsLoaded)
+            {
+                loadedMarked = true;
+                Mark("game loaded");
+            }
+
+            if (Raylib.WindowShouldClose() || _signals?.StopRequested == true)
+            {
+                // Nothing has been played yet, but a built game still writes its records as a quit would.
+                loader.FinishAndTake()?.Quit();
+                return null;
+            }
+
+            if (loader.Failure is { } failure)
+            {
+                errors.WriteLine(failure.Message);
+                _log.Warn("Start-up stopped by the content problem above");
+                return null;
+            }
+
+            loading.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            var view = View();
+            _uiRenderer.Prepare(loading, view);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Letterbox);
+            Raylib.BeginMode2D(Camera(view));
+            _uiRenderer.Draw(view);
+            Raylib.EndMode2D();
+            DrawLetterbox(view);
+            Raylib.EndDrawing();
+            frames++;
+            if (frames == 1)
+            {
+                Mark("first frame drawn");
+            }
+            else if (frames == 2)
+            {
+                // The font's glyphs are rasterised here rather than before the first frame.
+                _ = _fonts.Font;
+            }
+
+            loader.Upload(_textures);
+        }
+
+        _log.Info($"Art: {loader.ArtStats}; {_textures.Count} textures after {frames} loading frames");
+        var session = loader.TakeSession(artScale);
+        session.World.MakeCurrent();
+        session.World.Ui.TextMeasurer = _uiRenderer.Measurer;
+        return session;
+    }
+
     public void Dispose()
     {
         if (_audio)
@@ -89,9 +178,9 @@ internal sealed class RaylibHost : IDisposable
             Raylib.CloseAudioDevice();
         }
 
+        _textCache.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
-        Raylib.UnloadRenderTexture(_frame);
     }
 
     private int Loop()
@@ -102,7 +191,7 @@ internal sealed class RaylibHost : IDisposable
         while (!Raylib.WindowShouldClose() && _signals?.StopRequested != true)
         {
             var dt = _options.Frames is null ? Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds) : 1f / 60f;
-            var view = Letterboxed();
+            var view = View();
             FeedInput(world, view);
             TrackFocus(world);
             if (world.IsPaused)
@@ -119,6 +208,16 @@ internal sealed class RaylibHost : IDisposable
             }
 
             frames++;
+            if (frames == 1)
+            {
+                Mark("first game frame drawn");
+                _stats?.GameStarted();
+            }
+            else
+            {
+                _stats?.FrameDrawn();
+            }
+
             if (_options.Frames is { } limit && frames >= limit)
             {
                 break;
@@ -127,11 +226,12 @@ internal sealed class RaylibHost : IDisposable
 
         if (_options.Screenshot is { } path)
         {
-            SaveScreenshot(path);
+            SaveScreenshot(path, world);
         }
 
         _session.Quit();
         _log.Info($"Quit after {frames} frames");
+        _stats?.Report(_output);
         return 0;
     }
 
@@ -152,19 +252,23 @@ internal sealed class RaylibHost : IDisposable
         }
     }
 
-    /// <summary>Where the reference frame lies in the window: scale and top-left corner.</summary>
-    private static (float Scale, Vector2 Origin) Letterboxed()
+    private static ViewTransform View() => ViewTransform.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private static Raylib_cs.Camera2D Camera(in ViewTransform view) => new(view.Origin, Vector2.Zero, 0f, view.Scale);
+
+    /// <summary>With --stats, prints when a start-up milestone is reached, so a script can time it from outside.</summary>
+    private void Mark(string what)
     {
-        var w = Raylib.GetScreenWidth();
-        var h = Raylib.GetScreenHeight();
-        var scale = MathF.Min(w / World.ReferenceScreen.X, h / World.ReferenceScreen.Y);
-        var origin = (new Vector2(w, h) - (World.ReferenceScreen * scale)) * 0.5f;
-        return (scale, origin);
+        if (_options.Stats)
+        {
+            _output.WriteLine($"stats: {what}");
+            _output.Flush();
+        }
     }
 
-    private static void FeedInput(World world, (float Scale, Vector2 Origin) view)
+    private static void FeedInput(World world, in ViewTransform view)
     {
-        var mouse = (Raylib.GetMousePosition() - view.Origin) / view.Scale;
+        var mouse = view.ToReference(Raylib.GetMousePosition());
         world.Pointer.Report(
             Raylib.IsMouseButtonDown(MouseButton.Left),
             mouse,
@@ -185,28 +289,49 @@ internal sealed class RaylibHost : IDisposable
         }
     }
 
-    private void DrawFrame(World world, (float Scale, Vector2 Origin) view)
+    private void DrawFrame(World world, in ViewTransform view, string? screenshot = null)
     {
-        Raylib.BeginTextureMode(_frame);
-        Raylib.ClearBackground(Letterbox);
-        _worldRenderer.Draw(world);
-        _uiRenderer.Draw(world);
-        Raylib.EndTextureMode();
-
+        // Outlined texts are rendered into their textures first: that needs no camera and no clipping.
+        _worldRenderer.PrepareTexts(world, view);
+        _uiRenderer.Prepare(world, view);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Letterbox);
-        var size = World.ReferenceScreen;
-        Raylib.DrawTexturePro(
-            _frame.Texture,
-            new Rectangle(0, 0, size.X, -size.Y),
-            new Rectangle(view.Origin.X, view.Origin.Y, size.X * view.Scale, size.Y * view.Scale),
-            Vector2.Zero,
-            0f,
-            Color.White);
+        Raylib.BeginMode2D(Camera(view));
+        _worldRenderer.Draw(world, view);
+        _uiRenderer.Draw(view);
+        Raylib.EndMode2D();
+        DrawLetterbox(view);
+        if (screenshot is not null)
+        {
+            Capture(screenshot);
+        }
+
         Raylib.EndDrawing();
+        _textCache.EndFrame();
+        _textures.BuildAskedMipmaps();
     }
 
-    private void SaveScreenshot(string path)
+    /// <summary>Covers what the world drew beyond the reference frame, where the window is wider or taller than 9:16.</summary>
+    private static void DrawLetterbox(in ViewTransform view)
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        var (x, y, fw, fh) = view.ToWindowPixels(0f, 0f, World.ReferenceScreen.X, World.ReferenceScreen.Y);
+        if (x > 0)
+        {
+            Raylib.DrawRectangle(0, 0, x, h, Letterbox);
+            Raylib.DrawRectangle(x + fw, 0, w - x - fw, h, Letterbox);
+        }
+
+        if (y > 0)
+        {
+            Raylib.DrawRectangle(0, 0, w, y, Letterbox);
+            Raylib.DrawRectangle(0, y + fh, w, h - y - fh, Letterbox);
+        }
+    }
+
+    /// <summary>Draws the last state once more and saves it at the window's size, read back before the buffers swap.</summary>
+    private void SaveScreenshot(string path, World world)
     {
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
@@ -215,8 +340,13 @@ internal sealed class RaylibHost : IDisposable
             Directory.CreateDirectory(dir);
         }
 
-        var image = Raylib.LoadImageFromTexture(_frame.Texture);
-        Raylib.ImageFlipVertical(ref image);
+        DrawFrame(world, View(), full);
+    }
+
+    private void Capture(string full)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
         var ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (ok)

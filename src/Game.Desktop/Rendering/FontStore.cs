@@ -16,15 +16,30 @@ internal sealed unsafe class FontStore : IDisposable
     private const int MaxCached = 4096;
 
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
+    private readonly string _path;
+    private Font _font;
+    private bool _loaded;
 
-    public FontStore(string contentDir)
+    /// <summary>Finds the font file now; the glyphs are rasterised on first use, so the first frame need not wait for them.</summary>
+    public FontStore(string contentDir) => _path = FontFiles.TextFont(contentDir);
+
+    public Font Font
     {
-        var codepoints = FontFiles.LatinCodepoints();
-        Font = Raylib.LoadFontEx(FontFiles.TextFont(contentDir), BaseSize, codepoints, codepoints.Length);
-        Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
-    }
+        get
+        {
+            if (!_loaded)
+            {
+                _loaded = true;
+                var codepoints = FontFiles.LatinCodepoints();
+                _font = Raylib.LoadFontEx(_path, BaseSize, codepoints, codepoints.Length);
+                // Texts are drawn from a 72 px atlas at 20-70 px; mipmaps keep small ones from breaking up.
+                Raylib.GenTextureMipmaps(ref _font.Texture);
+                Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+            }
 
-    public Font Font { get; }
+            return _font;
+        }
+    }
 
     public Vector2 Measure(string text, float size)
     {
@@ -72,5 +87,11 @@ internal sealed unsafe class FontStore : IDisposable
         return bytes;
     }
 
-    public void Dispose() => Raylib.UnloadFont(Font);
+    public void Dispose()
+    {
+        if (_loaded)
+        {
+            Raylib.UnloadFont(_font);
+        }
+    }
 }

@@ -1,43 +1,59 @@
-using Game.Desktop.Art;
 using Game.Platform.Logging;
-using Game.Platform.Rendering;
 using Raylib_cs;
 
 namespace Game.Desktop.Rendering;
 
-/// <summary>GPU textures for every rasterised sprite, by sprite id.</summary>
+/// <summary>
+/// GPU textures for every rasterised sprite, by sprite id. Textures start without mipmaps (bilinear looks the
+/// same down to half size); one drawn at under half its size gets mipmaps a few frames later.
+/// </summary>
 internal sealed class TextureStore : IDisposable
 {
-    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    /// <summary>Below this share of its size a bilinear texture starts to shimmer and lose detail.</summary>
+    public const float MipmapBelow = 0.5f;
+    private const int MipmapsPerFrame = 2;
+
+    private readonly Dictionary<string, Entry> _textures = new(StringComparer.Ordinal);
+    private readonly Queue<Entry> _wantMipmaps = new();
     private readonly IDebugLog _log;
 
     public TextureStore(IDebugLog log) => _log = log;
 
-    /// <summary>Uploads the art and registers each sprite's authored size in the world's catalog.</summary>
-    public void Upload(ArtLibrary art, float scale, SpriteCatalog catalog)
-    {
-        foreach (var (id, image) in art.Sprites)
-        {
-            var img = Raylib.LoadImageFromMemory(".png", image.Png);
-            if (img.Width == 0)
-            {
-                _log.Warn($"Sprite '{id}' could not be decoded and is left out");
-                continue;
-            }
+    public int Count => _textures.Count;
 
-            var tex = Raylib.LoadTextureFromImage(img);
-            Raylib.UnloadImage(img);
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            _textures[id] = tex;
-            catalog.Register(id, (int)MathF.Round(image.Width / scale), (int)MathF.Round(image.Height / scale));
+    /// <summary>Uploads a decoded image, then frees it; false when the GPU refused it.</summary>
+    public bool Upload(string id, Image image)
+    {
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (tex.Id == 0)
+        {
+            _log.Warn($"Sprite '{id}' could not be uploaded and is left out");
+            return false;
         }
+
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        if (_textures.Remove(id, out var old))
+        {
+            Raylib.UnloadTexture(old.Texture);
+        }
+
+        _textures[id] = new Entry(tex);
+        return true;
     }
 
-    public bool TryGet(string? id, out Texture2D texture)
+    /// <summary>Looks a texture up for drawing with its longer side <paramref name="drawnPixels"/> window pixels long.</summary>
+    public bool TryGet(string? id, float drawnPixels, out Texture2D texture)
     {
-        if (id is not null && _textures.TryGetValue(id, out texture))
+        if (id is not null && _textures.TryGetValue(id, out var entry))
         {
+            texture = entry.Texture;
+            if (!entry.MipmapsAsked && drawnPixels < MipmapBelow * Math.Max(texture.Width, texture.Height))
+            {
+                entry.MipmapsAsked = true;
+                _wantMipmaps.Enqueue(entry);
+            }
+
             return true;
         }
 
@@ -50,13 +66,33 @@ internal sealed class TextureStore : IDisposable
         return false;
     }
 
+    /// <summary>Builds mipmaps for a few textures that were drawn small; bounded so no frame stalls.</summary>
+    public void BuildAskedMipmaps()
+    {
+        for (var i = 0; i < MipmapsPerFrame && _wantMipmaps.TryDequeue(out var entry); i++)
+        {
+            var tex = entry.Texture;
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            entry.Texture = tex;
+        }
+    }
+
     public void Dispose()
     {
         foreach (var t in _textures.Values)
         {
-            Raylib.UnloadTexture(t);
+            Raylib.UnloadTexture(t.Texture);
         }
 
         _textures.Clear();
+        _wantMipmaps.Clear();
+    }
+
+    private sealed class Entry(Texture2D texture)
+    {
+        public Texture2D Texture { get; set; } = texture;
+
+        public bool MipmapsAsked { get; set; }
     }
 }

@@ -5,27 +5,46 @@ using Raylib_cs;
 
 namespace Game.Desktop.Rendering;
 
-/// <summary>Draws the interface canvases over the world, in the reference frame, from the canvas draw list.</summary>
+/// <summary>Draws the interface canvases over the world, in reference pixels, from the canvas draw list.</summary>
 internal sealed class UiRenderer
 {
     private readonly TextureStore _textures;
-    private readonly FontStore _fonts;
+    private readonly TextPainter _text;
     private readonly TextLayout _layout;
     private readonly List<UiDrawItem> _items = [];
 
-    public UiRenderer(TextureStore textures, FontStore fonts)
+    public UiRenderer(TextureStore textures, TextPainter text)
     {
         _textures = textures;
-        _fonts = fonts;
-        _layout = new TextLayout(fonts);
+        _text = text;
+        _layout = new TextLayout(text.Fonts);
     }
 
     public ITextMeasurer Measurer => _layout;
 
-    public void Draw(World world)
+    /// <summary>Collects this frame's items and renders their outlined texts into the cache; before BeginDrawing.</summary>
+    public void Prepare(World world, in ViewTransform view)
     {
         _items.Clear();
         world.Ui.CollectDrawItems(_items);
+        foreach (var item in _items)
+        {
+            if (item.Kind != UiDrawKind.Text || string.IsNullOrEmpty(item.Text) || item.Color.A <= 0f || item.Rect.Width <= 0f || item.Rect.Height <= 0f)
+            {
+                continue;
+            }
+
+            var lines = _layout.Lines(item.Text, item.FontSize, item.Wrap ? item.Rect.Width : float.PositiveInfinity);
+            foreach (var line in lines)
+            {
+                _text.Prepare(line, item.FontSize, item.Color.ToRaylib(), item.OutlineColor.ToRaylib(), item.OutlineWidth, view);
+            }
+        }
+    }
+
+    /// <summary>Draws the items collected by <see cref="Prepare"/>.</summary>
+    public void Draw(in ViewTransform view)
+    {
         foreach (var item in _items)
         {
             if (item.Color.A <= 0f || item.Rect.Width <= 0f || item.Rect.Height <= 0f)
@@ -36,16 +55,17 @@ internal sealed class UiRenderer
             if (item.IsClipped)
             {
                 var c = item.Clip;
-                Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                var (x, y, w, h) = view.ToWindowPixels(c.X, c.Y, c.Width, c.Height);
+                Raylib.BeginScissorMode(x, y, w, h);
             }
 
             if (item.Kind == UiDrawKind.Text)
             {
-                DrawText(item);
+                DrawText(item, view);
             }
             else
             {
-                DrawImage(item);
+                DrawImage(item, view.Scale);
             }
 
             if (item.IsClipped)
@@ -55,15 +75,15 @@ internal sealed class UiRenderer
         }
     }
 
-    private void DrawImage(in UiDrawItem item)
+    private void DrawImage(in UiDrawItem item, float viewScale)
     {
         var tint = item.Color.ToRaylib();
         var r = item.Rect;
-        if (!_textures.TryGet(item.SpriteId, out var tex))
+        if (!_textures.TryGet(item.SpriteId, MathF.Max(r.Width, r.Height) * viewScale, out var tex))
         {
             if (item.SpriteId is null)
             {
-                Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), tint);
+                DrawPlain(item, tint);
             }
 
             return;
@@ -99,6 +119,25 @@ internal sealed class UiRenderer
         Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, tint);
     }
 
+    /// <summary>A rectangle without a picture; a filled one (a bar) shows only its filled share.</summary>
+    private static void DrawPlain(in UiDrawItem item, Color tint)
+    {
+        var r = item.Rect;
+        var source = new Rectangle(0, 0, 1, 1);
+        var dest = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        if (item.ImageType == ImageType.Filled && item.FillAmount < 1f)
+        {
+            if (item.FillAmount <= 0f)
+            {
+                return;
+            }
+
+            Crop(item, ref source, ref dest);
+        }
+
+        Raylib.DrawRectangleRec(dest, tint);
+    }
+
     /// <summary>Horizontal and vertical fills crop the picture; a radial fill is drawn as a vertical one.</summary>
     private static void Crop(in UiDrawItem item, ref Rectangle source, ref Rectangle dest)
     {
@@ -120,7 +159,7 @@ internal sealed class UiRenderer
         dest = new Rectangle(dest.X, fromTop ? dest.Y : dest.Y + dest.Height - dh, dest.Width, dh);
     }
 
-    private void DrawText(in UiDrawItem item)
+    private void DrawText(in UiDrawItem item, in ViewTransform view)
     {
         if (string.IsNullOrEmpty(item.Text))
         {
@@ -139,17 +178,17 @@ internal sealed class UiRenderer
             _ => r.Y + r.Height - total,
         };
         var colour = item.Color.ToRaylib();
-        var outline = item.OutlineColor.ToRaylib(item.Color.A);
+        var outline = item.OutlineColor.ToRaylib();
         foreach (var line in lines)
         {
-            var width = _fonts.Measure(line, item.FontSize).X;
+            var width = _text.Fonts.Measure(line, item.FontSize).X;
             var x = h switch
             {
                 0 => r.X,
                 1 => r.X + ((r.Width - width) * 0.5f),
                 _ => r.X + r.Width - width,
             };
-            _fonts.Draw(line, new Vector2(x, y), item.FontSize, colour, outline, item.OutlineWidth);
+            _text.Draw(line, new Vector2(x, y), item.FontSize, colour, outline, item.OutlineWidth, view);
             y += lineHeight;
         }
     }

@@ -6,19 +6,34 @@ using Camera2D = Game.Platform.Rendering.Camera2D;
 
 namespace Game.Desktop.Rendering;
 
-/// <summary>Draws the world's drawables through its camera into the reference frame, bottom first.</summary>
+/// <summary>Draws the world's drawables through its camera in reference pixels (the host's camera scales them into the window), bottom first.</summary>
 internal sealed class WorldRenderer
 {
     private readonly TextureStore _textures;
-    private readonly FontStore _fonts;
+    private readonly TextPainter _text;
 
-    public WorldRenderer(TextureStore textures, FontStore fonts)
+    public WorldRenderer(TextureStore textures, TextPainter text)
     {
         _textures = textures;
-        _fonts = fonts;
+        _text = text;
     }
 
-    public void Draw(World world)
+    /// <summary>Renders this frame's outlined texts into their cached textures; before BeginDrawing.</summary>
+    public void PrepareTexts(World world, in ViewTransform view)
+    {
+        var ppu = world.Camera.PixelsPerWorldUnit;
+        var drawables = world.Drawables.Sorted();
+        for (var i = 0; i < drawables.Count; i++)
+        {
+            if (drawables[i] is TextDrawer { IsActiveAndEnabled: true } text && text.Color.A > 0f && text.Text.Length > 0)
+            {
+                var px = TextSize(text, ppu);
+                _text.Prepare(text.Text, px, text.Color.ToRaylib(), text.OutlineColor.ToRaylib(), OutlineWidth(px), view);
+            }
+        }
+    }
+
+    public void Draw(World world, in ViewTransform view)
     {
         var camera = world.Camera;
         var ppu = camera.PixelsPerWorldUnit;
@@ -32,14 +47,14 @@ internal sealed class WorldRenderer
                 continue;
             }
 
-            var clipped = BeginMask(world, d, camera);
+            var clipped = BeginMask(world, d, camera, view);
             switch (d)
             {
                 case SpriteDrawer sprite:
-                    DrawSprite(sprite, camera, ppu, screen);
+                    DrawSprite(sprite, camera, ppu, screen, view.Scale);
                     break;
                 case TextDrawer text:
-                    DrawText(text, camera, ppu);
+                    DrawText(text, camera, ppu, view);
                     break;
             }
 
@@ -50,17 +65,17 @@ internal sealed class WorldRenderer
         }
     }
 
-    private void DrawSprite(SpriteDrawer sprite, Camera2D camera, float ppu, Vector2 screen)
+    private void DrawSprite(SpriteDrawer sprite, Camera2D camera, float ppu, Vector2 screen, float viewScale)
     {
-        if (!_textures.TryGet(sprite.SpriteId, out var tex))
-        {
-            return;
-        }
-
         var obj = sprite.Object;
         var scale = obj.LossyScale;
         var size = sprite.BaseSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * sprite.VisualScale * ppu;
         if (size.X <= 0f || size.Y <= 0f)
+        {
+            return;
+        }
+
+        if (!_textures.TryGet(sprite.SpriteId, MathF.Max(size.X, size.Y) * viewScale, out var tex))
         {
             return;
         }
@@ -82,7 +97,7 @@ internal sealed class WorldRenderer
         Raylib.DrawTexturePro(tex, source, dest, origin, -(obj.Rotation + sprite.VisualRotation), sprite.Color.ToRaylib());
     }
 
-    private void DrawText(TextDrawer text, Camera2D camera, float ppu)
+    private void DrawText(TextDrawer text, Camera2D camera, float ppu, in ViewTransform view)
     {
         if (text.Text.Length == 0)
         {
@@ -91,12 +106,16 @@ internal sealed class WorldRenderer
 
         var p = text.Object.Position;
         var at = camera.WorldToScreen(new Vector2(p.X, p.Y) + text.VisualOffset);
-        var px = text.FontSize * ppu * text.VisualScale.Y;
-        var measured = _fonts.Measure(text.Text, px);
-        _fonts.Draw(text.Text, at - (measured * 0.5f), px, text.Color.ToRaylib(), text.OutlineColor.ToRaylib(text.Color.A), MathF.Max(2f, px * 0.06f));
+        var px = TextSize(text, ppu);
+        var measured = _text.Fonts.Measure(text.Text, px);
+        _text.Draw(text.Text, at - (measured * 0.5f), px, text.Color.ToRaylib(), text.OutlineColor.ToRaylib(), OutlineWidth(px), view);
     }
 
-    private static bool BeginMask(World world, Drawable d, Camera2D camera)
+    private static float TextSize(TextDrawer text, float ppu) => text.FontSize * ppu * text.VisualScale.Y;
+
+    private static float OutlineWidth(float size) => MathF.Max(2f, size * 0.06f);
+
+    private static bool BeginMask(World world, Drawable d, Camera2D camera, in ViewTransform view)
     {
         if (d.MaskInteraction != MaskInteraction.VisibleInsideMask || world.Drawables.Masks.Count == 0)
         {
@@ -106,7 +125,8 @@ internal sealed class WorldRenderer
         world.Drawables.Masks[0].GetWorldBounds(out var min, out var max);
         var topLeft = camera.WorldToScreen(new Vector2(min.X, max.Y));
         var bottomRight = camera.WorldToScreen(new Vector2(max.X, min.Y));
-        Raylib.BeginScissorMode((int)topLeft.X, (int)topLeft.Y, (int)(bottomRight.X - topLeft.X), (int)(bottomRight.Y - topLeft.Y));
+        var (x, y, w, h) = view.ToWindowPixels(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
+        Raylib.BeginScissorMode(x, y, w, h);
         return true;
     }
 }

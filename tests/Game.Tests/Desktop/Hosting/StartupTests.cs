@@ -61,6 +61,8 @@ public class StartupTests
     [InlineData(new[] { "--ads", "maybe" }, "--ads must be")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot must name a .png")]
     [InlineData(new[] { "--bogus" }, "--bogus")]
+    [InlineData(new[] { "--window", "100x200" }, "--window must be")]
+    [InlineData(new[] { "--window", "wide" }, "--window must be")]
     public void Bad_options_give_a_message_and_exit_code_2(string[] args, string expected)
     {
         var errors = new StringWriter();
@@ -77,8 +79,8 @@ public class StartupTests
     public void Good_options_reach_the_game()
     {
         DesktopOptions? seen = null;
-        var code = CommandLine.Run(["--frames", "3", "--seed", "9", "--language", "es", "--ads", "nofill"], o => { seen = o; return 0; }, new StringWriter());
+        var code = CommandLine.Run(["--frames", "3", "--seed", "9", "--language", "es", "--ads", "nofill", "--stats", "--window", "1080x1920"], o => { seen = o; return 0; }, new StringWriter());
         Assert.Equal(0, code);
-        Assert.Equal(new DesktopOptions { Frames = 3, Seed = 9, Language = "es", AdsFill = false }, seen);
+        Assert.Equal(new DesktopOptions { Frames = 3, Seed = 9, Language = "es", AdsFill = false, Stats = true, WindowWidth = 1080, WindowHeight = 1920 }, seen);
     }
 }

@@ -1,0 +1,171 @@
+using System.Collections.Concurrent;
+using Game.Desktop.Art;
+using Game.Desktop.Rendering;
+using Game.Platform.Loading;
+using Game.Platform.Logging;
+using Game.Platform.Rendering;
+using Game.Scripts;
+using Raylib_cs;
+
+namespace Game.Desktop.Hosting;
+
+/// <summary>
+/// The game's background load behind the loading screen: the game is built on one worker, the art is read or
+/// rasterised and its PNGs decoded on others, and the main thread uploads a bounded amount of pixels a frame.
+/// </summary>
+internal sealed class StartupLoader : ISceneLoad, IDisposable
+{
+    /// <summary>About 2 million texels a frame: a few milliseconds of upload on a software renderer.</summary>
+    public const long UploadBytesPerFrame = 8L << 20;
+
+    private const int BuildStage = 0;
+    private const int ArtStage = 1;
+    private const int DecodeStage = 2;
+    private const int UploadStage = 3;
+
+    private readonly LoadProgress _progress = new(1f, 3f, 1f, 1f);
+    private readonly ConcurrentQueue<(string Id, Image Image)> _decoded = new();
+    private readonly List<(string Id, int Width, int Height)> _uploaded = [];
+    private readonly IDebugLog _log;
+    private readonly Task<GameSession> _build;
+    private readonly Task<ArtLibrary> _art;
+    private int _expected = -1;
+    private int _handled;
+    private bool _taken;
+
+    private StartupLoader(Func<GameSession> build, Func<Action<int>, Action<string, RasterImage>, ArtLibrary> loadArt, IDebugLog log)
+    {
+        _log = log;
+        _build = Task.Run(() =>
+        {
+            var session = build();
+            _progress.Finish(BuildStage);
+            return session;
+        });
+        _art = Task.Run(() => loadArt(Counted, Decode));
+    }
+
+    /// <summary>Starts building the game and loading its art at once.</summary>
+    public static StartupLoader Start(Func<GameSession> build, Func<Action<int>, Action<string, RasterImage>, ArtLibrary> loadArt, IDebugLog log) =>
+        new(build, loadArt, log);
+
+    public float Progress => LoadProgress.Reported(_progress.Fraction, AllowSceneActivation);
+
+    public bool IsDone => AllowSceneActivation && IsLoaded;
+
+    public bool AllowSceneActivation { get; set; }
+
+    /// <summary>All work finished: the game is built and every decoded sprite is on the GPU.</summary>
+    public bool IsLoaded => _build.IsCompletedSuccessfully && _art.IsCompletedSuccessfully && Volatile.Read(ref _handled) == Volatile.Read(ref _expected);
+
+    /// <summary>What stopped the load (a content or art problem), once a worker has failed.</summary>
+    public Exception? Failure =>
+        _build.IsFaulted ? Unwrap(_build.Exception!) : _art.IsFaulted ? Unwrap(_art.Exception!) : null;
+
+    public ArtLoadStats? ArtStats => _art.IsCompletedSuccessfully ? _art.GetAwaiter().GetResult().Stats : null;
+
+    /// <summary>Uploads decoded sprites until this frame's byte budget is spent (at least one sprite, so a large one cannot stall the load).</summary>
+    public void Upload(TextureStore textures)
+    {
+        long bytes = 0;
+        while (bytes < UploadBytesPerFrame && _decoded.TryDequeue(out var item))
+        {
+            bytes += (long)item.Image.Width * item.Image.Height * 4;
+            var (width, height) = (item.Image.Width, item.Image.Height);
+            if (textures.Upload(item.Id, item.Image))
+            {
+                _uploaded.Add((item.Id, width, height));
+            }
+
+            Interlocked.Increment(ref _handled);
+            _progress.Step(UploadStage);
+        }
+    }
+
+    /// <summary>Hands over the built game (once loaded) and registers the uploaded sprites' authored sizes in its catalog.</summary>
+    public GameSession TakeSession(float artScale)
+    {
+        var session = _build.GetAwaiter().GetResult();
+        _taken = true;
+        RegisterSprites(session.World.Sprites, artScale);
+        return session;
+    }
+
+    /// <summary>Waits for the workers (used when the window closes mid-load) and returns the game if it was built.</summary>
+    public GameSession? FinishAndTake()
+    {
+        try
+        {
+            _art.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is ArtException or IOException)
+        {
+            // Reported through Failure; nothing to add while quitting.
+        }
+
+        try
+        {
+            var session = _build.GetAwaiter().GetResult();
+            _taken = true;
+            return session;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _log.Warn($"The game was not built before quitting: {e.Message}");
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_art.IsCompleted || !_build.IsCompleted)
+        {
+            return;
+        }
+
+        while (_decoded.TryDequeue(out var item))
+        {
+            Raylib.UnloadImage(item.Image);
+        }
+
+        if (!_taken && _build.IsCompletedSuccessfully)
+        {
+            _build.GetAwaiter().GetResult().Dispose();
+        }
+    }
+
+    private void RegisterSprites(SpriteCatalog catalog, float artScale)
+    {
+        foreach (var (id, width, height) in _uploaded)
+        {
+            catalog.Register(id, (int)MathF.Round(width / artScale), (int)MathF.Round(height / artScale));
+        }
+    }
+
+    private void Counted(int files)
+    {
+        _progress.SetTotal(ArtStage, files);
+        _progress.SetTotal(DecodeStage, files);
+        _progress.SetTotal(UploadStage, files);
+        Volatile.Write(ref _expected, files);
+    }
+
+    /// <summary>On a loading thread: decode the PNG so the main thread only uploads.</summary>
+    private void Decode(string id, RasterImage raster)
+    {
+        _progress.Step(ArtStage);
+        var image = Raylib.LoadImageFromMemory(".png", raster.Png);
+        _progress.Step(DecodeStage);
+        if (image.Width == 0)
+        {
+            _log.Warn($"Sprite '{id}' could not be decoded and is left out");
+            Interlocked.Increment(ref _handled);
+            _progress.Step(UploadStage);
+            return;
+        }
+
+        _decoded.Enqueue((id, image));
+    }
+
+    private static Exception Unwrap(AggregateException e) => e.InnerExceptions.Count == 1 ? e.InnerExceptions[0] : e;
+}
