@@ -274,6 +274,7 @@ internal sealed class RaylibHost : IDisposable
             mouse,
             Raylib.GetMouseWheelMove(),
             Raylib.IsKeyPressed(KeyboardKey.Escape));
+        DesktopKeys.Feed(world.Keys);
     }
 
     /// <summary>

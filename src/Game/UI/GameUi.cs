@@ -49,7 +49,7 @@ public static class GameUi
         var maps = MapsViewBuilder.Build(world, topCanvas.Object, manager, game, 1, 1);
         var quests = UiWindows.Placeholder(world, topCanvas.Object, "Quests", "WINDOW/QUESTS", manager, 2, 1);
         var achievements = AchievementsWindowBuilder.Build(world, topCanvas.Object, manager, AchievementsManager.instance, 3, 1);
-        SettingsWindowBuilder.Build(world, topCanvas.Object, manager, topBarObject, world.Services.Get<SettingsContent>() ?? SettingsContent.None, 4, 1);
+        var settings = SettingsWindowBuilder.Build(world, topCanvas.Object, manager, topBarObject, world.Services.Get<SettingsContent>() ?? SettingsContent.None, 4, 1);
         manager.SetShop(shop);
         manager.SetMapsView(maps.Object);
 
@@ -57,7 +57,8 @@ public static class GameUi
         topUi.Configure(manager, shop);
         shopButton.Clicked += topUi.ShopView;
 
-        BuildBottomBar(world, canvas, manager, new BottomWindows(shop, minionsPanel, updatesPanel, factories.Object, minions, maps.Object, quests, achievements));
+        var bottomActions = BuildBottomBar(world, canvas, manager, new BottomWindows(shop, minionsPanel, updatesPanel, factories.Object, minions, maps.Object, quests, achievements));
+        managerObject.AddComponent<KeyboardShortcuts>().Configure(bottomActions, bottomActions[0], settings.ToggleSettingsWindow);
         closeLayer.Object.SetActive(false);
         return manager;
     }
@@ -95,7 +96,8 @@ public static class GameUi
         return new TopBarParts(money, income, premium, moneyIcon);
     }
 
-    private static void BuildBottomBar(World world, SceneObject canvas, UIManager manager, BottomWindows windows)
+    /// <summary>Builds the bar and returns its buttons' actions in order (the first opens the maps view).</summary>
+    private static Action[] BuildBottomBar(World world, SceneObject canvas, UIManager manager, BottomWindows windows)
     {
         var bar = UiBuilder.Image(world, canvas, "BottomBar", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080f, UiWindows.BottomBarHeight), UiSprites.Bar);
         bar.Type = ImageType.Sliced;
@@ -130,5 +132,6 @@ public static class GameUi
         var badgeText = UiBuilder.Text(world, badge.Object, "AchievementsBadgeText", new Vector2(0.5f), Vector2.Zero, new Vector2(84f, 60f), 40f, Rgba.White);
         badge.Object.SetActive(false);
         bottom.Configure(manager, windows, badge.Object, badgeText);
+        return Array.ConvertAll(buttons, static b => b.Action);
     }
 }
