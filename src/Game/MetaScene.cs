@@ -19,6 +19,7 @@ public static class MetaScene
         achievements.Configure(AchievementContent.Load(setup.ContentDir));
         meta.AddComponent(achievements);
         meta.AddComponent<GPGSAuth>();
+        meta.AddComponent<QuestsManager>();
         var notifications = world.CreateObject("Notifications");
         notifications.AddComponent<NotificationsManager>().SetDataDirectory(setup.DataDir);
         notifications.AddComponent<NotificationsController>();
