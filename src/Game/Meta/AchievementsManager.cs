@@ -33,6 +33,7 @@ public sealed class AchievementsManager : Behaviour, IAchievementReports, IUncla
     private bool _loaded;
     private bool _countsUnsaved;
     private float _sinceCountSave;
+    private Action<bool>? _callback;
 
     public static AchievementsManager? instance => Singleton.Get<AchievementsManager>();
 
@@ -285,7 +286,7 @@ public sealed class AchievementsManager : Behaviour, IAchievementReports, IUncla
                 return;
             }
 
-            service.IncrementAchievement(achievement.googlePlayId, achievement.googlePlayStep, Callback);
+            service.IncrementAchievement(achievement.googlePlayId, achievement.googlePlayStep, _callback ??= Callback);
             achievementProgress.actualGooglePlayStepProgress -= achievement.googlePlayStep;
         }
         else if (achievementProgress.isAchieved)
@@ -294,7 +295,8 @@ public sealed class AchievementsManager : Behaviour, IAchievementReports, IUncla
         }
     }
 
-    public void Callback(bool status) => World.Log.Info(status ? "[GOOGLE-PLAY] OK" : "[GOOGLE-PLAY] Meh");
+    /// <summary>The service's answer; each kind is written once, or a busy island would fill the log.</summary>
+    public void Callback(bool status) => World.Log.Once(status ? "games-service.ok" : "games-service.meh", status ? "[GOOGLE-PLAY] OK" : "[GOOGLE-PLAY] Meh");
 
     /// <summary>The popup on screen has finished: the next unlock may show.</summary>
     public void PopupDestroyed()

@@ -15,8 +15,9 @@ public class AchievementsWindowTests
             achievements.IncreaseAchievementProgress(first.key, 1);
         }
 
-        g.Host.Frames(2);
-        Assert.True(g.Shown("AchievementPopup"));
+        g.Host.RunSeconds(0.5);
+        var popup = g.Host.World.Find("AchievementPopup")!;
+        Assert.InRange(g.Host.ScreenPointOf(popup).Y, Game.Scripts.UI.UiWindows.TopBarHeight, 600f);
         Assert.Equal("1", g.Text("AchievementsBadgeText"));
         g.Host.RunSeconds(achievements.displayTime + 2);
         Assert.False(g.Shown("AchievementPopup"));

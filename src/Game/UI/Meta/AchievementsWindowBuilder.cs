@@ -92,11 +92,12 @@ public static class AchievementsWindowBuilder
         var top = new Vector2(0.5f, 1f);
         var ways = UiBuilder.Rect(world, canvas, AchievementPopup.WaypointsName, top, Vector2.Zero, Vector2.Zero).Object;
         ways.GetComponent<RectTransform>()!.StretchToParent();
+        // A stop waits before heading for its waypoint: the popup rests under the top bar, then leaves upwards.
         (Vector2 At, bool Stop, int Speed)[] points =
         [
             (new Vector2(0f, 220f), false, 1600),
-            (new Vector2(0f, -UiWindows.TopBarHeight - 20f), true, 1600),
-            (new Vector2(0f, 220f), false, 1400),
+            (new Vector2(0f, -UiWindows.TopBarHeight - 20f), false, 1600),
+            (new Vector2(0f, 220f), true, 1400),
         ];
         for (var i = 0; i < points.Length; i++)
         {
