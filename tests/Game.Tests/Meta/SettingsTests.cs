@@ -95,8 +95,8 @@ public class SettingsTests
         g.Tap("ClearProgressYes");
 
         Assert.False(g.Shown("ClearProgressPopup"));
-        Assert.Null(Singleton.Get<IWindowCoordinator>() is UIManager ui ? ui.ActiveWindow : null);
-        Assert.False(GameManager.instance!.IsCameraLocked());
+        Assert.Equal("MapsView", ((UIManager)g.Host.World.Services.Get<IWindowCoordinator>()!).ActiveWindow?.Name);
+        Assert.True(g.Shown("MapCard0Free"));
         Assert.Equal(0, island.GetFactories()[1].GetLevel());
         Assert.Equal(0, achievements.UnclaimedCount);
         Assert.True(SettingsManager.instance!.AreHapticsOn);

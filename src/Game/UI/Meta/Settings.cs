@@ -78,14 +78,24 @@ public sealed class Settings : Behaviour
         }
     }
 
-    /// <summary>The confirmation's "yes": a new game, the window closed, the camera free again.</summary>
+    /// <summary>
+    /// The confirmation's "yes": a new game. It starts as a new game does, with the islands view offering the free
+    /// first island (every island is locked again, and without one there is nothing to build with); without that
+    /// view the window closes and the camera is free again.
+    /// </summary>
     public void ClearProgress()
     {
         SaveManager.instance?.ClearLoads();
         _parts?.ClearProgressPopup.SetActive(false);
+        Refresh();
+        if (GameManager.instance is { } game && !game.CheckIfAnyIslandIsUnlocked() && _manager?.HasMapsView == true)
+        {
+            _manager.ShowMapsView();
+            return;
+        }
+
         _manager?.CloseUiPanels();
         GameManager.instance?.LockUnlockCameraMovement(_manager?.ActiveWindow == Object);
-        Refresh();
     }
 
     public void GoForHelp() => OpenLink(_helpUrl);
