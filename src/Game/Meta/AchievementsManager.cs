@@ -312,6 +312,35 @@ public sealed class AchievementsManager : Behaviour, IAchievementReports, IUncla
 
     public void ToogleViewMode() => _isViewOn = !_isViewOn;
 
+    /// <summary>Authoring: a new achievement at the end of the list, with its entry keyed by its place, saved.</summary>
+    public Achievement NewAchievement()
+    {
+        LoadProgress();
+        var key = "ACHIEVEMENT_KEY_" + _achievementList.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var achievement = new Achievement { key = key };
+        var entry = new AchievementProgress(key);
+        achievement.Attach(entry);
+        _achievementList.Add(achievement);
+        _achievementProgress.Add(entry);
+        SaveProgress();
+        return achievement;
+    }
+
+    /// <summary>Authoring: removes an achievement and the entry at its place.</summary>
+    public void RemoveAchievement(Achievement achievement)
+    {
+        LoadProgress();
+        var i = _achievementList.IndexOf(achievement);
+        if (i < 0)
+        {
+            return;
+        }
+
+        _achievementList.RemoveAt(i);
+        _achievementProgress.RemoveAt(i);
+        SaveProgress();
+    }
+
     protected override void Awake()
     {
         if (!Singleton.Claim(this))

@@ -137,6 +137,20 @@ public class AchievementsManagerTests
         Assert.Equal(0, f.Manager.UnclaimedCount);
     }
 
+    [Fact]
+    public void Authoring_adds_an_entry_keyed_by_its_place_and_removing_keeps_the_others_aligned()
+    {
+        using var f = new AchievementsFixture();
+        f.Manager.IncreaseAchievementProgress("MORE", 4);
+
+        var added = f.Manager.NewAchievement();
+        Assert.Equal(("ACHIEVEMENT_KEY_3", "ACHIEVEMENT_KEY_3"), (added.key, f.Saved()[3]._achievementKey));
+        f.Manager.RemoveAchievement(f.Manager.Achievements[1]);
+
+        Assert.Equal(["COUNT", "MORE", "ACHIEVEMENT_KEY_3"], f.Manager.Achievements.Select(a => a.key));
+        Assert.Equal(4, f.Saved()[1].actualProgress);
+    }
+
     [Theory]
     [InlineData("""{ "achievements": [ { "key": "A" } ] }""", "$.achievements[0].displayNameTransKey")]
     [InlineData("""{ "achievements": [ { "key": "A", "displayNameTransKey": "n", "descriptionTransKey": "d", "isProgressMode": true, "goal": 0, "reward": 1, "googlePlayId": "g", "googlePlayStep": 1, "iconLocked": "l", "iconUnlocked": "u" } ] }""", "$.achievements[0].goal")]
