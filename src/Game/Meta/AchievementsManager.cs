@@ -402,20 +402,12 @@ public sealed class AchievementsManager : Behaviour, IAchievementReports, IUncla
 
     protected override void OnDestroy()
     {
-        Release<IAchievementReports>();
-        Release<IUnclaimedAchievements>();
-        Release<IAchievementsProgressReset>();
+        Singleton.ReleaseAs<IAchievementReports>(this);
+        Singleton.ReleaseAs<IUnclaimedAchievements>(this);
+        Singleton.ReleaseAs<IAchievementsProgressReset>(this);
         Singleton.Release(this);
     }
 
-    private void Release<T>()
-        where T : class
-    {
-        if (ReferenceEquals(World.Services.Get<T>(), this))
-        {
-            World.Services.Remove<T>();
-        }
-    }
 
     private void Unlocked(Achievement achievement)
     {

@@ -61,20 +61,12 @@ public sealed class NotificationsController : Behaviour, IDailyRewardNotificatio
 
     protected override void OnDestroy()
     {
-        Release<IDailyRewardNotifications>();
-        Release<IMinionsReadyNotifications>();
-        Release<INotificationsSwitch>();
+        Singleton.ReleaseAs<IDailyRewardNotifications>(this);
+        Singleton.ReleaseAs<IMinionsReadyNotifications>(this);
+        Singleton.ReleaseAs<INotificationsSwitch>(this);
         Singleton.Release(this);
     }
 
-    private void Release<T>()
-        where T : class
-    {
-        if (ReferenceEquals(World.Services.Get<T>(), this))
-        {
-            World.Services.Remove<T>();
-        }
-    }
 
     // Other parts may ask for a notification before this controller's first frame (the first daily reward is
     // scheduled while the records load), so the manager is set up on first use.

@@ -35,18 +35,13 @@ internal sealed class SavedGame : IDisposable
         Start();
     }
 
-    public string Text(string name) =>
-        (Host.World.Find(name) ?? throw new InvalidOperationException("No " + name)).GetComponent<UiText>()!.Resolved;
+    public string Text(string name) => Host.TextOf(name);
 
     public string? Sprite(string name) => Host.World.Find(name)?.GetComponent<UiImage>()?.SpriteId;
 
-    public bool Shown(string name) => Host.World.Find(name) is not null;
+    public bool Shown(string name) => Host.Shows(name);
 
-    public void Tap(string name)
-    {
-        Host.TapOn(name);
-        Host.RunSeconds(0.4);
-    }
+    public void Tap(string name) => Host.TapAndSettle(name);
 
     public void Dispose()
     {
