@@ -18,12 +18,7 @@ public static class AchievementsWindowBuilder
 
     public static SceneObject Build(World world, SceneObject canvas, UIManager manager, AchievementsManager? achievements, int column, int row)
     {
-        var root = UiWindows.Root(world, canvas, "Achievements");
-        var panel = UiWindows.Panel(world, root.Object, "AchievementsPanel", "WINDOW/ACHIEVEMENTS", manager, 1f);
-        var area = UiBuilder.Stretch(world, panel.Object, "AchievementsListArea");
-        area.OffsetMin = new Vector2(20f, 20f);
-        area.OffsetMax = new Vector2(-20f, -140f);
-        var (_, content) = UiWindows.ScrollList(world, area.Object, "AchievementsList", 14f);
+        var (root, content) = UiWindows.ListWindow(world, canvas, "Achievements", "AchievementsList", "WINDOW/ACHIEVEMENTS", manager, 14f);
         manager.AddWindow(root.Object, column, row);
         if (achievements is not null)
         {
