@@ -63,8 +63,8 @@ internal sealed class AchievementsFixture : IDisposable
         {
         }
 
-        public void ComeBackViaNotification(string notificationType)
-        {
-        }
+        public List<string> CameBack { get; } = [];
+
+        public void ComeBackViaNotification(string notificationType) => CameBack.Add(notificationType);
     }
 }

@@ -162,9 +162,12 @@ public class AchievementsManagerTests
     }
 
     [Fact]
-    public void The_authored_list_covers_every_key_the_game_reports()
+    public void The_authored_list_covers_every_key_the_game_reports_with_pictures_that_exist()
     {
-        var keys = AchievementContent.Load(Game.Tests.TestSupport.RepoRoot.Content).Select(a => a.key).ToHashSet();
+        var list = AchievementContent.Load(Game.Tests.TestSupport.RepoRoot.Content);
+        Assert.All(list.SelectMany(a => new[] { a.iconLocked, a.iconUnlocked }), icon =>
+            Assert.True(File.Exists(Path.Combine(Game.Tests.TestSupport.RepoRoot.Content, "sprites", icon + ".svg")), icon));
+        var keys = list.Select(a => a.key).ToHashSet();
         string[] reported =
         [
             "SPOOKY_SCARY_SKELETONS", "I_AM_THE_DARKNESS", "GHOSTS_MASTERS", "NICE_ICE_BABY", "ITS_ALIVE", "THE_MOTHER_OF_DRAGONS",

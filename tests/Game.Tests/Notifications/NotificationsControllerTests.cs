@@ -49,4 +49,21 @@ public class NotificationsControllerTests
         Assert.Contains((NotificationsController.MinionsNotificationId, "Your minions are rested"), display.Shown);
         Assert.DoesNotContain(manager.PendingNotifications, p => p.Notification.Id == NotificationsController.MinionsNotificationId);
     }
+
+    [Fact]
+    public void A_start_from_a_notification_is_reported_with_its_intent_data()
+    {
+        using var host = new Game.Platform.Hosting.HeadlessHost();
+        host.World.MakeCurrent();
+        var analytics = new Game.Tests.Meta.AchievementsFixture.UnlockLog();
+        host.World.Services.Set<Game.Scripts.Meta.IGameAnalytics>(analytics);
+        var opened = new LocalGameNotification(NotificationsController.ChannelId) { IntentData = "minion_ready_to_work" };
+        var holder = host.World.CreateObject("Notifications");
+        holder.AddComponent<NotificationsManager>().PlatformFactory = () => new FakeNotificationsPlatform { LastNotification = opened };
+        holder.AddComponent<NotificationsController>();
+
+        host.Frames(1);
+
+        Assert.Equal(["minion_ready_to_work"], analytics.CameBack);
+    }
 }

@@ -24,7 +24,7 @@ public class NotificationsManagerTests
     public void Automatic_badges_number_the_queued_by_time_and_are_cleared_once_handed_over()
     {
         using var f = new NotificationsFixture(OperatingMode.Queue, initialize: false);
-        var service = new BadgeRecorder();
+        var service = new FakeNotificationsPlatform();
         f.Manager.PlatformFactory = () => service;
         f.Manager.Initialize(NotificationsController.GameChannel);
         var third = f.Schedule(TimeSpan.FromHours(3), id: 3)!;
@@ -36,55 +36,6 @@ public class NotificationsManagerTests
         Assert.Equal([first, second, third], f.Manager.PendingNotifications);
         Assert.Equal([(3, 3), (2, 2), (1, 1)], service.Handed);
         Assert.All(f.Manager.PendingNotifications, p => Assert.Null(p.Notification.BadgeNumber));
-    }
-
-    private sealed class BadgeRecorder : IGameNotificationsPlatform
-    {
-        public event Action<IGameNotification>? NotificationReceived
-        {
-            add { }
-            remove { }
-        }
-
-        public List<(int?, int?)> Handed { get; } = [];
-
-        public IGameNotification CreateNotification() => new LocalGameNotification("c");
-
-        public void ScheduleNotification(IGameNotification gameNotification)
-        {
-            Handed.Add((gameNotification.Id, gameNotification.BadgeNumber));
-            ((LocalGameNotification)gameNotification).MarkScheduled();
-        }
-
-        public void CancelNotification(int notificationId)
-        {
-        }
-
-        public void DismissNotification(int notificationId)
-        {
-        }
-
-        public void CancelAllScheduledNotifications()
-        {
-        }
-
-        public void DismissAllDisplayedNotifications()
-        {
-        }
-
-        public void OnForeground()
-        {
-        }
-
-        public void OnBackground()
-        {
-        }
-
-        public IGameNotification? GetLastNotification() => null;
-
-        public void Dispose()
-        {
-        }
     }
 
     [Fact]
