@@ -52,7 +52,7 @@ public class GameFrameBenchmarks
         _host.World.Step(1f / 60f);
     }
 
-    private static string ContentDir()
+    internal static string ContentDir()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
