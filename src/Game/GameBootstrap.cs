@@ -50,6 +50,10 @@ public static class GameBootstrap
             MetaScene.Build(world, setup);
             CameraRig.Build(world, game);
             GameUi.Build(world, game);
+            if (setup.Tutorials)
+            {
+                Tutorial.TutorialSystem.Build(world, game, setup.ContentDir);
+            }
             StartPlaying(world, game, setup.DevBuildFactories);
         }
 

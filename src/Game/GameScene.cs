@@ -9,6 +9,7 @@ using Game.Scripts.Content;
 using Game.Scripts.Core;
 using Game.Scripts.Factories;
 using Game.Scripts.Maps;
+using Game.Scripts.Minions;
 using Game.Scripts.Save;
 using Game.Scripts.Units;
 using Game.Scripts.Units.SpawnedUnits.Nature;
@@ -27,6 +28,7 @@ public static class GameScene
     public const string FrontLayer = "Front";
 
     private const float FactoryBaseline = 236f / 256f;
+    private const string MinionSpotSprite = "minions/spot";
     private const float UnitBaseline = 120f / 128f;
 
     /// <summary>Sale labels rise from just above the portal arch.</summary>
@@ -42,6 +44,9 @@ public static class GameScene
         managers.AddComponent(new SaveManager(store));
         managers.AddComponent<SettingsManager>();
         managers.AddComponent<PlayerManager>();
+
+        // Before the islands: factories restore their minion from the loaded statuses.
+        managers.AddComponent(new MinionManager(content.Minions));
 
         var built = new Island[content.Islands.Count];
         for (var i = 0; i < built.Length; i++)
@@ -175,7 +180,41 @@ public static class GameScene
             templates[s - 1] = new Template($"{place.Kind}_{s}", unit => BuildUnit(unit, sprite, controller, theme));
         }
 
-        factory.ConfigureScene(stages, templates, spawnPoint, path);
+        var spot = BuildMinionSpot(world, factoryObject, factory, layout.ToLocal(place.MinionSpot ?? (place.At - new Vector2(0f, 180f))) - layout.ToLocal(place.At));
+        factory.ConfigureScene(stages, templates, spawnPoint, path, spot);
+    }
+
+    /// <summary>The minion spot on the factory: a ring picture that takes taps, the ability type and the time left.</summary>
+    private static SceneObject BuildMinionSpot(World world, SceneObject factoryObject, Factory factory, Vector2 offset)
+    {
+        var spot = world.CreateObject("MinionSpot", factoryObject);
+        spot.LocalPosition = new Vector3(offset, 0f);
+        var picture = spot.AddComponent<SpriteDrawer>();
+        picture.SpriteId = MinionSpotSprite;
+        picture.SortingLayerName = FrontLayer;
+        picture.Size = new Vector2(0.96f, 0.96f);
+        var tap = spot.AddComponent<BoxCollider2D>();
+        tap.Size = new Vector2(1.1f, 1.1f);
+        tap.ReportsOverlaps = false;
+
+        var type = world.CreateObject("MinionSpotType", spot);
+        type.LocalPosition = new Vector3(0.36f, 0.36f, 0f);
+        var typeSprite = type.AddComponent<SpriteDrawer>();
+        typeSprite.SortingLayerName = FrontLayer;
+        typeSprite.SortingOrder = 1;
+        typeSprite.Size = new Vector2(0.42f, 0.42f);
+
+        var time = world.CreateObject("MinionSpotTime", spot);
+        time.LocalPosition = new Vector3(0f, -0.66f, 0f);
+        var text = time.AddComponent<TextDrawer>();
+        text.SortingLayerName = FrontLayer;
+        text.SortingOrder = 1;
+        text.FontSize = 0.36f;
+        text.Color = new Rgba(1f, 0.95f, 0.75f);
+
+        spot.AddComponent<MinionSpot>().Configure(factory, picture, typeSprite, text);
+        spot.SetActive(false);
+        return spot;
     }
 
     private static void BuildUnit(SceneObject unit, string sprite, AnimatorControllerDefinition? controller, string theme)

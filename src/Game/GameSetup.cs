@@ -25,6 +25,9 @@ public sealed record GameSetup(string ContentDir, string DataDir, IDebugLog Log,
     /// <summary>The host's sound, link opener and games service; stand-ins for what it leaves out.</summary>
     public DeviceServices Devices { get; init; } = new();
 
+    /// <summary>Whether the guide runs its tutorials (tests of other features leave it out).</summary>
+    public bool Tutorials { get; init; } = true;
+
     /// <summary>Where records are kept; null keeps them in memory for this run only.</summary>
     public IRecordStore? Store { get; init; }
 }

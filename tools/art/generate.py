@@ -20,6 +20,7 @@ import bg_undead  # noqa: E402
 import factories_nature  # noqa: E402
 import factories_undead  # noqa: E402
 import layout  # noqa: E402
+import minions  # noqa: E402
 import props  # noqa: E402
 import units_nature  # noqa: E402
 import units_undead  # noqa: E402
@@ -69,7 +70,14 @@ def write_islands():
         painters[island.folder](island).write(os.path.join(SPRITES, "islands", island.folder, "background.svg"))
 
 
+def write_minions():
+    folder = os.path.join(SPRITES, "minions")
+    os.makedirs(folder, exist_ok=True)
+    minions.write(folder)
+
+
 def main():
+    write_minions()
     write_units()
     write_factories()
     write_props()

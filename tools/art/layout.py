@@ -72,9 +72,16 @@ class Island:
             "background": f"islands/{self.folder}/background",
             "size": [WIDTH, HEIGHT],
             "portal": {"sprite": f"islands/{self.folder}/portal", "at": list(PORTAL_AT), "polygon": PORTAL_POLYGON},
-            "factories": [{"kind": kind, "at": list(self.factory_at(k)), "path": self.path(k)}
+            "factories": [{"kind": kind, "at": list(self.factory_at(k)), "minionSpot": self.minion_spot(k),
+                           "path": self.path(k)}
                           for k, kind in enumerate(self.kinds)],
         }
+
+    def minion_spot(self, k):
+        """The minion spot sits on the building's upper outer corner, away from the walkway."""
+        x, y = self.factory_at(k)
+        side = -1 if x < WIDTH / 2 else 1
+        return [round(x + side * 92), round(y - 178)]
 
     def walkway_samples(self):
         """Dense points on every drawn walkway centre line, with that walkway's half width."""

@@ -2,13 +2,16 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Game.Platform.Nrbf;
+using Game.Platform.Storage;
 using Game.Scripts.Save;
 
 namespace Game.Desktop.Cli;
 
 /// <summary>
 /// Looks at the record files of a data folder without changing them: which key each file belongs to, its
-/// content as JSON, and whether it reads as its record. Damaged files are reported, never moved.
+/// content as JSON, and whether it reads as its record. Damaged files are reported, never moved. A save that a crash
+/// interrupted after its journal was written is shown as the next start will finish it, since that is what the
+/// game will load.
 /// </summary>
 internal sealed class SavesInspector
 {
@@ -20,6 +23,7 @@ internal sealed class SavesInspector
     private readonly Dictionary<string, KnownRecord> _byFile;
     private readonly TextWriter _out;
     private readonly TextWriter _errors;
+    private IReadOnlyDictionary<string, string> _pending = new Dictionary<string, string>();
 
     public SavesInspector(string dataDir, IReadOnlyList<KnownRecord> known, TextWriter output, TextWriter errors)
     {
@@ -79,6 +83,11 @@ internal sealed class SavesInspector
                 json.WriteString("file", name);
                 json.WriteString("key", known?.Key);
                 json.WriteString("stored", known?.Codec?.Description);
+                if (_pending.ContainsKey(name))
+                {
+                    json.WriteBoolean("finishedAtNextStart", true);
+                }
+
                 json.WritePropertyName("content");
                 if (TryRead(file, out var bytes, out var problem))
                 {
@@ -124,18 +133,24 @@ internal sealed class SavesInspector
             }
 
             string? problem = null;
+            var pending = _pending.ContainsKey(name) ? ", as the next start finishes an interrupted save" : string.Empty;
             if (!TryRead(file, out var bytes, out problem) || !known.Codec.Verify(bytes, out problem))
             {
                 damaged++;
-                _out.WriteLine($"DAMAGED  {name} ({known.Key}): {problem}");
+                _out.WriteLine($"DAMAGED  {name} ({known.Key}{pending}): {problem}");
             }
             else
             {
-                _out.WriteLine($"ok       {name} ({known.Key})");
+                _out.WriteLine($"ok       {name} ({known.Key}{pending})");
             }
         }
 
         _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{files.Count} record files checked, {damaged} damaged."));
+        if (_pending.Count > 0)
+        {
+            _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"An interrupted save of {_pending.Count} records is finished at the next start; they were checked as it leaves them."));
+        }
+
         return damaged > 0 ? SomeDamaged : Fine;
     }
 
@@ -153,6 +168,15 @@ internal sealed class SavesInspector
         foreach (var file in Directory.EnumerateFileSystemEntries(_dataDir))
         {
             if (file.EndsWith(NrbfRecordStore.FileSuffix, StringComparison.Ordinal))
+                files.Add(file);
+        }
+
+        // A record first written by the interrupted save exists only as its temporary file so far.
+        _pending = AtomicFileSet.Pending(_dataDir);
+        foreach (var name in _pending.Keys)
+        {
+            var file = Path.Combine(_dataDir, name);
+            if (!files.Contains(file))
                 files.Add(file);
         }
 
@@ -175,11 +199,11 @@ internal sealed class SavesInspector
         return (setAside, temporary);
     }
 
-    private static bool TryRead(string file, out byte[] bytes, out string? problem)
+    private bool TryRead(string file, out byte[] bytes, out string? problem)
     {
         try
         {
-            if (RecordFile.TryRead(file, out var read, out problem))
+            if (RecordFile.TryRead(_pending.GetValueOrDefault(Path.GetFileName(file), file), out var read, out problem))
             {
                 bytes = read;
                 return true;

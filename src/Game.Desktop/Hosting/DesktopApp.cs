@@ -22,15 +22,8 @@ internal static class DesktopApp
     /// <summary>Starts with a given content folder; start-up problems are written to <paramref name="errors"/>.</summary>
     public static int Start(DesktopOptions options, string contentDir, TextWriter errors)
     {
-        string dataDir;
-        try
+        if (!TryPrepareDataFolder(options.DataDir, errors, out var dataDir))
         {
-            dataDir = DataDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-            DataDirectory.Prepare(dataDir);
-        }
-        catch (DataDirectoryException e)
-        {
-            errors.WriteLine(e.Message);
             return StartupFailed;
         }
 
@@ -76,6 +69,23 @@ internal static class DesktopApp
             errors.WriteLine(e.Message);
             log.Warn("Start-up stopped by the content problem above");
             return StartupFailed;
+        }
+    }
+
+    /// <summary>The data folder the option or the environment names, created and proved writable; false once reported.</summary>
+    internal static bool TryPrepareDataFolder(string? option, TextWriter errors, out string dataDir)
+    {
+        try
+        {
+            dataDir = DataDirectory.Resolve(option, Environment.GetEnvironmentVariable);
+            DataDirectory.Prepare(dataDir);
+            return true;
+        }
+        catch (DataDirectoryException e)
+        {
+            errors.WriteLine(e.Message);
+            dataDir = string.Empty;
+            return false;
         }
     }
 

@@ -11,6 +11,7 @@ internal sealed class UiRenderer
     private readonly TextureStore _textures;
     private readonly TextPainter _text;
     private readonly TextLayout _layout;
+    private readonly GlyphTextRenderer _glyphs;
     private readonly List<UiDrawItem> _items = [];
 
     public UiRenderer(TextureStore textures, TextPainter text)
@@ -18,6 +19,7 @@ internal sealed class UiRenderer
         _textures = textures;
         _text = text;
         _layout = new TextLayout(text.Fonts);
+        _glyphs = new GlyphTextRenderer(text.Fonts);
     }
 
     public ITextMeasurer Measurer => _layout;
@@ -29,7 +31,8 @@ internal sealed class UiRenderer
         world.Ui.CollectDrawItems(_items);
         foreach (var item in _items)
         {
-            if (item.Kind != UiDrawKind.Text || string.IsNullOrEmpty(item.Text) || item.Color.A <= 0f || item.Rect.Width <= 0f || item.Rect.Height <= 0f)
+            // Letters placed one by one are drawn straight from the font, not from the outlined-line cache.
+            if (item.Kind != UiDrawKind.Text || item.GlyphCount > 0 || string.IsNullOrEmpty(item.Text) || item.Color.A <= 0f || item.Rect.Width <= 0f || item.Rect.Height <= 0f)
             {
                 continue;
             }
@@ -59,7 +62,11 @@ internal sealed class UiRenderer
                 Raylib.BeginScissorMode(x, y, w, h);
             }
 
-            if (item.Kind == UiDrawKind.Text)
+            if (item.Kind == UiDrawKind.Text && item.GlyphCount > 0)
+            {
+                _glyphs.Draw(item);
+            }
+            else if (item.Kind == UiDrawKind.Text)
             {
                 DrawText(item, view);
             }

@@ -76,6 +76,9 @@ public sealed class PointerRouter
         }
     }
 
+    /// <summary>Delivers a tap to an object as if the player had tapped it (a tutorial passing a tap through).</summary>
+    public void SendTap(SceneObject target) => Tell(target, Signal.Tap);
+
     private static bool IsAbove(Drawable? candidate, Drawable? current) =>
         candidate is not null && (current is null || candidate.CompareDrawOrder(current) > 0);
 

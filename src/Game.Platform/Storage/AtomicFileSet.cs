@@ -102,6 +102,29 @@ public static class AtomicFileSet
         }
     }
 
+    /// <summary>
+    /// The replacements an interrupted change still owes, which <see cref="Recover"/> makes at the next start: file
+    /// name to the temporary file that will replace it. Empty without a whole journal. Reads only; never throws.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string> Pending(string directory)
+    {
+        var pending = new Dictionary<string, string>(StringComparer.Ordinal);
+        var path = Path.Combine(directory, JournalName);
+        if (SmallFile.TryRead(path, 64 * 1024, out var bytes, out _) is SmallFile.Outcome.Read && ParseJournal(bytes) is { } names)
+        {
+            foreach (var name in names)
+            {
+                var temp = TempOf(directory, name);
+                if (File.Exists(temp))
+                {
+                    pending[name] = temp;
+                }
+            }
+        }
+
+        return pending;
+    }
+
     private static int RollForward(string directory, IEnumerable<string> names)
     {
         var moved = 0;

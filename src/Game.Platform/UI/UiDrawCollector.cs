@@ -105,6 +105,10 @@ internal static class UiDrawCollector
             item.Wrap = text.Wrap;
             item.OutlineColor = outline;
             item.OutlineWidth = text.OutlineWidth * scale;
+            if (text.GlyphCount > 0)
+            {
+                PlaceGlyphs(text, state, height, ref item);
+            }
         }
         else
         {
@@ -113,6 +117,23 @@ internal static class UiDrawCollector
 
         item.Rect = rect.FlipY(height);
         into.Add(item);
+    }
+
+    /// <summary>Moves a text's own letter places onto the screen, into the text's buffer, so nothing is allocated.</summary>
+    private static void PlaceGlyphs(UiText text, in UiNodeState state, float height, ref UiDrawItem item)
+    {
+        var own = text.Glyphs!;
+        var screen = text.ScreenGlyphs;
+        var origin = state.Local.Min;
+        var flip = state.Map.Scale.X * state.Map.Scale.Y < 0f ? -1f : 1f;
+        for (var i = 0; i < text.GlyphCount; i++)
+        {
+            var p = state.Map.Apply(origin + own[i].Position);
+            screen[i] = new UiGlyph(own[i].Index, new Vector2(p.X, height - p.Y), -own[i].Rotation * flip);
+        }
+
+        item.Glyphs = screen;
+        item.GlyphCount = text.GlyphCount;
     }
 
     private static UiRect FitAspect(UiRect rect, Vector2 spritePixels)

@@ -47,4 +47,9 @@ public struct UiDrawItem
     public Rgba OutlineColor;
 
     public float OutlineWidth;
+
+    /// <summary>Letters to draw one by one (screen positions of their baseline middles, clockwise turns); null draws <see cref="Text"/> as lines.</summary>
+    public UiGlyph[]? Glyphs;
+
+    public int GlyphCount;
 }

@@ -90,6 +90,28 @@ public sealed class UiText : UiGraphic
     /// <summary>Outline thickness in reference pixels; 0 draws none.</summary>
     public float OutlineWidth { get; set; }
 
+    /// <summary>
+    /// Letters placed one by one (a text effect bends them); null draws the text as lines. Positions are in the
+    /// text's rectangle, from its lower left, y up; only the first <see cref="GlyphCount"/> are used.
+    /// </summary>
+    public UiGlyph[]? Glyphs { get; private set; }
+
+    public int GlyphCount { get; private set; }
+
+    /// <summary>The same letters on the screen, refilled by the draw collection.</summary>
+    internal UiGlyph[] ScreenGlyphs { get; private set; } = [];
+
+    /// <summary>Places the letters one by one; the array is kept, not copied. Null goes back to plain lines.</summary>
+    public void SetGlyphs(UiGlyph[]? glyphs, int count)
+    {
+        Glyphs = glyphs;
+        GlyphCount = glyphs is null ? 0 : Math.Clamp(count, 0, glyphs.Length);
+        if (ScreenGlyphs.Length < GlyphCount)
+        {
+            ScreenGlyphs = new UiGlyph[GlyphCount];
+        }
+    }
+
     /// <summary>The string as shown, rebuilt here if something it depends on changed.</summary>
     public string Resolved
     {

@@ -1,14 +1,12 @@
 using Game.Platform.Hosting;
 using Game.Platform.Logging;
 using Game.Scripts.Core;
-using Game.Scripts.Factories;
-using Game.Scripts.Maps;
 
 namespace Game.Scripts.Balance;
 
 /// <summary>
 /// Plays the real content headlessly with a simple greedy player (every second, buy the cheapest affordable level of
-/// the first island) and reports when the balance milestones are reached.
+/// the first island, <see cref="GreedyPlayer"/>) and reports when the balance milestones are reached.
 /// </summary>
 public static class BalanceSimulator
 {
@@ -20,12 +18,7 @@ public static class BalanceSimulator
         host.Frames(2);
         var game = GameManager.instance!;
         var first = game.GetIslands()[0];
-        if (!first.GetIsActivated())
-        {
-            // The player's first pick on the maps view: the first island, for free.
-            game.UnlockedFirstIsland(first);
-            game.GoToMap(0);
-        }
+        GreedyPlayer.PickFirstIsland(game);
 
         var second = game.GetIslands().Count > 1 ? game.GetIslands()[1] : null;
         var report = new BalanceReport();
@@ -51,7 +44,7 @@ public static class BalanceSimulator
                 earnedInWindow -= lastTwoMinutes.Dequeue();
             }
 
-            while (BuyCheapest(first))
+            while (GreedyPlayer.BuyCheapest(first))
             {
                 purchases.Add(seconds);
             }
@@ -79,26 +72,4 @@ public static class BalanceSimulator
     private const int SavingSeconds = 120;
 
     private static double ToDouble(Money m) => m.Number * Math.Pow(10, m.Power);
-
-    private static bool BuyCheapest(Island island)
-    {
-        Factory? best = null;
-        var bestCost = Money.Zero;
-        foreach (var f in island.GetFactories())
-        {
-            var cost = f.GetCost(1, true);
-            if (!GameManager.IsAffordable(island.GetCurrency(), cost))
-            {
-                continue;
-            }
-
-            if (best is null || GameManager.IsAffordable(bestCost, cost))
-            {
-                best = f;
-                bestCost = cost;
-            }
-        }
-
-        return best is not null && best.Build(1);
-    }
 }

@@ -10,6 +10,9 @@ public sealed record GameContent(IReadOnlyList<IslandContent> Islands, IReadOnly
     public const string LayoutFolder = "layout";
     public const string UnitControllersFile = "anim/units.json";
 
+    /// <summary>The minion roster; empty for fixtures that have none.</summary>
+    public MinionRoster Minions { get; init; } = MinionRoster.Empty;
+
     public static GameContent Load(string contentDir)
     {
         var islandsFile = Path.Combine(contentDir, IslandContent.FileName);
@@ -24,7 +27,7 @@ public sealed record GameContent(IReadOnlyList<IslandContent> Islands, IReadOnly
         }
 
         var controllers = AnimatorControllerLoader.LoadFile(Path.Combine(contentDir, UnitControllersFile)).ToDictionary(c => c.Name, StringComparer.Ordinal);
-        var content = new GameContent(withLayouts, controllers);
+        var content = new GameContent(withLayouts, controllers) { Minions = MinionRoster.Load(Path.Combine(contentDir, MinionRoster.FileName)) };
         content.CheckControllers(Path.Combine(contentDir, UnitControllersFile));
         return content;
     }

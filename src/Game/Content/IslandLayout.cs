@@ -32,7 +32,10 @@ public sealed record IslandLayout(string Background, Vector2 Size, string Portal
                 throw new ContentException(file, at + ".path", "at least two points");
             }
 
-            factories.Add(new FactoryLayout(reader.String(f, at, "kind"), reader.Point(f, at, "at"), path));
+            factories.Add(new FactoryLayout(reader.String(f, at, "kind"), reader.Point(f, at, "at"), path)
+            {
+                MinionSpot = f.TryGetProperty("minionSpot", out _) ? reader.Point(f, at, "minionSpot") : null,
+            });
         }
 
         return new IslandLayout(reader.String(root, "$", "background"), size, reader.String(portal, "$.portal", "sprite"), reader.Point(portal, "$.portal", "at"), polygon, [.. factories]);

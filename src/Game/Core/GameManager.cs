@@ -31,6 +31,7 @@ public sealed class GameManager : Behaviour
     private Island[] _islands = [];
     private bool _isVibrationModeOn;
     private IPassiveIncomeWindow? _passiveIncomeWindow;
+    private SceneObject? _minions;
 
     public static GameManager? instance => Singleton.Get<GameManager>();
 
@@ -85,7 +86,16 @@ public sealed class GameManager : Behaviour
         _activeIsland = island;
         _isCameraLocked = false;
         windows?.OnMapChange();
+
+        // After the map change, which forgets the open window: a minion still being placed gets its list back.
+        if (_minions is not null && Minions.MinionManager.instance?.IsAssignModeOn() == true)
+        {
+            UIManager.instance?.ViewScreen(_minions);
+        }
     }
+
+    /// <summary>The minion box list, reopened after travelling while a minion is being placed.</summary>
+    public void SetMinionsScreen(SceneObject minions) => _minions = minions;
 
     public void UnlockedFirstIsland(Island island)
     {

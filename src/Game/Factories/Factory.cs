@@ -171,6 +171,9 @@ public class Factory : Behaviour
         IncomeChanged?.Invoke();
     }
 
+    /// <summary>The kind in the tutorial's event names: "Bats" for a bats factory, empty for a plain one.</summary>
+    public string Kind => GetType().Name is var type && type.EndsWith(nameof(Factory), StringComparison.Ordinal) ? type[..^nameof(Factory).Length] : type;
+
     /// <summary>Pays for and adds levels; false when the active island cannot pay.</summary>
     public virtual bool Build(int numberOfLevelsToUpgrade)
     {
@@ -185,6 +188,7 @@ public class Factory : Behaviour
         if (_level == 1)
         {
             Singleton.Get<Meta.IGameAnalytics>()?.FactoryBuilt(this);
+            Singleton.Get<IEventBus>()?.TriggerEvent(TutorialEvents.BuildFactory + Kind);
             wallet.UseMoney(Money.Zero);
         }
 
@@ -353,6 +357,45 @@ public class Factory : Behaviour
     /// <summary>The assigned minion's place in the roster, or -1.</summary>
     public int GetAssignedMinionOrder() => _isMinionAssigned && _minion is not null ? Singleton.Get<Minions.IMinionRoster>()?.GetMinionOrder(_minion) ?? -1 : -1;
 
+    /// <summary>Shows the minion restored from the record on the spot, without starting a new work period.</summary>
+    public void LoadAssignedMinion()
+    {
+        if (_isMinionAssigned && _minion is not null && Singleton.Get<IMinionRoster>()?.GetMinionStatus(_minion) is { } status)
+        {
+            _minionSpot?.GetComponent<MinionSpot>()?.LoadActiveMinion(_minion, status);
+        }
+    }
+
+    /// <summary>Drops the assignment once the roster has ended the minion's work period.</summary>
+    public void CheckIfMinionIsStillAssigned()
+    {
+        if (_isMinionAssigned && _minion is not null && Singleton.Get<IMinionRoster>()?.GetMinionStatus(_minion) is { isAssigned: false })
+        {
+            _isMinionAssigned = false;
+            SaveRecord();
+            IncomeChangeEvent();
+        }
+    }
+
+    /// <summary>The factory window's route: the chosen minion goes straight to this factory, once it is built.</summary>
+    public void AssignInFactoryMode(Minion minion, MinionStatus minionStatus)
+    {
+        if (_level == 0)
+        {
+            return;
+        }
+
+        if (_minionSpot?.GetComponent<MinionSpot>() is { } spot)
+        {
+            spot.AssignInFactoryMode(minion, minionStatus);
+        }
+        else if (MinionManager.instance is { } manager)
+        {
+            manager.AssignMinion(minion, this);
+            manager.ToggleFactoryAssignMode(this);
+        }
+    }
+
     protected void RaiseUnitSpawned() => UnitSpawned?.Invoke();
 
     protected override void Awake()
@@ -370,6 +413,7 @@ public class Factory : Behaviour
         OnUpdateTrigger();
         CalculatePassiveIncome();
         SetActualFactoryVisualPrefab();
+        LoadAssignedMinion();
         _oldLevel = _level;
         if (_level >= 1 && !_loopIsRunning && _spawnCourtine.IsNone)
         {
@@ -379,7 +423,8 @@ public class Factory : Behaviour
 
     protected override void Update()
     {
-        _minionSpot?.SetActive(_level >= 1 && _isMinionAssigned);
+        CheckIfMinionIsStillAssigned();
+        _minionSpot?.SetActive(_level >= 1 && (_isMinionAssigned || (Singleton.Get<IMinionRoster>()?.IsAssignModeOn() ?? false)));
         if (_level != _oldLevel)
         {
             SetActualFactoryVisualPrefab();
@@ -414,7 +459,7 @@ public class Factory : Behaviour
             return;
         }
 
-        Singleton.Get<IEventBus>()?.TriggerEvent("ClickedFactory" + Object.Name);
+        Singleton.Get<IEventBus>()?.TriggerEvent(TutorialEvents.ClickedFactory + Object.Name);
         Singleton.Get<IWindowCoordinator>()?.ShowFactoryBuilPanel(_island.FactoryIndex(this));
     }
 
@@ -432,6 +477,10 @@ public class Factory : Behaviour
         {
             _minion = minion;
             _isMinionAssigned = true;
+        }
+        else if (record._isMinionAssigned)
+        {
+            World.Log.Once("minion-order:" + _name, $"Factory {_name} holds minion {record._minionAssignedOrder}, which is not in the roster; it has no minion.");
         }
     }
 

@@ -98,6 +98,7 @@ public class Portal : Behaviour
 
         soldable.Sell();
         PortalSoldUnit?.Invoke(soldable);
+        Singleton.Get<Tutorial.IEventBus>()?.TriggerEvent(Tutorial.TutorialEvents.SoldUnit);
         Singleton.Get<IAchievementReports>()?.IncreaseAchievementProgress(SoldAchievement, 1);
         if (_moneyForUnitPrefab is not null)
         {

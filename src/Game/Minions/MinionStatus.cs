@@ -1,3 +1,4 @@
+using Game.Platform.Scene;
 using Game.Scripts.Save;
 
 namespace Game.Scripts.Minions;
@@ -20,7 +21,35 @@ public sealed class MinionStatus : ISaveRecord
 
     /// <summary>End of the rest after the work period; on cooldown while this lies ahead.</summary>
     public DateTime minionCooldownUnlockDatetime;
+
+    /// <summary>End of a rental.</summary>
     public DateTime temporaryEndDateTime;
 
     public ISaveRecord CloneRecord() => (MinionStatus)MemberwiseClone();
+
+    public bool IsMinionOnCooldown() => IsMinionOnCooldown(Now());
+
+    public bool IsMinionOnCooldown(DateTime now) => minionCooldownUnlockDatetime > now;
+
+    public int GetMinionState() => GetMinionState(Now());
+
+    /// <summary>Working only while unlocked; a minion that is not unlocked counts as resting.</summary>
+    public int GetMinionState(DateTime now)
+    {
+        if (isAssigned)
+        {
+            return isUnlocked ? MinionWorking : MinionResting;
+        }
+
+        if (!isUnlocked)
+        {
+            return MinionResting;
+        }
+
+        return IsMinionOnCooldown(now) ? MinionResting : MinionReady;
+    }
+
+    public void UpdateStatusAsInEditor(Minion minion) => isUnlocked = minion.isUnlocked;
+
+    private static DateTime Now() => World.Current?.Clock.Now ?? DateTime.MinValue;
 }

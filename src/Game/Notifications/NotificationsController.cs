@@ -1,6 +1,7 @@
 using Game.Platform.Scene;
 using Game.Scripts.Core;
 using Game.Scripts.Meta;
+using Game.Scripts.Minions;
 using Game.Scripts.Save;
 
 namespace Game.Scripts.Notifications;
@@ -9,7 +10,7 @@ namespace Game.Scripts.Notifications;
 /// The game's two notifications (daily rewards ready, all minions rested) on the game's one channel, within the
 /// player's notifications switch.
 /// </summary>
-public sealed class NotificationsController : Behaviour, IDailyRewardNotifications, IMinionsReadyNotifications, INotificationsSwitch
+public sealed class NotificationsController : Behaviour, IDailyRewardNotifications, IMinionsReadyNotification, INotificationsSwitch
 {
     public const string ChannelId = "tarnwick_kro_notifications";
     public const int MinionsNotificationId = 1;
@@ -46,7 +47,7 @@ public sealed class NotificationsController : Behaviour, IDailyRewardNotificatio
 
         _notificationsManager = Object.GetComponent<NotificationsManager>() ?? Object.AddComponent<NotificationsManager>();
         World.Services.Set<IDailyRewardNotifications>(this);
-        World.Services.Set<IMinionsReadyNotifications>(this);
+        World.Services.Set<IMinionsReadyNotification>(this);
         World.Services.Set<INotificationsSwitch>(this);
     }
 
@@ -62,7 +63,7 @@ public sealed class NotificationsController : Behaviour, IDailyRewardNotificatio
     protected override void OnDestroy()
     {
         Singleton.ReleaseAs<IDailyRewardNotifications>(this);
-        Singleton.ReleaseAs<IMinionsReadyNotifications>(this);
+        Singleton.ReleaseAs<IMinionsReadyNotification>(this);
         Singleton.ReleaseAs<INotificationsSwitch>(this);
         Singleton.Release(this);
     }

@@ -38,12 +38,16 @@ public static class RecordCodecs
 
     public static readonly ListRecordCodec<MinionStatus> MinionsStatus = new(MinionStatus);
 
+    public static readonly ObjectRecordCodec<OwnedMinion> OwnedMinion = new(RecordSchemas.OwnedMinion, ToObject, ToOwnedMinion);
+
+    public static readonly ListRecordCodec<OwnedMinion> OwnedMinions = new(OwnedMinion);
+
     public static readonly BoxedInt32Codec TutorialProgress = new();
 
     // After the codecs: static fields initialise in text order.
     private static readonly Dictionary<Type, IRecordCodec> ByType = new IRecordCodec[]
     {
-        Player, Island, Portal, Factory, FactoryUpgradeStatuses, DailyReward, AchievementsProgress, MinionsStatus, TutorialProgress,
+        Player, Island, Portal, Factory, FactoryUpgradeStatuses, DailyReward, AchievementsProgress, MinionsStatus, OwnedMinions, TutorialProgress,
     }.ToDictionary(c => c.RecordType);
 
     /// <summary>The codec of a stored record type.</summary>
@@ -198,4 +202,8 @@ public static class RecordCodecs
         minionCooldownUnlockDatetime = o["minionCooldownUnlockDatetime"].AsDateTime(),
         temporaryEndDateTime = o["temporaryEndDateTime"].AsDateTime(),
     };
+
+    private static NrbfObject ToObject(OwnedMinion r) => new(RecordSchemas.OwnedMinion, NrbfValue.String(r.name));
+
+    private static OwnedMinion ToOwnedMinion(NrbfObject o) => new() { name = o["name"].AsString() ?? string.Empty };
 }

@@ -15,6 +15,7 @@ public static class RecordKeys
             new(SaveManager.TutorialProgressKey, RecordCodecs.TutorialProgress),
             new(SaveManager.AchievementsProgressKey, RecordCodecs.AchievementsProgress),
             new(SaveManager.MinionsStatusKey, RecordCodecs.MinionsStatus),
+            new(SaveManager.OwnedMinionsKey, RecordCodecs.OwnedMinions),
             new(SaveManager.AchievementsKey, null),
             new(SaveManager.LastLoginKey, null),
         };

@@ -70,4 +70,9 @@ public static class RecordSchemas
         NrbfMember.Boolean("isUnlockedTemporary"),
         NrbfMember.DateTime("minionCooldownUnlockDatetime"),
         NrbfMember.DateTime("temporaryEndDateTime"));
+
+    /// <summary>A minion bought for good (its own record, "minions_owned").</summary>
+    public static readonly NrbfClass OwnedMinion = new(
+        "Game.Scripts.Minions.OwnedMinion",
+        NrbfMember.String("name"));
 }

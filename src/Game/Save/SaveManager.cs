@@ -24,6 +24,7 @@ public sealed class SaveManager : Behaviour
     public const string TutorialProgressKey = "tutorial_progress";
     public const string AchievementsProgressKey = "achievements_progress";
     public const string MinionsStatusKey = "minions_status";
+    public const string OwnedMinionsKey = "minions_owned";
 
     /// <summary>Keys that are only ever deleted, never written.</summary>
     public const string AchievementsKey = "achievements";
@@ -147,9 +148,17 @@ public sealed class SaveManager : Behaviour
     public List<MinionStatus> LoadMinionsStatus() =>
         _store.TryLoad<List<MinionStatus>>(MinionsStatusKey, out var record) ? record : [];
 
+    public void SaveOwnedMinions(List<OwnedMinion> list) => _store.Save(OwnedMinionsKey, list);
+
+    public List<OwnedMinion> LoadOwnedMinions() =>
+        _store.TryLoad<List<OwnedMinion>>(OwnedMinionsKey, out var record) ? record : [];
+
     public void SaveTutorialProgress(int n) => _store.Save(TutorialProgressKey, n);
 
     public int LoadTutorialProgress() => _store.TryLoad<int>(TutorialProgressKey, out var n) ? n : 0;
+
+    /// <summary>False when there is no readable record (never written, or damaged and set aside).</summary>
+    public bool TryLoadTutorialProgress(out int progress) => _store.TryLoad(TutorialProgressKey, out progress);
 
     public void ResetAchievements() => _store.Delete(AchievementsKey);
 
@@ -166,6 +175,7 @@ public sealed class SaveManager : Behaviour
         _store.Delete(AchievementsKey);
         _store.Delete(AchievementsProgressKey);
         _store.Delete(MinionsStatusKey);
+        _store.Delete(OwnedMinionsKey);
         _store.Delete(PlayerDataKey);
 
         PlayerManager.instance?.ClearData();

@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.Platform.Scene;
 using Game.Platform.UI;
 using Game.Scripts.Core;
+using Game.Scripts.Minions;
 using Game.Scripts.Tutorial;
 
 namespace Game.Scripts.UI;
@@ -29,18 +30,36 @@ public sealed class BottomUI : Behaviour
 
     public void ShopView() => Open(_windows?.Shop);
 
-    public void MinionPanelView() => Open(_windows?.MinionsPanel);
+    public void MinionPanelView()
+    {
+        Singleton.Get<IEventBus>()?.TriggerEvent(TutorialEvents.ClickedMinionsView);
+        Open(_windows?.MinionsPanel);
+    }
 
-    public void UpdatesPanelView() => Open(_windows?.UpdatesPanel);
+    public void UpdatesPanelView()
+    {
+        Singleton.Get<IEventBus>()?.TriggerEvent(TutorialEvents.ClickedUpgradesView);
+        Open(_windows?.UpdatesPanel);
+    }
 
     public void FactoriesPanelView() => Open(_windows?.FactoriesPanel);
 
-    /// <summary>No minion assign mode exists yet, so the box list simply opens.</summary>
-    public void MinionView() => Open(_windows?.Minions);
+    /// <summary>In assign mode the button only leaves it; otherwise it opens the freshly built minion box list.</summary>
+    public void MinionView()
+    {
+        if (MinionManager.instance is { } minions && minions.IsAssignModeOn())
+        {
+            minions.ToggleAssign();
+            return;
+        }
+
+        MinionManager.instance?.LoadMinionsView();
+        Open(_windows?.Minions);
+    }
 
     public void MapView()
     {
-        Singleton.Get<IEventBus>()?.TriggerEvent("ClickedMapView");
+        Singleton.Get<IEventBus>()?.TriggerEvent(TutorialEvents.ClickedMapView);
         CheckAssignMode();
         if (_windows is not null)
         {
@@ -52,9 +71,13 @@ public sealed class BottomUI : Behaviour
 
     public void AchievementView() => Open(_windows?.Achievements);
 
-    /// <summary>Leaves the minions' assign mode; there is none yet.</summary>
+    /// <summary>Opening another window leaves the minions' assign mode (and hides its banner).</summary>
     public void CheckAssignMode()
     {
+        if (MinionManager.instance is { } minions && minions.IsAssignModeOn())
+        {
+            minions.ToggleAssign();
+        }
     }
 
     protected override void Update()

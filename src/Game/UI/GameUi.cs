@@ -7,6 +7,7 @@ using Game.Scripts.Core;
 using Game.Scripts.Meta;
 using Game.Scripts.UI.MapScreen;
 using Game.Scripts.UI.Meta;
+using Game.Scripts.UI.Minions;
 using Game.Scripts.UI.Panels;
 
 namespace Game.Scripts.UI;
@@ -39,10 +40,10 @@ public static class GameUi
         manager.Configure(game, background, canvasRect, bottomCanvas, topCanvas, closeLayer.Object, topBar);
 
         // Bottom row: minions panel first (the coordinator expects it at 0), then upgrades, factories, the minion box list.
-        var minionsPanel = UiWindows.Placeholder(world, bottomCanvas.Object, "MinionsPanel", "WINDOW/MINIONS", manager, 0, 0);
+        var minionsPanel = MinionsUiBuilder.BuildPanel(world, bottomCanvas.Object, manager, 0, 0).Object;
         var updatesPanel = UiWindows.Placeholder(world, bottomCanvas.Object, "UpgradesPanel", "WINDOW/UPGRADES", manager, 1, 0);
         var factories = FactoryPanelBuilder.Build(world, bottomCanvas.Object, manager, 2, 0);
-        var minions = UiWindows.Placeholder(world, bottomCanvas.Object, "MinionsList", "WINDOW/MINION_BOX", manager, 3, 0);
+        var (minions, minionBoxes) = MinionsUiBuilder.BuildBoxList(world, bottomCanvas.Object, manager, 3, 0);
 
         // Top row: shop, maps view, quests, achievements.
         var shop = UiWindows.Placeholder(world, topCanvas.Object, "Shop", "WINDOW/SHOP", manager, 0, 1);
@@ -59,6 +60,8 @@ public static class GameUi
 
         var bottomActions = BuildBottomBar(world, canvas, manager, new BottomWindows(shop, minionsPanel, updatesPanel, factories.Object, minions, maps.Object, quests, achievements));
         managerObject.AddComponent<KeyboardShortcuts>().Configure(bottomActions, bottomActions[0], settings.ToggleSettingsWindow);
+        MinionsUiBuilder.Connect(MinionsUiBuilder.BuildBanner(world, canvas, minions), minions, minionBoxes);
+        game.SetMinionsScreen(minions);
         closeLayer.Object.SetActive(false);
         return manager;
     }

@@ -1,6 +1,8 @@
 using Game.Platform.Rendering;
+using Game.Scripts.Core;
 using Game.Scripts.Factories;
 using Game.Scripts.Maps;
+using Game.Scripts.Minions;
 
 namespace Game.Scripts.UI;
 
@@ -15,4 +17,30 @@ public sealed class UIHelper
         var stage = Math.Max(1, factory.GetFactoryVisualLevel());
         return factory.Object.FindChild("Stage" + stage)?.GetComponent<SpriteDrawer>()?.SpriteId;
     }
+
+    public IReadOnlyList<Minion> GetMinionsList => MinionManager.instance?.MinionList ?? [];
+
+    public string MinionName(Minion minion) => minion.name;
+
+    public int MinionType(Minion minion) => minion.type;
+
+    public float MinionAbilityValue(Minion minion) => minion.abilityValue;
+
+    public string? MinionIconNormal(Minion minion) => minion.icon;
+
+    public float MinionWorkDuration(Minion minion) => minion.duration;
+
+    public float MinionRestTime(Minion minion) => minion.activationCooldown;
+
+    public Money MinionUnlockCost(Minion minion) => minion.permanentPrice;
+
+    /// <summary>The localized state; empty while the minion is not unlocked.</summary>
+    public string MinionState(Minion minion) =>
+        MinionManager.instance is { } manager ? MinionManager.StateText(manager.World, manager.GetMinionStatus(minion)) : string.Empty;
+
+    /// <summary>The picture of the factory the minion works at; none when no factory holds it.</summary>
+    public string? MinionAssignedFactoryIcon(Minion minion) =>
+        MinionManager.instance is { } manager && manager.GetMinionStatus(minion) is { isUnlocked: true, isAssigned: true } && manager.FindFactoryMinionsIsAssignedTo(minion) is { } factory
+            ? FactoryIcon(factory)
+            : null;
 }

@@ -34,5 +34,9 @@ public class SpawnedUnit : Behaviour
         _animator = Object.GetComponent<Animator>();
     }
 
-    protected override void OnTap() => SpeedUpUnit();
+    protected override void OnTap()
+    {
+        SpeedUpUnit();
+        Core.Singleton.Get<Tutorial.IEventBus>()?.TriggerEvent(Tutorial.TutorialEvents.ClickedUnit);
+    }
 }

@@ -59,6 +59,7 @@ internal sealed class SavedGame : IDisposable
 
             // Plays the first island at once instead of opening the maps view over the settings button.
             DevBuildFactories = 1,
+            Tutorials = false,
         };
         _session = GameBootstrap.Build(setup, Host.World);
         Host.RunSeconds(0.4);

@@ -11,6 +11,8 @@ public class NotificationsControllerTests
     {
         using var g = new SavedGame();
         var controller = NotificationsController.Instance!;
+        Assert.Same(controller, g.Host.World.Services.Get<Game.Scripts.Minions.IMinionsReadyNotification>());
+        Assert.Same(controller, g.Host.World.Services.Get<IDailyRewardNotifications>());
         var manager = controller.Manager!;
         var now = g.Host.Clock.Now;
         controller.MinionsReadyToWorkNotification(now.AddHours(1));

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Game.Desktop.Cli;
 using Game.Platform.Logging;
+using Game.Platform.Storage;
 using Game.Platform.Time;
 using Game.Scripts.Core;
 using Game.Scripts.Factories;
@@ -92,6 +93,41 @@ public class SavesCommandTests
         Assert.Equal([1.5f, 3f], player.GetProperty("_money").GetProperty("$items").EnumerateArray().Select(e => e.GetSingle()));
         var stranger = records.Single(r => r.GetProperty("key").ValueKind == JsonValueKind.Null);
         Assert.True(stranger.GetProperty("content").TryGetProperty("error", out _));
+    }
+
+    [Fact]
+    public void Check_and_dump_show_a_save_cut_off_after_its_journal_as_the_next_start_finishes_it()
+    {
+        using var folder = new TempFolder();
+        var store = new NrbfRecordStore(folder.Path, new MemoryLog(), new ManualWallClock());
+        store.Save("FACTORY_SKELETONSv1", new FactoryData(3, false, -1));
+        using var newer = new TempFolder();
+        var next = new NrbfRecordStore(newer.Path, new MemoryLog(), new ManualWallClock());
+        next.Save("FACTORY_SKELETONSv1", new FactoryData(4, false, -1));
+        next.Save("UndeadIsland_portal", new PortalData(2));
+        // The kill came after the journal was in place and before any rename: the new bytes wait beside their targets.
+        string[] keys = ["FACTORY_SKELETONSv1", "UndeadIsland_portal"];
+        foreach (var key in keys)
+        {
+            File.Copy(next.PathFor(key), store.PathFor(key) + AtomicFile.TempSuffix);
+        }
+
+        var journal = folder.Write(AtomicFileSet.JournalName, string.Concat(keys.Select(k => SaveManager.FileNameFor(k) + "\n")) + "end\n");
+        var before = File.ReadAllBytes(store.PathFor("FACTORY_SKELETONSv1"));
+
+        var check = Saves("check", "--data-dir", folder.Path);
+        var (_, dump, _) = Saves("dump", "--data-dir", folder.Path);
+
+        Assert.Equal(0, check.Code);
+        Assert.Contains("2 record files checked, 0 damaged.", check.Output, StringComparison.Ordinal);
+        Assert.Contains("An interrupted save of 2 records is finished at the next start", check.Output, StringComparison.Ordinal);
+        using var json = JsonDocument.Parse(dump);
+        var records = json.RootElement.GetProperty("records").EnumerateArray().ToDictionary(r => r.GetProperty("key").GetString()!);
+        Assert.Equal(4, records["FACTORY_SKELETONSv1"].GetProperty("content").GetProperty("root").GetProperty("_level").GetInt32());
+        Assert.Equal(2, records["UndeadIsland_portal"].GetProperty("content").GetProperty("root").GetProperty("level").GetInt32());
+        Assert.True(records["UndeadIsland_portal"].GetProperty("finishedAtNextStart").GetBoolean());
+        Assert.Equal(before, File.ReadAllBytes(store.PathFor("FACTORY_SKELETONSv1")));
+        Assert.True(File.Exists(journal));
     }
 
     [Fact]

@@ -13,10 +13,18 @@ internal sealed class UiGame : IDisposable
 {
     private readonly TempFolder _temp = new();
 
-    public UiGame()
+    /// <summary>
+    /// With a data folder, records are real files there (kept when the game is disposed). The guide's tutorials run
+    /// only when asked for, so tests of other features see the game without them.
+    /// </summary>
+    public UiGame(string? dataDir = null, bool tutorials = false)
     {
         Host = new HeadlessHost(log: Log);
-        var setup = new GameSetup(RepoRoot.Content, _temp.Path, Log, Host.Clock);
+        var setup = new GameSetup(RepoRoot.Content, dataDir ?? _temp.Path, Log, Host.Clock)
+        {
+            Tutorials = tutorials,
+            Store = dataDir is null ? null : new Game.Scripts.Save.NrbfRecordStore(dataDir, Log, Host.Clock),
+        };
         GameBootstrap.Build(setup, Host.World);
         Game = GameManager.instance!;
         Ui = (UIManager)Host.World.Services.Get<IWindowCoordinator>()!; // the composition root builds the interface

@@ -74,6 +74,7 @@ public static class MapsViewBuilder
                 UiBuilder.Phrase(world, p, name + "IncomeLabel", "MAPS/INCOME", TopLeft, new Vector2(28f, -200f), new Vector2(250f, 60f), 40f, UiPalette.Teal, UiAlignment.MiddleLeft);
                 Values(UiBuilder.Text(world, p, name + "Income", TopLeft, new Vector2(280f, -200f), new Vector2(270f, 60f), 44f, UiPalette.Cream, UiAlignment.MiddleLeft).Object, card, MapsValueType.PassiveIncome);
                 Action(world, p, name + "Travel", "MAPS/TRAVEL", Vector2.Zero, new Vector2(420f, 124f)).Clicked += card.GoToMap;
+                MinionRow(world, icon.Object, name, card);
                 break;
             default:
                 PriceCard(world, p, name, island, number, game);
@@ -91,6 +92,29 @@ public static class MapsViewBuilder
         }
 
         return card;
+    }
+
+    /// <summary>The minions at work on the island, along the bottom of its picture.</summary>
+    private static void MinionRow(World world, SceneObject picture, string name, MapsViewMap card)
+    {
+        var row = UiBuilder.Rect(world, picture, name + "Minions", Bottom, new Vector2(0f, 16f), new Vector2(400f, 130f)).Object;
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 6f;
+        layout.ChildAlignment = UiAlignment.MiddleCentre;
+        row.AddComponent<MapsViewMapMinionsContainer>().Configure(card, parent =>
+        {
+            var slot = UiBuilder.Rect(world, parent, name + "Minion", Bottom, Vector2.Zero, new Vector2(92f, 130f)).Object;
+            var element = slot.AddComponent<LayoutElement>();
+            element.PreferredWidth = 92f;
+            element.PreferredHeight = 130f;
+            var icon = UiBuilder.Image(world, slot, name + "MinionIcon", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(88f, 88f), null);
+            icon.PreserveAspect = true;
+            icon.RaycastTarget = false;
+            var time = UiBuilder.Text(world, slot, name + "MinionTime", Bottom, Vector2.Zero, new Vector2(92f, 42f), 34f, Rgba.White);
+            var minionCard = slot.AddComponent<MapsViewMapMinionCard>();
+            minionCard.Configure(icon, time);
+            return minionCard;
+        });
     }
 
     /// <summary>The island's price shown in the currency of the island before it.</summary>

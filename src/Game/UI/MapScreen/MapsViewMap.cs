@@ -66,6 +66,7 @@ public sealed class MapsViewMap : Behaviour
         game.GoToMap(IslandNumber(game));
         game.UnlockedFirstIsland(island);
         Singleton.Get<MoneyBuffor>()?.RefreshOnMapChange();
+        Singleton.Get<Tutorial.IEventBus>()?.TriggerEvent(Tutorial.TutorialEvents.UnlockedFirstIsland);
     }
 
     public void UnlockForGold()

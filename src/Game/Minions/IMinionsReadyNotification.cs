@@ -1,7 +1,7 @@
-namespace Game.Scripts.Notifications;
+namespace Game.Scripts.Minions;
 
 /// <summary>Schedules the "all minions are rested" notification; the notifications controller registers under this.</summary>
-public interface IMinionsReadyNotifications
+public interface IMinionsReadyNotification
 {
     void MinionsReadyToWorkNotification(DateTime minionsGonnaBeReadyByThatDate);
 }
