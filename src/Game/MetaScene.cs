@@ -20,6 +20,8 @@ public static class MetaScene
         meta.AddComponent(achievements);
         meta.AddComponent<GPGSAuth>();
         meta.AddComponent<QuestsManager>();
+        // The manager runs without a queue: the desktop shows a notification when it falls due, also while the
+        // window is visible, which holding them until the game leaves the foreground would prevent.
         var notifications = world.CreateObject("Notifications");
         notifications.AddComponent<NotificationsManager>().SetDataDirectory(setup.DataDir);
         notifications.AddComponent<NotificationsController>();
