@@ -68,6 +68,7 @@ public class AnalyticsTests
     [InlineData("folder")]
     [InlineData("link")]
     [InlineData("empty")]
+    [InlineData("fifo")]
     public void Something_other_than_a_plain_file_at_its_place_is_set_aside(string kind)
     {
         using var folder = new TempFolder();
@@ -79,6 +80,9 @@ public class AnalyticsTests
                 break;
             case "link":
                 File.CreateSymbolicLink(path, folder.File("elsewhere"));
+                break;
+            case "fifo":
+                Assert.Equal(0, Fifo.Make(path));
                 break;
             default:
                 File.WriteAllBytes(path, []);

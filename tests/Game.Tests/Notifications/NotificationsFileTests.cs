@@ -85,11 +85,22 @@ public class NotificationsFileTests
         Assert.Single(Directory.GetFiles(folder.Path, NotificationsManager.DefaultFilename + ".corrupt-*"));
     }
 
-    [Fact]
-    public void A_folder_in_place_of_the_file_is_set_aside_and_the_next_save_writes_a_file()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_folder_or_fifo_in_place_of_the_file_is_set_aside_and_the_next_save_writes_a_file(bool fifo)
     {
         using var folder = new TempFolder();
-        Directory.CreateDirectory(folder.File(NotificationsManager.DefaultFilename));
+        var path = folder.File(NotificationsManager.DefaultFilename);
+        if (fifo)
+        {
+            Assert.Equal(0, Fifo.Make(path));
+        }
+        else
+        {
+            Directory.CreateDirectory(path);
+        }
+
         using var f = new NotificationsFixture(folder: folder);
         f.Schedule(TimeSpan.FromHours(1), id: 5);
 
