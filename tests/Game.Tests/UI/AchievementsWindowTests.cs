@@ -33,4 +33,30 @@ public class AchievementsWindowTests
         Assert.True(g.Shown("AchievementClaimed"));
         Assert.False(g.Shown("AchievementsBadge"));
     }
+
+    [Fact]
+    public void Two_unlocks_are_announced_one_after_the_other()
+    {
+        using var g = new UiGame();
+        var achievements = AchievementsManager.instance!;
+        achievements.IncreaseAchievementProgress("RICH", 1);
+        achievements.IncreaseAchievementProgress("MAY_WE_MEET_AGAIN", achievements.Achievements[0].goal);
+        var shown = new List<string>();
+        for (var frame = 0; frame < 600 && achievements.UnlockedQueue.Count > 0; frame++)
+        {
+            g.Host.Frames(1);
+            var popup = g.Host.World.Find("AchievementPopup")?.GetComponent<AchievementPopup>();
+            if (popup?.Shown is { } a && (shown.Count == 0 || shown[^1] != a.key))
+            {
+                shown.Add(a.key);
+            }
+
+            Assert.True(CountPopups(g) <= 1);
+        }
+
+        Assert.Equal(["RICH", "MAY_WE_MEET_AGAIN"], shown);
+    }
+
+    private static int CountPopups(UiGame g) =>
+        g.Host.World.Find("AchievementPopupCanvas")!.Children.Count(c => c.Name == "AchievementPopup" && !c.IsDestroyed);
 }
