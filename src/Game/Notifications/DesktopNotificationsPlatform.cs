@@ -141,11 +141,14 @@ public sealed class DesktopNotificationsPlatform : IGameNotificationsPlatform
             return;
         }
 
+        // One the desktop cannot show is not delivered: it stays in the game's list, and is not offered again.
         for (var i = due.Count - 1; i >= 0; i--)
         {
             var n = due[i];
-            _display.Show(n.Id ?? 0, n.Title ?? string.Empty, n.Body ?? string.Empty);
-            _delivered.Enqueue(n);
+            if (_display.Show(n.Id ?? 0, n.Title ?? string.Empty, n.Body ?? string.Empty))
+            {
+                _delivered.Enqueue(n);
+            }
         }
     }
 

@@ -70,6 +70,22 @@ public class NotificationsManagerTests
     }
 
     [Fact]
+    public void Without_a_desktop_service_a_due_notification_stays_in_the_list_and_is_logged_once()
+    {
+        using var f = new NotificationsFixture(initialize: false);
+        f.Manager.PlatformFactory = () => new DesktopNotificationsPlatform(new Game.Platform.Services.NoNotificationDisplay(f.Log), f.Host.Clock, ownTimer: false);
+        f.Manager.Initialize(NotificationsController.GameChannel);
+        var first = f.Schedule(TimeSpan.FromMinutes(1), id: 1)!;
+        var second = f.Schedule(TimeSpan.FromMinutes(2), id: 2)!;
+
+        f.Host.Clock.Advance(TimeSpan.FromMinutes(3));
+        f.Host.Frames(3);
+
+        Assert.Equal([first, second], f.Manager.PendingNotifications);
+        Assert.Single(f.Log.Lines, l => l.Contains("No desktop notification service", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Pending_notifications_at_the_quit_come_back_on_the_next_start()
     {
         using var folder = new Game.Tests.TestSupport.TempFolder();
