@@ -4,10 +4,12 @@ using Game.Platform.Preferences;
 using Game.Platform.Randomness;
 using Game.Platform.Scene;
 using Game.Platform.Services;
+using Game.Platform.Services.Ads;
 using Game.Scripts.Camera;
 using Game.Scripts.Content;
 using Game.Scripts.Core;
 using Game.Scripts.Demo;
+using Game.Scripts.Meta;
 using Game.Scripts.Save;
 using Game.Scripts.UI;
 
@@ -46,6 +48,7 @@ public static class GameBootstrap
         else
         {
             var content = GameContent.Load(setup.ContentDir);
+            BuildAds(setup, world);
             var game = GameScene.Build(world, content, setup.Store ?? new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(setup.Log));
             MetaScene.Build(world, setup);
             CameraRig.Build(world, game);
@@ -58,6 +61,14 @@ public static class GameBootstrap
         }
 
         return new GameSession(world, phrases, preferences);
+    }
+
+    private static void BuildAds(GameSetup setup, World world)
+    {
+        world.Services.Set(AdUnitIds.Load(Path.Combine(setup.ContentDir, AdUnitIds.FileName)));
+        var ads = world.CreateObject("Ads");
+        world.Services.Set(setup.Ads ?? ads.AddComponent(new DesktopRewardedAds(setup.AdsFill)));
+        ads.AddComponent<AdMobInits>();
     }
 
     private static void BuildDemo(GameSetup setup, World world)

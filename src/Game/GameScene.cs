@@ -66,6 +66,7 @@ public static class GameScene
         var obj = world.CreateObject(content.Values.Name);
         obj.LocalPosition = new Vector3(content.Position, 0f);
         var island = obj.AddComponent<Island>();
+        island.SetFactoryUpgrades(content.Upgrades);
         var layout = content.Layout;
 
         SpriteDrawer? background = null;

@@ -25,6 +25,12 @@ public sealed record GameSetup(string ContentDir, string DataDir, IDebugLog Log,
     /// <summary>The host's sound, link opener and games service; stand-ins for what it leaves out.</summary>
     public DeviceServices Devices { get; init; } = new();
 
+    /// <summary>Whether the desktop ad stand-in has ads to show; without, every placement takes its no-ad fallback.</summary>
+    public bool AdsFill { get; init; } = true;
+
+    /// <summary>An ads service to use instead of the desktop stand-in (tests).</summary>
+    public Platform.Services.Ads.IRewardedAds? Ads { get; init; }
+
     /// <summary>Whether the guide runs its tutorials (tests of other features leave it out).</summary>
     public bool Tutorials { get; init; } = true;
 

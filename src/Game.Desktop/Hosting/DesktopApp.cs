@@ -37,6 +37,7 @@ internal static class DesktopApp
             Seed = options.Seed ?? 1,
             Language = options.Language,
             DevBuildFactories = options.DevBuildFactories,
+            AdsFill = options.AdsFill,
             Store = new NrbfRecordStore(dataDir, log, clock),
         };
         try

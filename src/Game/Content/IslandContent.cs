@@ -18,6 +18,9 @@ public sealed record IslandContent(IslandValues Values, Vector2 Position, Factor
     /// <summary>The portal's buffer base values and upgrade cost.</summary>
     public PortalValues Portal { get; init; } = new(10f, new Money(1f, 1f), new Money(1f, 2f));
 
+    /// <summary>The island's timed upgrades in order; every factory of the island has one status per upgrade.</summary>
+    public List<FactoryUpgrade> Upgrades { get; init; } = [];
+
     /// <summary>Pictures and paths; null for islands that are only numbers (tests).</summary>
     public IslandLayout? Layout { get; init; }
 
@@ -45,6 +48,7 @@ public sealed record IslandContent(IslandValues Values, Vector2 Position, Factor
             {
                 Theme = reader.OptionalString(island, "theme") ?? "undead",
                 Portal = ReadPortal(reader, island, at),
+                Upgrades = ReadUpgrades(file, reader, island, at),
             });
         }
 
@@ -76,6 +80,40 @@ public sealed record IslandContent(IslandValues Values, Vector2 Position, Factor
         }
 
         return [.. list];
+    }
+
+    /// <summary>Upgrades are optional; names are phrase keys and must differ within the island (they match statuses).</summary>
+    private static List<FactoryUpgrade> ReadUpgrades(string file, FieldReader reader, JsonElement island, string at)
+    {
+        var list = new List<FactoryUpgrade>();
+        if (!island.TryGetProperty("upgrades", out _))
+        {
+            return list;
+        }
+
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var j = 0;
+        foreach (var u in reader.Array(island, at, "upgrades").EnumerateArray())
+        {
+            var uat = ContentJson.IndexPath(at + ".upgrades", j++);
+            var name = reader.String(u, uat, "name");
+            Unique(file, uat + ".name", name, names);
+            var multiplier = reader.WholeNumber(u, uat, "multiplier");
+            if (multiplier < 1)
+            {
+                throw new ContentException(file, uat + ".multiplier", "a whole number of 1 or more");
+            }
+
+            var level = reader.WholeNumber(u, uat, "requiredLevel");
+            if (level < 1)
+            {
+                throw new ContentException(file, uat + ".requiredLevel", "a whole number of 1 or more");
+            }
+
+            list.Add(new FactoryUpgrade(name, reader.OptionalString(u, "icon"), multiplier, level, reader.Money(u, uat, "unlockCost"), reader.WholeNumber(u, uat, "premiumCost"), reader.Positive(u, uat, "unlockSeconds")));
+        }
+
+        return list;
     }
 
     private static PortalValues ReadPortal(FieldReader reader, JsonElement island, string at)

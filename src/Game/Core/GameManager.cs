@@ -23,6 +23,11 @@ public sealed class GameManager : Behaviour
     public const double MinimumSecondsAway = 60.0;
 
     public bool isNotPaused;
+
+    /// <summary>A latch older than this when the game goes to the background was not set by an ad on screen now.</summary>
+    public static readonly TimeSpan NotPausedLatchLife = TimeSpan.FromSeconds(2);
+
+    private DateTime _notPausedSince;
     private Island? _activeIsland;
     private readonly bool _appleStoreSynced = false;
     private readonly float _gameSpeed = 1f;
@@ -196,11 +201,25 @@ public sealed class GameManager : Behaviour
         }
     }
 
+    /// <summary>An ad takes the screen: the pause and resume it causes must not offer offline earnings.</summary>
+    public void SetNotPaused()
+    {
+        isNotPaused = true;
+        _notPausedSince = World.Clock.Now;
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         var analytics = Singleton.Get<IGameAnalytics>();
         if (paused)
         {
+            // An ad that covers the window without pausing the game (the desktop's), or an outcome handled after
+            // the resume, leaves the latch set; the next real absence must still get its offer.
+            if (isNotPaused && World.Clock.Now - _notPausedSince > NotPausedLatchLife)
+            {
+                isNotPaused = false;
+            }
+
             analytics?.GameClosedPaused();
             return;
         }

@@ -45,6 +45,8 @@ public class Factory : Behaviour
     protected RoutineHandle _spawnCourtine = RoutineHandle.None;
     protected readonly List<Waypoint> _waypoints = [];
     private FactoryUpgrades? _factoryUpgrades;
+    private FactoryUIHelper? _factoryUIHelper;
+    private string?[] _factoryIcons = [];
     private bool _loopIsRunning;
 
     /// <summary>The greatest pointer travel, in reference pixels, that still counts as a tap rather than a drag.</summary>
@@ -55,6 +57,11 @@ public class Factory : Behaviour
     public event Action? IncomeChanged;
 
     public FactoryUpgrades? FactoryUpgrades => _factoryUpgrades;
+
+    public FactoryUIHelper FactoryUIHelper => _factoryUIHelper ??= new FactoryUIHelper(this);
+
+    /// <summary>The picture of each visual stage (index = visual level).</summary>
+    public IReadOnlyList<string?> FactoryIcons => _factoryIcons;
 
     public int[] FactoryVisualUpgradeOnLevels => _factoryVisualUpgradeOnLevels;
 
@@ -72,6 +79,12 @@ public class Factory : Behaviour
         _spawnPoint = spawnPoint;
         _waypointTransform = waypointParent;
         _minionSpot = minionSpot;
+        _factoryIcons = new string?[levelObjects.Length];
+        for (var i = 0; i < levelObjects.Length; i++)
+        {
+            _factoryIcons[i] = levelObjects[i].GetComponent<Platform.Rendering.SpriteDrawer>()?.SpriteId;
+        }
+
         GetWaypoints();
     }
 
@@ -88,6 +101,9 @@ public class Factory : Behaviour
         _factoryVisualUpgradeOnLevels = values.VisualUpgradeOnLevels;
         _island = island;
         LoadRecord();
+
+        // Now the factory knows its island and name: its upgrades can load and catch up with the clock.
+        _factoryUpgrades?.CatchUpWithClock();
         _courtineCooldown = GetSpawnCooldown(0, true);
     }
 
@@ -205,10 +221,15 @@ public class Factory : Behaviour
 
     public virtual void UpdateLevel(int levelsToUpgrade = 1)
     {
+        var before = _level;
         _level += levelsToUpgrade;
         SetActualFactoryVisualPrefab();
         OnUpdateTrigger();
         SaveRecord();
+        if (GetUpgrades() is [var first, ..] && before < first.GetRequiredFactoryLevel() && _level >= first.GetRequiredFactoryLevel())
+        {
+            Singleton.Get<IEventBus>()?.TriggerEvent(TutorialEvents.UpgradeUnlocked);
+        }
     }
 
     public virtual void ResetLevels()
@@ -217,7 +238,38 @@ public class Factory : Behaviour
         _level = 0;
         _isSpawning = false;
         UpdateLevel(0);
-        _factoryUpgrades?.PrepareFactoryUpgradeStatuses();
+        _factoryUpgrades?.ResetUpgrades();
+    }
+
+    /// <summary>Whether some upgrade can be bought now: level reached, still locked, and affordable.</summary>
+    public bool CheckIfUpgradeAvailable()
+    {
+        if (_factoryUpgrades is null)
+        {
+            return false;
+        }
+
+        var upgrades = _factoryUpgrades.GetUpgrades();
+        var statuses = _factoryUpgrades.GetUpgradeStatuses();
+        for (var i = 0; i < upgrades.Count && i < statuses.Count; i++)
+        {
+            if (_level >= upgrades[i].GetRequiredFactoryLevel() && statuses[i].isLocked && upgrades[i].IsUpgradeAffordable(this))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public List<FactoryUpgrade> GetUpgrades() => _factoryUpgrades?.GetUpgrades() ?? [];
+
+    public List<FactoryUpgradeStatus> GetUpgradeStatuses() => _factoryUpgrades?.GetUpgradeStatuses() ?? [];
+
+    public string? ActualFactoryIcon()
+    {
+        var stage = GetFactoryVisualLevel();
+        return stage < _factoryIcons.Length ? _factoryIcons[stage] : null;
     }
 
     /// <summary>The visual stage: the last threshold the level reaches (0 = not built).</summary>
@@ -353,6 +405,8 @@ public class Factory : Behaviour
     public string GetDescription() => _description;
 
     public bool GetIsMinionAssign() => _isMinionAssigned;
+
+    public Minion? AssignedMinion => _isMinionAssigned ? _minion : null;
 
     /// <summary>The assigned minion's place in the roster, or -1.</summary>
     public int GetAssignedMinionOrder() => _isMinionAssigned && _minion is not null ? Singleton.Get<Minions.IMinionRoster>()?.GetMinionOrder(_minion) ?? -1 : -1;

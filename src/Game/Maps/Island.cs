@@ -22,6 +22,7 @@ public sealed class Island : Behaviour
     private Money _currency;
     private string? _currencySprite;
     private Factory[] _factories = [];
+    private List<FactoryUpgrade> _factoryUpgrades = [];
     private bool _isActivated;
     private Money _islandPrice;
     private int _islandPremiumPrice;
@@ -57,6 +58,11 @@ public sealed class Island : Behaviour
         _portal = portal;
         _tickJobComponent = portal?.Object.GetComponent<MoneyBufforTickJob>();
     }
+
+    /// <summary>The island's timed upgrades, shared by its factories; set before the factories are configured.</summary>
+    public void SetFactoryUpgrades(List<FactoryUpgrade> upgrades) => _factoryUpgrades = upgrades;
+
+    public List<FactoryUpgrade> GetFactoryUpgrades() => _factoryUpgrades;
 
     /// <summary>The buffer's transfer job beside the island (on its portal).</summary>
     public MoneyBufforTickJob? GetTickJob() => _tickJobComponent;

@@ -5,6 +5,7 @@ using Game.Platform.UI;
 using Game.Scripts.Content;
 using Game.Scripts.Core;
 using Game.Scripts.Meta;
+using Game.Scripts.UI.FactoryWindows;
 using Game.Scripts.UI.MapScreen;
 using Game.Scripts.UI.Meta;
 using Game.Scripts.UI.Minions;
@@ -41,7 +42,7 @@ public static class GameUi
 
         // Bottom row: minions panel first (the coordinator expects it at 0), then upgrades, factories, the minion box list.
         var minionsPanel = MinionsUiBuilder.BuildPanel(world, bottomCanvas.Object, manager, 0, 0).Object;
-        var updatesPanel = UiWindows.Placeholder(world, bottomCanvas.Object, "UpgradesPanel", "WINDOW/UPGRADES", manager, 1, 0);
+        var updatesPanel = UpgradesPanelBuilder.Build(world, bottomCanvas.Object, manager, 1, 0).Object;
         var factories = FactoryPanelBuilder.Build(world, bottomCanvas.Object, manager, 2, 0);
         var (minions, minionBoxes) = MinionsUiBuilder.BuildBoxList(world, bottomCanvas.Object, manager, 3, 0);
 
@@ -62,6 +63,8 @@ public static class GameUi
         managerObject.AddComponent<KeyboardShortcuts>().Configure(bottomActions, bottomActions[0], settings.ToggleSettingsWindow);
         MinionsUiBuilder.Connect(MinionsUiBuilder.BuildBanner(world, canvas, minions), minions, minionBoxes);
         game.SetMinionsScreen(minions);
+        var factoryWindow = FactoryWindowBuilder.Build(world);
+        BuildWindowBuilder.Build(world, factoryWindow.Object);
         closeLayer.Object.SetActive(false);
         return manager;
     }

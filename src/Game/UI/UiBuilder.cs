@@ -40,6 +40,15 @@ public static class UiBuilder
         return image;
     }
 
+    /// <summary>A picture that keeps its proportions and lets taps through to what is under it.</summary>
+    public static UiImage Icon(World world, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string? sprite)
+    {
+        var image = Image(world, parent, name, anchor, position, size, sprite);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     /// <summary>A text that fills its parent, shown from a localization key.</summary>
     public static UiText Label(World world, SceneObject parent, string name, string key, float fontSize, Rgba colour)
     {

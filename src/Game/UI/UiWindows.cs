@@ -64,6 +64,23 @@ public static class UiWindows
         return root.Object;
     }
 
+    /// <summary>One slot of a list, a given height, holding a rounded 1000 x 220 card that takes taps.</summary>
+    public static (SceneObject Slot, UiImage Card) ListRow(World world, SceneObject list, string name, float height)
+    {
+        var slot = world.CreateObject(name, list);
+        slot.Layer = "UI";
+        slot.AddComponent<RectTransform>().SizeDelta = new Vector2(1000f, height);
+        var element = slot.AddComponent<LayoutElement>();
+        element.PreferredHeight = height;
+        element.MinHeight = height;
+
+        var card = UiBuilder.Image(world, slot, name + "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(1000f, 220f), UiSprites.Card);
+        card.Type = ImageType.Sliced;
+        card.SliceBorder = new Vector4(48f, 48f, 48f, 48f);
+        card.RaycastTarget = true;
+        return (slot, card);
+    }
+
     /// <summary>A vertical scroll list filling a rectangle: returns the content that rows go under.</summary>
     public static (ScrollView View, RectTransform Content) ScrollList(World world, SceneObject parent, string name, float spacing)
     {

@@ -52,7 +52,7 @@ public class GameManagerTests
     public void The_ad_latch_suppresses_exactly_one_check()
     {
         using var game = PlayingFixture();
-        game.GameManager.isNotPaused = true;
+        game.GameManager.SetNotPaused();
 
         game.AwayFor(TimeSpan.FromHours(2));
         Assert.Equal(0, game.Offers.Offers);

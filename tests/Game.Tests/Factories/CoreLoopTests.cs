@@ -27,12 +27,18 @@ public class CoreLoopTests
 
     private const string Square = "[[-100, -50], [100, -50], [100, 50], [-100, 50]]";
 
-    private static (HeadlessHost Host, GameManager Game, EconomyFixture.RecordingAchievements Achievements) Start(string layout)
+    private const string WithUpgrade = """
+        { "islands": [ { "name": "Loop", "price": [0, 0], "premiumPrice": 300, "position": [0, 0],
+          "factories": [ { "name": "F_LOOP", "unitPrice": [1, 0], "cost": [1, 2], "spawnCooldown": 2, "unitSpeed": 2 } ],
+          "upgrades": [ { "name": "UP", "multiplier": 3, "requiredLevel": 1, "unlockCost": [1, 0], "premiumCost": 5, "unlockSeconds": 10 } ] } ] }
+        """;
+
+    private static (HeadlessHost Host, GameManager Game, EconomyFixture.RecordingAchievements Achievements) Start(string layout, string islands = Islands)
     {
         var host = new HeadlessHost(log: new MemoryLog());
         var achievements = new EconomyFixture.RecordingAchievements();
         host.World.Services.Set<Game.Scripts.Meta.IAchievementReports>(achievements);
-        var island = IslandContent.Parse("islands.json", Islands)[0] with { Layout = IslandLayout.Parse("Loop.json", layout) };
+        var island = IslandContent.Parse("islands.json", islands)[0] with { Layout = IslandLayout.Parse("Loop.json", layout) };
         var content = new GameContent([island], new Dictionary<string, AnimatorControllerDefinition>());
         var game = GameScene.Build(host.World, content, new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(host.World.Log));
         host.Frames(1);
@@ -65,6 +71,37 @@ public class CoreLoopTests
 
         Assert.Equal(expected, island.GetCurrency());
         Assert.Equal(26, achievements.Progress[Portal.SoldAchievement]);
+    }
+
+    [Fact]
+    public void Units_made_after_an_upgrade_ends_sell_at_its_multiplier()
+    {
+        var (host, game, _) = Start(Layout(Square, "[540, 300]"), WithUpgrade);
+        using var _host = host;
+        var island = game.GetIslands()[0];
+        var sold = new List<Soldable>();
+        island.GetPortal()!.PortalSoldUnit += sold.Add;
+        game.UnlockedFirstIsland(island);
+        var factory = island.GetFactories()[0];
+        factory.Build(1);
+        factory.FactoryUpgrades!.StartUnlockingUpgrade(island.GetFactoryUpgrades()[0]);
+        var before = island.GetCurrency();
+
+        host.RunSeconds(60);
+
+        // Spawned at 2, 4, 6 and 8 s at the old price; from 12 s on at three times it (the one at 10 s is at the edge).
+        Assert.Equal(26, sold.Count);
+        Assert.All(sold.Take(4), s => Assert.Equal(new Money(1, 0), s.GetPrice()));
+        Assert.All(sold.Skip(5), s => Assert.Equal(new Money(3, 0), s.GetPrice()));
+        var paid = before;
+        foreach (var s in sold)
+        {
+            paid = GameManager.MoneyEquation("+", paid, s.GetPrice());
+        }
+
+        Assert.Equal(paid, island.GetCurrency());
+        var currency = island.GetCurrency();
+        Assert.Equal(before.Number + 4 + 63 + sold[4].GetPrice().Number, currency.Number * MathF.Pow(10, currency.Power), 0.01);
     }
 
     [Fact]

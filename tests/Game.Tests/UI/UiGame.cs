@@ -17,7 +17,7 @@ internal sealed class UiGame : IDisposable
     /// With a data folder, records are real files there (kept when the game is disposed). The guide's tutorials run
     /// only when asked for, so tests of other features see the game without them.
     /// </summary>
-    public UiGame(string? dataDir = null, bool tutorials = false)
+    public UiGame(string? dataDir = null, bool tutorials = false, Func<GameSetup, GameSetup>? adjust = null)
     {
         Host = new HeadlessHost(log: Log);
         var setup = new GameSetup(RepoRoot.Content, dataDir ?? _temp.Path, Log, Host.Clock)
@@ -25,6 +25,7 @@ internal sealed class UiGame : IDisposable
             Tutorials = tutorials,
             Store = dataDir is null ? null : new Game.Scripts.Save.NrbfRecordStore(dataDir, Log, Host.Clock),
         };
+        setup = adjust?.Invoke(setup) ?? setup;
         GameBootstrap.Build(setup, Host.World);
         Game = GameManager.instance!;
         Ui = (UIManager)Host.World.Services.Get<IWindowCoordinator>()!; // the composition root builds the interface

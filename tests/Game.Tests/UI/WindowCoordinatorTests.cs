@@ -52,7 +52,7 @@ public class WindowCoordinatorTests
         Assert.Equal(0f, Y(g, "BottomWindowCanvas"), 1);
         Assert.Equal(h, Y(g, "TopWindowCanvas"), 1);
         Assert.Equal(-w, X(g, "BottomWindowCanvas"), 1);
-        Assert.True(g.Host.World.Find("UpgradesPanelSoon") is not null);
+        Assert.True(g.Host.World.Find("UpgradesPanelFrameTitle") is not null);
     }
 
     [Fact]

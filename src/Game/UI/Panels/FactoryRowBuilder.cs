@@ -8,29 +8,24 @@ namespace Game.Scripts.UI.Panels;
 /// <summary>Builds the row of one factory: a rounded card, 1000 x 220 inside a 235 high list slot.</summary>
 public static class FactoryRowBuilder
 {
+    /// <summary>Icon places for timed upgrades; an island has up to this many.</summary>
+    public const int UpgradeIcons = 4;
+
     private static readonly Vector2 TopLeft = new(0f, 1f);
 
     public static FactroyRow Build(World world, SceneObject list, int index)
     {
         var name = "FactoryRow" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var slot = world.CreateObject(name, list);
-        slot.Layer = "UI";
-        slot.AddComponent<RectTransform>().SizeDelta = new Vector2(1000f, FactroyRow.Height);
-        var element = slot.AddComponent<LayoutElement>();
-        element.PreferredHeight = FactroyRow.Height;
-        element.MinHeight = FactroyRow.Height;
-
-        var card = UiBuilder.Image(world, slot, name + "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(1000f, 220f), UiSprites.Card);
-        card.Type = ImageType.Sliced;
-        card.SliceBorder = new Vector4(48f, 48f, 48f, 48f);
-        card.RaycastTarget = true;
+        var (slot, card) = UiWindows.ListRow(world, list, name, FactroyRow.Height);
         var c = card.Object;
 
         var iconBack = UiBuilder.Image(world, c, name + "IconBack", TopLeft, new Vector2(18f, -14f), new Vector2(176f, 150f), null, UiPalette.Shade);
         iconBack.RaycastTarget = false;
         var icon = UiBuilder.Image(world, c, name + "Icon", TopLeft, new Vector2(24f, -14f), new Vector2(164f, 150f), null);
         icon.PreserveAspect = true;
-        icon.RaycastTarget = false;
+
+        // The factory's picture opens its window.
+        icon.Object.AddComponent<UiButton>().TargetImage = icon;
         var spawnBack = Bar(world, c, name + "SpawnBack", new Vector2(18f, -170f), new Vector2(176f, 36f), UiSprites.ProgressBack);
         var spawn = Bar(world, c, name + "SpawnBar", new Vector2(18f, -170f), new Vector2(176f, 36f), UiSprites.ProgressFill);
         spawn.Type = ImageType.Filled;
@@ -38,7 +33,7 @@ public static class FactoryRowBuilder
         _ = spawnBack;
         var countdown = UiBuilder.Text(world, c, name + "Countdown", TopLeft, new Vector2(18f, -168f), new Vector2(176f, 40f), 34f, Rgba.White);
 
-        var title = UiBuilder.Text(world, c, name + "Name", TopLeft, new Vector2(214f, -10f), new Vector2(480f, 58f), 46f, UiPalette.Cream, UiAlignment.MiddleLeft);
+        var title = UiBuilder.Text(world, c, name + "Name", TopLeft, new Vector2(214f, -10f), new Vector2(352f, 58f), 46f, UiPalette.Cream, UiAlignment.MiddleLeft);
 
         var marks = UiBuilder.Rect(world, c, name + "VisualLevels", TopLeft, new Vector2(214f, -72f), new Vector2(150f, 44f)).Object;
         for (var i = 0; i < 3; i++)
@@ -56,13 +51,22 @@ public static class FactoryRowBuilder
         var currency = UiBuilder.Image(world, c, name + "Currency", TopLeft, new Vector2(214f, -140f), new Vector2(56f, 56f), UiSprites.DefaultCurrency);
         currency.PreserveAspect = true;
         currency.RaycastTarget = false;
-        var unitPrice = UiBuilder.Text(world, c, name + "UnitPrice", TopLeft, new Vector2(280f, -136f), new Vector2(300f, 64f), 46f, UiPalette.Gold, UiAlignment.MiddleLeft);
-        var multiplier = UiBuilder.Text(world, c, name + "Multiplier", TopLeft, new Vector2(584f, -136f), new Vector2(110f, 64f), 40f, Rgba.White, UiAlignment.MiddleLeft);
-        var upgrades = UiBuilder.Rect(world, c, name + "Upgrades", TopLeft, new Vector2(584f, -10f), new Vector2(110f, 50f)).Object;
+        var unitPrice = UiBuilder.Text(world, c, name + "UnitPrice", TopLeft, new Vector2(280f, -136f), new Vector2(230f, 64f), 46f, UiPalette.Gold, UiAlignment.MiddleLeft);
+        var multiplier = UiBuilder.Text(world, c, name + "Multiplier", TopLeft, new Vector2(514f, -136f), new Vector2(84f, 64f), 40f, Rgba.White, UiAlignment.MiddleLeft);
+        var nextUpgrade = UiBuilder.Text(world, c, name + "NextUpgrade", TopLeft, new Vector2(598f, -136f), new Vector2(110f, 64f), 30f, UiPalette.Teal, UiAlignment.MiddleLeft);
+
+        // One icon per timed upgrade, shown once it is active.
+        var upgrades = UiBuilder.Rect(world, c, name + "Upgrades", TopLeft, new Vector2(570f, -18f), new Vector2(136f, 34f)).Object;
+        for (var i = 0; i < UpgradeIcons; i++)
+        {
+            var mark = UiBuilder.Image(world, upgrades, name + "UpgradeIcon" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), TopLeft, new Vector2(i * 34f, 0f), new Vector2(32f, 32f), null);
+            mark.PreserveAspect = true;
+            mark.RaycastTarget = false;
+        }
 
         var button = ButtonManager.Create(world, c, name + "Button", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(284f, 190f));
         var row = slot.AddComponent<FactroyRow>();
-        row.Configure(new FactoryRowParts(button, icon, title, multiplier, level, levelBar, currency, unitPrice, spawn, countdown, marks, upgrades));
+        row.Configure(new FactoryRowParts(button, icon, title, multiplier, level, levelBar, currency, unitPrice, spawn, countdown, marks, upgrades, nextUpgrade));
         return row;
     }
 

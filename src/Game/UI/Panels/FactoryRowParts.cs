@@ -16,4 +16,5 @@ public sealed record FactoryRowParts(
     UiImage SpawnBar,
     UiText Countdown,
     SceneObject VisualLevels,
-    SceneObject Upgrades);
+    SceneObject Upgrades,
+    UiText NextUpgrade);

@@ -27,6 +27,7 @@ public sealed class FactroyRow : Behaviour
     private UiText? _unitColdown;
     private UiText? _unitPrice;
     private SceneObject? _upgradeCon;
+    private UiText? _nextUpgrade;
     private SceneObject? _visaulLevelCon;
     private DateTime _endDate;
     private Factory? _factory;
@@ -41,6 +42,8 @@ public sealed class FactroyRow : Behaviour
     private int _shownLevel = int.MinValue;
     private Money? _shownUnitPrice;
     private int _shownCountdown = int.MinValue;
+    private int _shownNextUpgrade = int.MinValue;
+    private int _shownMultiplier = int.MinValue;
 
     public ButtonManager? ActionButton => _actionButton;
 
@@ -122,6 +125,11 @@ public sealed class FactroyRow : Behaviour
         _unitPrice = parts.UnitPrice;
         _visaulLevelCon = parts.VisualLevels;
         _upgradeCon = parts.Upgrades;
+        _nextUpgrade = parts.NextUpgrade;
+        if (parts.Icon.Object.GetComponent<UiButton>() is { } open)
+        {
+            open.Clicked += OpenFactoryWindow;
+        }
     }
 
     public void SetupFactoryRow(Factory factory)
@@ -158,7 +166,8 @@ public sealed class FactroyRow : Behaviour
 
         if (_factoryMultiplyer is not null)
         {
-            var multiplier = _factory.FactoryUpgrades?.GetActualMultiplier() ?? 1;
+            var multiplier = _factory.FactoryUIHelper.ActualUpgradeMultiplier;
+            _shownMultiplier = multiplier;
             _factoryMultiplyer.Text = "x" + multiplier.ToString(CultureInfo.InvariantCulture);
         }
 
@@ -206,6 +215,25 @@ public sealed class FactroyRow : Behaviour
         }
 
         _actionButton.ShowButton(_factoryPrice, info, _factory.GetIsland()?.GetCurrencySprite());
+    }
+
+    /// <summary>The factory's picture: a built factory opens the factory window, an unbuilt one the build window.</summary>
+    public void OpenFactoryWindow()
+    {
+        if (_factory is null)
+        {
+            return;
+        }
+
+        UIManager.instance?.GoToGameScreen();
+        if (_factory.GetLevel() > 0)
+        {
+            FactoryWindows.FactoryWindow.instance?.OpenWindow(_factory);
+        }
+        else
+        {
+            FactoryWindows.BuildWindow.instance?.SetActualObject(_factory);
+        }
     }
 
     public void ButtonAddListener()
@@ -259,18 +287,35 @@ public sealed class FactroyRow : Behaviour
         ShowCountdown(_factory.GetSpawnCooldown(0, true));
     }
 
-    /// <summary>Timed upgrades are not in the game yet: their icons stay hidden.</summary>
+    /// <summary>One icon per active upgrade (every one of them, the last included), then "lvl." and the next upgrade's level.</summary>
     public void FillUpgradeContainer()
     {
-        if (_upgradeCon is null)
+        if (_factory is null)
         {
             return;
         }
 
-        var icons = _upgradeCon.Children;
-        for (var i = 0; i < icons.Count; i++)
+        var statuses = _factory.GetUpgradeStatuses();
+        var upgrades = _factory.GetUpgrades();
+        if (_upgradeCon is not null)
         {
-            icons[i].SetActive(false);
+            var icons = _upgradeCon.Children;
+            for (var i = 0; i < icons.Count; i++)
+            {
+                var shown = i < statuses.Count && i < upgrades.Count && statuses[i].isActivated;
+                icons[i].SetActive(shown);
+                if (shown && icons[i].GetComponent<UiImage>() is { } image)
+                {
+                    image.SpriteId = upgrades[i].GetIcon();
+                }
+            }
+        }
+
+        var next = _factory.FactoryUIHelper.NextUpgradeLevel;
+        if (_nextUpgrade is not null && next != _shownNextUpgrade)
+        {
+            _shownNextUpgrade = next;
+            _nextUpgrade.Text = "lvl." + next.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -282,7 +327,7 @@ public sealed class FactroyRow : Behaviour
         }
 
         var level = _factory.GetLevel();
-        var next = NextFactoryVisualLevel(_factory);
+        var next = _factory.FactoryUIHelper.NextFactoryVisualLevel();
         if (_levelProgressBar is not null)
         {
             _levelProgressBar.FillAmount = next > 0 ? (float)level / next : 1f;
@@ -295,22 +340,6 @@ public sealed class FactroyRow : Behaviour
                 ? level.ToString(CultureInfo.InvariantCulture) + "/" + next.ToString(CultureInfo.InvariantCulture)
                 : level.ToString(CultureInfo.InvariantCulture);
         }
-    }
-
-    /// <summary>The next level at which the factory's picture changes, or 0 when none lies above.</summary>
-    public static int NextFactoryVisualLevel(Factory factory)
-    {
-        var levels = factory.FactoryVisualUpgradeOnLevels;
-        var level = factory.GetLevel();
-        for (var i = 0; i < levels.Length; i++)
-        {
-            if (levels[i] > level)
-            {
-                return levels[i];
-            }
-        }
-
-        return 0;
     }
 
     public void SetProgressBarFill()
@@ -362,8 +391,8 @@ public sealed class FactroyRow : Behaviour
         var m = MathF.Floor((seconds % 3600f) / 60f);
         var s = MathF.Floor(seconds % 60f);
         return minutesOnly
-            ? string.Format(CultureInfo.InvariantCulture, "{0:00}.{1:00}", m, s)
-            : string.Format(CultureInfo.InvariantCulture, "{0:#0}:{1:00}.{2:00}", h, m, s);
+            ? string.Create(CultureInfo.InvariantCulture, $"{(int)m:00}.{(int)s:00}")
+            : string.Create(CultureInfo.InvariantCulture, $"{(int)h:#0}:{(int)m:00}.{(int)s:00}");
     }
 
     protected override void Update()
@@ -371,6 +400,13 @@ public sealed class FactroyRow : Behaviour
         if (_factory is not null && _factory.GetLevel() > 0)
         {
             FillProgressBar();
+
+            // An upgrade may end while the list is open.
+            if (_factory.FactoryUIHelper.ActualUpgradeMultiplier != _shownMultiplier || _factory.FactoryUIHelper.NextUpgradeLevel != _shownNextUpgrade)
+            {
+                SetupFactoryInfo();
+                FillUpgradeContainer();
+            }
         }
     }
 

@@ -1,0 +1,224 @@
+using Game.Platform.Services.Ads;
+using Game.Scripts.Core;
+using Game.Scripts.Factories;
+using Game.Scripts.Minions;
+using Game.Scripts.Save;
+using Game.Platform.UI;
+using Game.Scripts.UI.FactoryWindows;
+
+namespace Game.Tests.UI;
+
+public class FactoryWindowTests
+{
+    private static Factory First(UiGame g) => g.Island(0).GetFactories()[0];
+
+    private static FactoryUpgradeBox Slot(UiGame g, int i) => g.Host.World.Find("UpgradeSlot" + i)!.GetComponent<FactoryUpgradeBox>()!;
+
+    /// <summary>The first factory at a level, rich, with its window open from its picture in the factories panel.</summary>
+    private static UiGame Open(int level, Func<Scripts.GameSetup, Scripts.GameSetup>? adjust = null)
+    {
+        var g = new UiGame(adjust: adjust);
+        g.Game.UnlockedFirstIsland(g.Island(0));
+        g.Host.RunSeconds(0.4);
+        g.Island(0).AddCurrency(new Money(1, 9));
+        First(g).UpdateLevel(level);
+        g.Tap("FactoriesButton");
+        g.Tap("FactoryRow0Icon");
+        return g;
+    }
+
+    [Fact]
+    public void The_row_picture_opens_the_factory_window_for_a_built_factory_and_the_build_window_for_an_unbuilt_one()
+    {
+        using var g = Open(3);
+        Assert.True(FactoryWindow.instance!.IsOpen);
+        Assert.Same(First(g), FactoryWindow.instance.Factory);
+        Assert.Null(g.Ui.ActiveWindow);
+        Assert.True(g.Game.IsCameraLocked());
+        Assert.Equal("3", g.Text("FactoryWindowLevel"));
+
+        g.Tap("FactoryWindowClose");
+        Assert.False(FactoryWindow.instance.IsOpen);
+        Assert.False(g.Game.IsCameraLocked());
+
+        g.Tap("FactoriesButton");
+        g.Tap("FactoryRow1Icon");
+        Assert.True(BuildWindow.instance!.IsOpen);
+        Assert.StartsWith("BAT BELFRY LVL 0", g.Text("Factory_Name"), StringComparison.Ordinal);
+        g.Tap(BuildWindow.BuildButtonName);
+        Assert.Equal(1, g.Island(0).GetFactories()[1].GetLevel());
+        Assert.StartsWith("BAT BELFRY LVL 1", g.Text("Factory_Name"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_level_button_buys_the_chosen_step_and_browsing_wraps_around_the_island()
+    {
+        using var g = Open(12);
+        g.Tap("FactoryWindowStep10");
+        Assert.Equal(10, FactoryWindow.instance!.ActiveStep);
+        Assert.Equal("10", g.Text("FactoryWindowLevelStart"));
+        Assert.Equal("25", g.Text("FactoryWindowLevelEnd"));
+        g.Tap("FactoryWindowUpgradeButton");
+        Assert.Equal(22, First(g).GetLevel());
+
+        var factories = g.Island(0).GetFactories();
+        g.Tap("PrevFactoryButton");
+        Assert.Same(factories[^1], FactoryWindow.instance.Factory);
+        g.Tap("NextFactoryButton");
+        Assert.Same(factories[0], FactoryWindow.instance.Factory);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 0f, 1f)]
+    [InlineData(12, 10, 2f / 15f, 12f / 15f)]
+    [InlineData(9, 25, 8f / 9f, 1f)]
+    [InlineData(250, 1, 1f, 1f)]
+    public void Milestone_bars_run_between_the_surrounding_milestones(int level, int step, float actual, float simulation)
+    {
+        var fills = FactoryWindow.MilestoneFills(level, step, [0, 1, 10, 25, 50, 100, 200]);
+        Assert.Equal(actual, fills.Actual, 4);
+        Assert.Equal(simulation, fills.Simulation, 4);
+    }
+
+    [Fact]
+    public void The_first_upgrade_is_never_sold_for_crystals_and_starts_for_money_at_its_level()
+    {
+        using var g = Open(9);
+        var slot = Slot(g, 0);
+        var crystals = PlayerManager.instance!.Premium;
+        Assert.Equal(FactoryUpgradeBox.Locked, slot.State);
+        Assert.Null(g.Host.World.Find("UpgradeSlot0Premium"));
+        g.Tap("UpgradeSlot0");
+        Assert.Equal(crystals, PlayerManager.instance.Premium);
+        Assert.True(First(g).GetUpgradeStatuses()[0].isLocked);
+
+        g.Tap("FactoryWindowUpgradeButton");
+        Assert.Equal(FactoryUpgradeBox.CanBeStarted, Slot(g, 0).State);
+        var money = g.Island(0).GetCurrency();
+        var price = g.Island(0).GetFactoryUpgrades()[0].GetUnlockFactoryUpgradeCost(First(g));
+        g.Tap("UpgradeSlot0");
+
+        Assert.Equal(FactoryUpgradeBox.UnderConstruction, slot.State);
+        Assert.Equal(GameManager.MoneyEquation("-", money, price), g.Island(0).GetCurrency());
+        Assert.True(SaveManager.instance!.Store.TryLoad<List<FactoryUpgradeStatus>>(First(g).GetName(false) + "_upgrades", out var saved));
+        Assert.False(saved[0].isLocked);
+        Assert.NotEqual(default, saved[0].unlockDateTimeStart);
+        Assert.Equal(TimeSpan.FromSeconds(60), saved[0].unlockDateTime - saved[0].unlockDateTimeStart);
+        Assert.Equal("00:00:59", g.Text("UpgradeSlot0Remaining"));
+    }
+
+    [Fact]
+    public void The_second_upgrade_offers_crystals_once_the_first_is_active_and_activates_at_once()
+    {
+        using var g = Open(10);
+        Assert.Null(g.Host.World.Find("UpgradeSlot1Premium"));
+        First(g).FactoryUpgrades!.ActivateUpgrade(g.Island(0).GetFactoryUpgrades()[0]);
+        g.Host.Frames(1);
+        Assert.Equal(FactoryUpgradeBox.Active, Slot(g, 0).State);
+        Assert.NotNull(g.Host.World.Find("UpgradeSlot1Premium"));
+
+        var crystals = PlayerManager.instance!.Premium;
+        var premium = g.Island(0).GetFactoryUpgrades()[1].GetUnlockCostPremium();
+        g.Tap("UpgradeSlot1");
+        Assert.Equal(crystals - premium, PlayerManager.instance.Premium);
+        Assert.Equal(FactoryUpgradeBox.Active, Slot(g, 1).State);
+        Assert.Equal(3, First(g).FactoryUpgrades!.GetActualMultiplier());
+        Assert.Equal(GameManager.EvaluateViewMoney(First(g).GetUnitPrice(0, true, false)), g.Text("FactoryWindowUnitPrice"));
+    }
+
+    [Fact]
+    public void A_watched_ad_halves_the_time_left_and_another_is_asked_for_only_while_a_minute_remains()
+    {
+        var ads = new RecordingRewardedAds();
+        using var g = Open(25, s => s with { Ads = ads });
+        First(g).FactoryUpgrades!.ActivateUpgrade(g.Island(0).GetFactoryUpgrades()[0]);
+        g.Host.Frames(1);
+        g.Tap("UpgradeSlot1");
+        Assert.Equal(FactoryUpgradeBox.UnderConstruction, Slot(g, 1).State);
+        Assert.Single(ads.Ads);
+        Assert.Null(g.Host.World.Find("UpgradeSlot1AdButton"));
+
+        ads.Last!.Fill();
+        g.Host.Frames(1);
+        g.Tap("UpgradeSlot1AdButton");
+        Assert.Equal(1, ads.Last.Shows);
+        var status = First(g).GetUpgradeStatuses()[1];
+        var left = status.unlockDateTime - g.Host.Clock.Now;
+        ads.Last.Watch(toTheEnd: true);
+        g.Host.Frames(1);
+        // The reward is handled one frame after the watch, when a frame less is left.
+        var leftAtReward = left - TimeSpan.FromSeconds(g.Host.FrameSeconds);
+        var expected = leftAtReward - TimeSpan.FromMilliseconds((long)(leftAtReward.TotalMilliseconds / 2));
+        Assert.InRange((status.unlockDateTime - g.Host.Clock.Now - expected).TotalMilliseconds, -20, 20);
+        Assert.Equal(2, ads.Ads.Count);
+    }
+
+    [Theory]
+    [InlineData(600_000, 300_000, true)]
+    [InlineData(90_000, 45_000, false)]
+    [InlineData(60_001, 30_001, false)]
+    public void An_ad_reward_cuts_half_the_remaining_milliseconds(int remainingMs, int expectedMs, bool asksAgain)
+    {
+        var ads = new RecordingRewardedAds();
+        using var g = Open(25, s => s with { Ads = ads });
+        First(g).FactoryUpgrades!.ActivateUpgrade(g.Island(0).GetFactoryUpgrades()[0]);
+        g.Host.Frames(1);
+        g.Tap("UpgradeSlot1");
+        var status = First(g).GetUpgradeStatuses()[1];
+        var requests = ads.Ads.Count;
+
+        ads.Last!.Fill();
+        g.Host.Frames(1);
+        g.Tap("UpgradeSlot1AdButton");
+
+        // The reward is handled in the next frame, when exactly this much is left.
+        status.unlockDateTime = g.Host.Clock.Now + TimeSpan.FromSeconds(g.Host.FrameSeconds) + TimeSpan.FromMilliseconds(remainingMs + 0.5);
+        ads.Last.Watch(toTheEnd: true);
+        g.Host.Frames(1);
+        Assert.Equal(expectedMs, (int)(status.unlockDateTime - g.Host.Clock.Now).TotalMilliseconds);
+        Assert.Equal(asksAgain ? requests + 1 : requests, ads.Ads.Count);
+        Assert.True(SaveManager.instance!.Store.TryLoad<List<FactoryUpgradeStatus>>(First(g).GetName(false) + "_upgrades", out var saved));
+        Assert.Equal(status.unlockDateTime, saved[1].unlockDateTime);
+    }
+
+    [Fact]
+    public void Without_ad_fill_no_speed_up_is_offered_nothing_is_retried_and_the_countdown_runs_on()
+    {
+        using var g = Open(25, s => s with { AdsFill = false });
+        First(g).FactoryUpgrades!.ActivateUpgrade(g.Island(0).GetFactoryUpgrades()[0]);
+        g.Host.Frames(1);
+        g.Tap("UpgradeSlot1");
+        g.Host.RunSeconds(20);
+        Assert.Null(g.Host.World.Find("UpgradeSlot1AdButton"));
+        Assert.Single(g.Log.Lines, l => l.Contains("HandleRewardedAdFailedToLoad event received with message: No fill", StringComparison.Ordinal));
+        Assert.Equal(FactoryUpgradeBox.UnderConstruction, Slot(g, 1).State);
+        Assert.Equal("00:09:39", g.Text("UpgradeSlot1Remaining"));
+    }
+
+    [Fact]
+    public void A_working_price_minion_colours_the_unit_price_and_its_line_shows_the_income_it_adds()
+    {
+        using var g = Open(10);
+        var f = First(g);
+        var without = f.GetIncome();
+        f.MinionAssigned(new Minion("Goldie", Minion.UNIT_PRICE_TYPE, 150f));
+        g.Host.Frames(2);
+        Assert.Equal(FactoryWindow.MinionText, g.Host.World.Find("FactoryWindowUnitPrice")!.GetComponent<UiText>()!.Color);
+        Assert.Equal(FactoryWindow.PlainText, g.Host.World.Find("FactoryWindowProductionSpeed")!.GetComponent<UiText>()!.Color);
+        var added = GameManager.MoneyEquation("*", without, new Money(0.5f, 0));
+        Assert.Equal(added, f.FactoryUIHelper.MinionIncome());
+        Assert.Equal("+ " + GameManager.EvaluateViewMoney(added, true) + "/s", g.Text("FactoryWindowMinionIncome"));
+        Assert.Equal("Goldie", g.Text("FactoryWindowMinionName"));
+    }
+
+    [Fact]
+    public void The_assign_button_opens_the_minion_list_for_this_factory()
+    {
+        using var g = Open(5);
+        g.Tap("FactoryWindowAssignButton");
+        Assert.False(FactoryWindow.instance!.IsOpen);
+        Assert.True(MinionManager.instance!.GetIsInFactoryAssignMode());
+        Assert.Same(First(g), MinionManager.instance.GetAssignModeFactory());
+        Assert.Same(MinionManager.instance.ListView, g.Ui.ActiveWindow);
+    }
+}
