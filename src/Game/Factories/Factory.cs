@@ -203,7 +203,7 @@ public class Factory : Behaviour
         UpdateLevel(numberOfLevelsToUpgrade);
         if (_level == 1)
         {
-            Singleton.Get<Meta.IGameAnalytics>()?.FactoryBuilt(_name);
+            Singleton.Get<Meta.IGameAnalytics>()?.FactoryBuilt(this);
             Singleton.Get<IEventBus>()?.TriggerEvent(TutorialEvents.BuildFactory + Kind);
             wallet.UseMoney(Money.Zero);
         }

@@ -28,4 +28,10 @@ public static class UiSprites
     public const string Star = "ui/star";
     public const string Teaser = "ui/teaser";
     public const string DefaultCurrency = "ui/currency_bones";
+    public const string CardUnlocked = "ui/card_gold";
+    public const string Medal = "ui/medal";
+    public const string MedalLocked = "ui/medal_locked";
+    public const string Settings = "ui/settings";
+    public const string ToggleOn = "ui/toggle_on";
+    public const string ToggleOff = "ui/toggle_off";
 }

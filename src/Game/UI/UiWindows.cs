@@ -42,12 +42,24 @@ public static class UiWindows
         return rect;
     }
 
-    /// <summary>A window for a feature still to come: its title and the coming-soon phrase.</summary>
-    public static SceneObject Placeholder(World world, SceneObject canvas, string name, string titleKey, UIManager manager, int column, int row)
+    /// <summary>A full-height window whose panel holds a scrolling list under its title; returns the root and the list.</summary>
+    public static (RectTransform Root, RectTransform List) ListWindow(World world, SceneObject canvas, string name, string listName, string titleKey, UIManager manager, float spacing)
+    {
+        var root = Root(world, canvas, name);
+        var panel = Panel(world, root.Object, name + "Frame", titleKey, manager, 1f);
+        var area = UiBuilder.Stretch(world, panel.Object, listName + "Area");
+        area.OffsetMin = new Vector2(20f, 20f);
+        area.OffsetMax = new Vector2(-20f, -140f);
+        var (_, content) = ScrollList(world, area.Object, listName, spacing);
+        return (root, content);
+    }
+
+    /// <summary>A window for a feature still to come: its title and a phrase that says so (coming soon unless given).</summary>
+    public static SceneObject Placeholder(World world, SceneObject canvas, string name, string titleKey, UIManager manager, int column, int row, string messageKey = "COMING_SOON")
     {
         var root = Root(world, canvas, name);
         var panel = Panel(world, root.Object, name + "Panel", titleKey, manager, 0.5f);
-        UiBuilder.Phrase(world, panel.Object, name + "Soon", "COMING_SOON", new Vector2(0.5f), new Vector2(0f, -30f), new Vector2(900f, 120f), 56f, UiPalette.Gold);
+        UiBuilder.Phrase(world, panel.Object, name + "Soon", messageKey, new Vector2(0.5f), new Vector2(0f, -30f), new Vector2(900f, 260f), 56f, UiPalette.Gold).Wrap = true;
         manager.AddWindow(root.Object, column, row);
         return root.Object;
     }

@@ -19,12 +19,7 @@ public static class MapsViewBuilder
 
     public static MapsView Build(World world, SceneObject canvas, UIManager manager, GameManager game, int column, int row)
     {
-        var root = UiWindows.Root(world, canvas, "MapsView");
-        var panel = UiWindows.Panel(world, root.Object, "MapsViewFrame", "MAPS/TITLE", manager, 1f);
-        var area = UiBuilder.Stretch(world, panel.Object, "MapsListArea");
-        area.OffsetMin = new Vector2(20f, 20f);
-        area.OffsetMax = new Vector2(-20f, -140f);
-        var (_, content) = UiWindows.ScrollList(world, area.Object, "MapsList", 16f);
+        var (root, content) = UiWindows.ListWindow(world, canvas, "MapsView", "MapsList", "MAPS/TITLE", manager, 16f);
         var view = root.Object.AddComponent<MapsView>();
         view.Configure(game, content, (list, type, island) => Card(world, list, type, island, game));
         manager.AddWindow(root.Object, column, row);
