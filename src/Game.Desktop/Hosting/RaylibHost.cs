@@ -165,7 +165,7 @@ internal sealed class RaylibHost : IDisposable
             loader.Upload(_textures);
         }
 
-        _log.Info($"Art: {loader.ArtStats}; {_textures.Count} textures after {frames} loading frames");
+        _log.Info($"Art: {loader.ArtStats}; {_textures.Count} textures ({_textures.OpaqueCount} solid) after {frames} loading frames");
         var session = loader.TakeSession(artScale);
         session.World.MakeCurrent();
         session.World.Ui.TextMeasurer = _uiRenderer.Measurer;

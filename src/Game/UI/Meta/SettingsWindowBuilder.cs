@@ -54,10 +54,11 @@ public static class SettingsWindowBuilder
         settings.Configure(manager, new SettingsWindowParts(music, sounds, vibration, notifications, sync, language, popup), links.HelpUrl, links.TermsUrl);
         manager.AddWindow(root.Object, column, row);
 
-        // The button hangs under the bar but lies beneath the windows and their dimming layer, so an open window
+        // The button hangs under the bar, top left, but lies beneath the windows and their dimming layer, so an open window
         // (with its own close button in that corner) covers it.
         var screen = topBar.Parent ?? topBar;
-        var open = UiBuilder.ImageButton(world, screen, "SettingsButton", Vector2.One, new Vector2(-34f, -(UiWindows.TopBarHeight + 6f)), new Vector2(110f, 110f), UiSprites.Settings);
+        // Top left: the right side under the bar holds the portal buffer's gauge.
+        var open = UiBuilder.ImageButton(world, screen, "SettingsButton", new Vector2(0f, 1f), new Vector2(34f, -(UiWindows.TopBarHeight + 6f)), new Vector2(110f, 110f), UiSprites.Settings);
         open.Clicked += settings.ToggleSettingsWindow;
         if (screen.FindChild("CloseUIPanels") is { } dimming)
         {
