@@ -114,7 +114,7 @@ public class GameFrameBenchmarks
         }
     }
 
-    private static string ContentDir()
+    internal static string ContentDir()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

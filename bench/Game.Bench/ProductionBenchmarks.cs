@@ -73,7 +73,7 @@ public class ProductionBenchmarks
             layouts.Append($$"""{{sep}}{ "kind": "skeletons", "at": [{{x}}, 3600], "path": [[{{x}}, 3550], [{{x}}, 2000], [540, 1200], [540, 600]] }""");
         }
 
-        var islands = IslandContent.Parse("bench.json", $$"""{ "islands": [ { "name": "Bench", "price": [0, 0], "premiumPrice": 0, "position": [0, 0], "factories": [{{factories}}] } ] }""");
+        var islands = IslandContent.Parse("bench.json", $$"""{ "islands": [ { "name": "Bench", "price": [0, 0], "premiumPrice": 1, "position": [0, 0], "factories": [{{factories}}] } ] }""");
         var layout = IslandLayout.Parse("bench-layout.json", $$"""
             { "background": "bg", "size": [1080, 3840],
               "portal": { "sprite": "p", "at": [540, 600], "polygon": [[-90, -60], [90, -60], [70, 40], [-70, 40]] },

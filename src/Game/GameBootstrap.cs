@@ -26,17 +26,21 @@ public static class GameBootstrap
     public static GameSession Build(GameSetup setup, World world)
     {
         var phrases = Localizer.LoadFolder(Path.Combine(setup.ContentDir, "lang"), setup.Log);
-        if (setup.Language is not null)
+        var preferences = PreferencesStore.Open(setup.DataDir, setup.Log, () => setup.Clock.Now);
+
+        // A language asked for on the command line wins over the one the player chose last time.
+        var language = setup.Language ?? preferences.GetString(SettingsManager.LanguagePreference, string.Empty);
+        if (language.Length > 0)
         {
-            phrases.SetLanguage(setup.Language);
+            phrases.SetLanguage(language);
         }
 
-        var preferences = PreferencesStore.Open(setup.DataDir, setup.Log, () => setup.Clock.Now);
         world.MakeCurrent();
         world.Services.Set(phrases);
         world.Ui.Phrases = phrases;
         world.Services.Set(preferences);
         world.Services.Set<IHaptics>(new RecordingHaptics());
+        setup.Devices.Register(world, setup.Log);
         if (setup.Scene == GameSetup.SceneKind.Demo)
         {
             BuildDemo(setup, world);
@@ -46,6 +50,7 @@ public static class GameBootstrap
             var content = GameContent.Load(setup.ContentDir);
             BuildAds(setup, world);
             var game = GameScene.Build(world, content, setup.Store ?? new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(setup.Log));
+            MetaScene.Build(world, setup);
             CameraRig.Build(world, game);
             GameUi.Build(world, game);
             game.SetPassiveIncomeWindow(RewardsUiBuilder.Build(world));
@@ -53,7 +58,7 @@ public static class GameBootstrap
             {
                 Tutorial.TutorialSystem.Build(world, game, setup.ContentDir);
             }
-            StartPlaying(world, game, setup.DevBuildFactories);
+            StartPlaying(world, game, setup.DevBuildFactories, setup.DevView);
         }
 
         return new GameSession(world, phrases, preferences);
@@ -80,9 +85,9 @@ public static class GameBootstrap
     /// Until the maps view offers the first island, a fresh game gets island 0 for free; the view starts at the
     /// top of the island, near the portal, where its first factories stand.
     /// </summary>
-    private static void StartPlaying(World world, GameManager game, int devBuildFactories)
+    private static void StartPlaying(World world, GameManager game, int devBuildFactories, DevView? devView)
     {
         var starter = world.CreateObject("Starter");
-        starter.AddComponent<GameStarter>().Configure(game, devBuildFactories);
+        starter.AddComponent<GameStarter>().Configure(game, devBuildFactories, devView);
     }
 }

@@ -26,6 +26,7 @@ public static class GameScene
     public const string BackgroundLayer = "Background";
     public const string WorldLayer = "World";
     public const string FrontLayer = "Front";
+    public const string FlyingLayer = "MapObjects";
 
     private const float FactoryBaseline = 236f / 256f;
     private const string MinionSpotSprite = "minions/spot";
@@ -39,7 +40,7 @@ public static class GameScene
 
     public static GameManager Build(World world, GameContent content, IRecordStore store, IPassiveIncomeWindow passiveIncomeWindow)
     {
-        world.SortingLayers.Set([BackgroundLayer, SortingLayers.Default, WorldLayer, FrontLayer]);
+        world.SortingLayers.Set([BackgroundLayer, SortingLayers.Default, WorldLayer, FlyingLayer, FrontLayer]);
         var managers = world.CreateObject("Managers");
         managers.AddComponent(new SaveManager(store));
         managers.AddComponent<SettingsManager>();
@@ -155,34 +156,31 @@ public static class GameScene
         {
             stages[s] = world.CreateObject("Stage" + s, factoryObject);
             var sprite = stages[s].AddComponent<SpriteDrawer>();
-            sprite.SpriteId = s == 0 ? $"props/pedestal_{theme}" : $"factories/{place.Kind}_{s}";
+            // Stage 0 has no building: the pedestal under every stage shows the empty plot.
+            sprite.SpriteId = s == 0 ? null : $"factories/{place.Kind}_{s}";
             sprite.SortingLayerName = WorldLayer;
             sprite.Pivot = new Vector2(0.5f, 1f - FactoryBaseline);
             sprite.SortingOrder = 10000 - (int)(factoryObject.Position.Y * 100f);
         }
 
+        FactoryMarkers.Dress(world, factoryObject, factory, theme, new Vector2(0.5f, 1f - FactoryBaseline), stages[0].GetComponent<SpriteDrawer>()!.SortingOrder);
         var spawnObject = world.CreateObject("SpawnPoint", islandObject);
         spawnObject.LocalPosition = new Vector3(layout.ToLocal(place.Path[0]), 0f);
         var spawnPoint = spawnObject.AddComponent<SpawnPoint>();
-
-        var path = world.CreateObject(factoryObject.Name + "Path", islandObject);
-        for (var i = 1; i < place.Path.Length; i++)
-        {
-            var point = world.CreateObject("Waypoint" + i, path);
-            point.LocalPosition = new Vector3(layout.ToLocal(place.Path[i]), 0f);
-            point.AddComponent<Waypoint>();
-        }
+        spawnPoint.Factory = factory;
+        var path = FactoryScenery.BuildPath(world, islandObject, factoryObject.Name + "Path", layout, place);
 
         var templates = new Template[3];
         for (var s = 1; s <= 3; s++)
         {
             var controller = controllers.GetValueOrDefault(GameContent.UnitControllerName(place.Kind, s));
             var sprite = $"units/{place.Kind}_{s}_0";
-            templates[s - 1] = new Template($"{place.Kind}_{s}", unit => BuildUnit(unit, sprite, controller, theme));
+            templates[s - 1] = new Template($"{place.Kind}_{s}", unit => BuildUnit(unit, place.Kind, sprite, controller, theme));
         }
 
         var spot = BuildMinionSpot(world, factoryObject, factory, layout.ToLocal(place.MinionSpot ?? (place.At - new Vector2(0f, 180f))) - layout.ToLocal(place.At));
         factory.ConfigureScene(stages, templates, spawnPoint, path, spot);
+        FactoryScenery.Dress(world, islandObject, factory, layout, place, controllers);
     }
 
     /// <summary>The minion spot on the factory: a ring picture that takes taps, the ability type and the time left.</summary>
@@ -218,7 +216,7 @@ public static class GameScene
         return spot;
     }
 
-    private static void BuildUnit(SceneObject unit, string sprite, AnimatorControllerDefinition? controller, string theme)
+    private static void BuildUnit(SceneObject unit, string kind, string sprite, AnimatorControllerDefinition? controller, string theme)
     {
         unit.Tag = "Unit";
         var drawer = unit.AddComponent<SpriteDrawer>();
@@ -235,8 +233,7 @@ public static class GameScene
         body.Offset = new Vector2(0f, 0.45f);
         unit.AddComponent<TriggerBody>();
         unit.AddComponent<Soldable>();
-        unit.AddComponent<MoveAlongWaypoints>();
-        unit.AddComponent<SpawnedUnit>();
+        UnitSpecies.AddTo(unit, kind);
         unit.AddComponent<ObjectLayerOrder>();
 
         // The badge over a unit that was tapped to hurry; hidden until then.

@@ -22,6 +22,12 @@ public sealed record GameSetup(string ContentDir, string DataDir, IDebugLog Log,
     /// <summary>A developer aid for screenshots: build this many factories of the first island at start.</summary>
     public int DevBuildFactories { get; init; }
 
+    /// <summary>A developer aid for screenshots: the island, level and scroll the developer's factories are shown at.</summary>
+    public DevView? DevView { get; init; }
+
+    /// <summary>The host's sound, link opener and games service; stand-ins for what it leaves out.</summary>
+    public DeviceServices Devices { get; init; } = new();
+
     /// <summary>Whether the desktop ad stand-in has ads to show; without, every placement takes its no-ad fallback.</summary>
     public bool AdsFill { get; init; } = true;
 

@@ -13,11 +13,13 @@ public sealed class GameStarter : Behaviour
 {
     private GameManager? _game;
     private int _devBuildFactories;
+    private DevView? _devView;
 
-    public void Configure(GameManager game, int devBuildFactories)
+    public void Configure(GameManager game, int devBuildFactories, DevView? devView = null)
     {
         _game = game;
         _devBuildFactories = devBuildFactories;
+        _devView = devView;
     }
 
     protected override void Start()
@@ -45,7 +47,13 @@ public sealed class GameStarter : Behaviour
             World.Log.Info($"A new game: {_game.GetIslands()[0].GetName(false)} unlocked for free");
         }
 
-        _game.GoToMap(0);
+        var shown = Math.Clamp(_devView?.Island ?? 0, 0, _game.GetIslands().Count - 1);
+        if (!_game.GetIslands()[shown].GetIsActivated())
+        {
+            _game.GetIslands()[shown].Unlock();
+        }
+
+        _game.GoToMap(shown);
         ShowIslandTop();
         World.Destroy(Object);
     }
@@ -77,17 +85,25 @@ public sealed class GameStarter : Behaviour
         var (centre, size) = island.MapCameraBoundary;
         if (size.Y > 0f)
         {
-            World.Camera.Position = new Vector2(centre.X, centre.Y + (size.Y * 0.5f) - World.Camera.OrthographicSize);
+            var top = centre.Y + (size.Y * 0.5f) - World.Camera.OrthographicSize;
+            var travel = MathF.Max(0f, size.Y - (2f * World.Camera.OrthographicSize));
+            World.Camera.Position = new Vector2(centre.X, top - (travel * (_devView?.Scroll ?? 0f)));
         }
 
         for (var i = 0; i < _devBuildFactories && i < island.GetFactories().Count; i++)
         {
             var factory = island.GetFactories()[i];
-            if (factory.GetLevel() == 0)
+            var levels = (_devView?.Level ?? 1) - factory.GetLevel();
+            if (levels > 0)
             {
-                island.AddCurrency(factory.GetCost(1, true));
-                factory.Build(1);
+                island.AddCurrency(factory.GetCost(levels, true));
+                factory.Build(levels);
             }
+        }
+
+        if (_devView is { Money: > 0f } view)
+        {
+            island.AddCurrency(GameManager.MoneyEquation("+", Money.Zero, new Money(view.Money, 0)));
         }
     }
 }

@@ -20,8 +20,11 @@ import bg_undead  # noqa: E402
 import factories_nature  # noqa: E402
 import factories_undead  # noqa: E402
 import layout  # noqa: E402
+import anim  # noqa: E402
 import minions  # noqa: E402
 import props  # noqa: E402
+import props_world  # noqa: E402
+import unit_variants  # noqa: E402
 import units_nature  # noqa: E402
 import units_undead  # noqa: E402
 from factory_parts import fshadow  # noqa: E402
@@ -41,6 +44,8 @@ def write_units():
                            f" ({'legs apart' if frame == 0 else 'legs together'}). Shadow centred on y=120, facing right.")
                 draw(s, stage, frame)
                 s.write(os.path.join(SPRITES, "units", f"{kind}_{stage}_{frame}.svg"))
+    for name, s in unit_variants.frames():
+        s.write(os.path.join(SPRITES, "units", f"{name}.svg"))
 
 
 def write_factories():
@@ -57,7 +62,15 @@ def write_factories():
 def write_props():
     for island in ("undead", "nature"):
         props.pedestal(island).write(os.path.join(SPRITES, "props", f"pedestal_{island}.svg"))
+        for look in range(6):
+            props.pedestal_look(island, look).write(os.path.join(SPRITES, "props", f"pedestal_{island}_{look}.svg"))
     props.hammer().write(os.path.join(SPRITES, "props", "hammer.svg"))
+    props.hammer_state(False).write(os.path.join(SPRITES, "props", "hammer_off.svg"))
+    props.hammer_state(True).write(os.path.join(SPRITES, "props", "hammer_on.svg"))
+    for count in (1, 2, 3):
+        props.arrows(count).write(os.path.join(SPRITES, "props", f"arrows_{count}.svg"))
+    for name, s in props_world.all_props():
+        s.write(os.path.join(SPRITES, "props", f"{name}.svg"))
     props.arrow_up().write(os.path.join(SPRITES, "props", "arrow_up.svg"))
     props.portal_undead().write(os.path.join(SPRITES, "islands", "undead", "portal.svg"))
     props.portal_nature().write(os.path.join(SPRITES, "islands", "nature", "portal.svg"))
@@ -77,6 +90,7 @@ def write_minions():
 
 
 def main():
+    anim.write(ROOT, layout.UNDEAD.kinds + layout.NATURE.kinds)
     write_minions()
     write_units()
     write_factories()

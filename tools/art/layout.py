@@ -12,6 +12,7 @@ import math
 import os
 import re
 
+from scenery import scenery
 from svgkit import catmull_points
 
 WIDTH, HEIGHT = 1080, 3840
@@ -73,7 +74,7 @@ class Island:
             "size": [WIDTH, HEIGHT],
             "portal": {"sprite": f"islands/{self.folder}/portal", "at": list(PORTAL_AT), "polygon": PORTAL_POLYGON},
             "factories": [{"kind": kind, "at": list(self.factory_at(k)), "minionSpot": self.minion_spot(k),
-                           "path": self.path(k)}
+                           "path": self.path(k), **scenery(self, k, kind)}
                           for k, kind in enumerate(self.kinds)],
         }
 

@@ -1,5 +1,5 @@
 """Pedestals (the empty plot of an unbuilt factory), the build hammer, the upgrade arrow and the two portals."""
-from svgkit import Sprite, circle, ellipse, path, rect, shade
+from svgkit import Sprite, circle, ellipse, group, path, rect, shade
 from factory_parts import box, fshadow, halo, lit, planks, shape, stones
 
 BASE = 236
@@ -146,4 +146,62 @@ def portal_nature():
     for x, y in ((92, 120), (168, 128), (86, 204), (172, 212), (20, 190), (238, 186)):
         halo(s, x, y, 10, "#ffe08a", 0.9)
         s.add(circle(x, y, 3, fill="#fffbe6"))
+    return s
+
+
+def pedestal_look(island, look):
+    """The six looks under a factory: 0 plot not affordable, 1 plot affordable, 2 built base, 3 to 5 with one to three
+    lit runes for each affordable buy step (1, 5, 10 levels)."""
+    undead = island == "undead"
+    if look <= 1:
+        s = pedestal(island)
+        s.comment = (f"Empty factory plot, {'the build is affordable: glowing' if look else 'the build is not affordable yet: dim'}."
+                     " Base on y=236.")
+        if look == 0:
+            s.add(path("M36,238 V170 H220 V238 Z", fill="#140c24" if undead else "#10200a", extra='opacity="0.35"'))
+        else:
+            glow_c = "#6fe3d2" if undead else "#ffe08a"
+            s.items.insert(1, ellipse(128, 214, 118, 40, fill=s.glow_grad(glow_c, 0.75)))
+            for x, y, r in ((40, 170, 6), (218, 176, 5), (128, 150, 4.5)):
+                s.add(path(f"M{x},{y - r * 2} L{x + r * .4},{y - r * .4} L{x + r * 2},{y} L{x + r * .4},{y + r * .4} L{x},{y + r * 2} "
+                           f"L{x - r * .4},{y + r * .4} L{x - r * 2},{y} L{x - r * .4},{y - r * .4} Z",
+                           fill="#ffffff", stroke=glow_c, sw=1.5))
+        return s
+    s = Sprite(256, 256, f"Front kerb of a built factory's base, {look - 2} of 3 runes lit (affordable buy steps). "
+                         "Drawn in front of the building: only the rim below its base line shows. Base on y=236.")
+    stone = "#6b6190" if undead else "#8a7a5a"
+    top = "#8e86ad" if undead else "#b09a70"
+    rune = "#6fe3d2" if undead else "#c8ff6a"
+    shape(s, "M10,232 Q12,244 40,248 H216 Q244,244 246,232 Q246,252 216,254 H40 Q10,252 10,232 Z", stone)
+    s.add(path("M16,236 Q20,244 44,246 H212 Q236,244 240,236", fill="none", stroke=top, sw=3))
+    for i, x in enumerate((72, 128, 184)):
+        lit_rune = i < look - 2
+        if lit_rune:
+            s.add(circle(x, 244, 20, fill=s.glow_grad(rune, 0.9)))
+        shape(s, f"M{x - 13},238 H{x + 13} Q{x + 15},250 {x + 11},254 H{x - 11} Q{x - 15},250 {x - 13},238 Z", stone if not lit_rune else top)
+        s.add(path(f"M{x - 5},242 L{x},251 L{x + 5},242 M{x},240 V252", fill="none",
+                   stroke=rune if lit_rune else shade(stone, 0.75), sw=3))
+    return s
+
+
+def arrows(count):
+    s = Sprite(128, 128, f"Upgrade arrows: {count} stacked chevrons, one per affordable buy step. Bottom at y=124.")
+    green = "#6fdc5a"
+    s.add(circle(64, 92 - count * 12, 30 + count * 10, fill=s.glow_grad("#c8ff9a", 0.55)))
+    for i in range(count):
+        y = 104 - i * 30
+        d = (f"M64,{y - 40} L108,{y + 2} Q114,{y + 10} 104,{y + 14} L64,{y - 16} L24,{y + 14} Q14,{y + 10} 20,{y + 2} Z")
+        s.add(path(d, fill=s.grad(green, 0.55, 0.75), stroke=shade(green), sw=5))
+        s.add(path(f"M64,{y - 32} L30,{y + 1}", fill="none", stroke="#ffffff", sw=3.5, extra='opacity="0.6" stroke-linecap="round"'))
+    return s
+
+
+def hammer_state(on):
+    s = hammer()
+    if on:
+        s.comment = "Build hammer, the build is affordable: bright with a glow."
+        s.items.insert(0, circle(56, 48, 44, fill=s.glow_grad("#ffe08a", 0.8)))
+    else:
+        s.comment = "Build hammer, the build is not affordable yet: greyed."
+        s.items = [group(s.items, opacity=0.45)]
     return s

@@ -53,8 +53,11 @@ def dryads(s, stage, frame):
         sparkles(s, GOLDEN)
 
 
-def shrooms(s, stage, frame):
-    cap, spot, stem, vest = "#e0607e", "#fff1d6", "#f3e3c4", "#6d9a3a"
+SHROOM_CAPS = ("#e0607e", "#e8a13c", "#7f6fe0", "#4fb0d8", "#d05ad0")
+
+
+def shrooms(s, stage, frame, cap=SHROOM_CAPS[0]):
+    spot, stem, vest = "#fff1d6", "#f3e3c4", "#6d9a3a"
     shadow(s, tone=GROUND)
     if stage == 3:
         glow(s, GOLDEN)

@@ -16,6 +16,7 @@ public static class CommandLine
     private static readonly Option<bool> Stats = new("--stats") { Description = "At exit, print frame times (median, 99th percentile, worst), CPU time, allocations and collections" };
     private static readonly Option<string?> WindowSize = new("--window") { Description = "Window size in pixels, WIDTHxHEIGHT (default 540x960)" };
     private static readonly Option<int?> DevBuild = new("--dev-build") { Description = "Developer aid: build this many factories of the first island at start", Hidden = true };
+    private static readonly Option<string?> DevViewOption = new("--dev-view") { Description = "Developer aid: ISLAND:LEVEL:SCROLL[:MONEY] for the --dev-build factories", Hidden = true };
 
     /// <summary>Builds the root command; <paramref name="run"/> receives the parsed options and returns the exit code.</summary>
     /// <param name="output">Where the "saves" inspector prints; standard output when null.</param>
@@ -23,7 +24,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Monster Isles: run monster factories on a chain of islands.")
         {
-            DataDir, Frames, Screenshot, Seed, Language, Ads, Stats, WindowSize, DevBuild,
+            DataDir, Frames, Screenshot, Seed, Language, Ads, Stats, WindowSize, DevBuild, DevViewOption,
         };
         root.Subcommands.Add(SavesCommand.Build(output ?? Console.Out, errors, Path.Combine(AppContext.BaseDirectory, "content")));
         root.Subcommands.Add(BalanceCommand.Build(output ?? Console.Out, Path.Combine(AppContext.BaseDirectory, "content")));
@@ -92,6 +93,13 @@ public static class CommandLine
             return null;
         }
 
+        var devView = parse.GetValue(DevViewOption) is { } view ? Game.Scripts.DevView.Parse(view) : null;
+        if (parse.GetValue(DevViewOption) is not null && devView is null)
+        {
+            error = "--dev-view takes ISLAND:LEVEL:SCROLL[:MONEY], for example 1:75:0.5 or 0:1:0:500 (level 1 or more, scroll from 0 to 1).";
+            return null;
+        }
+
         var (width, height) = (540, 960);
         if (parse.GetValue(WindowSize) is { } size && !TryParseSize(size, out width, out height))
         {
@@ -108,6 +116,7 @@ public static class CommandLine
             Language = parse.GetValue(Language),
             AdsFill = ads != "nofill",
             DevBuildFactories = Math.Max(0, parse.GetValue(DevBuild) ?? 0),
+            DevView = devView,
             Stats = parse.GetValue(Stats),
             WindowWidth = width,
             WindowHeight = height,

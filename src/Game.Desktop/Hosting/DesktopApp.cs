@@ -1,5 +1,6 @@
 using Game.Desktop.Art;
 using Game.Desktop.Cli;
+using Game.Desktop.Services;
 using Game.Platform.Animation;
 using Game.Platform.Content;
 using Game.Platform.Hosting;
@@ -28,11 +29,15 @@ internal static class DesktopApp
 
         var clock = new SystemWallClock();
         using var log = new DebugLog(() => clock.Now, dataDir);
+        using var sound = new RaylibSound(contentDir, log);
+        using var notifications = new DbusNotificationDisplay(log);
         var setup = new GameSetup(contentDir, dataDir, log, clock)
         {
+            Devices = new DeviceServices { Sound = sound, Urls = new SystemUrlOpener(log), Notifications = notifications, NotificationsInBackground = true },
             Seed = options.Seed ?? 1,
             Language = options.Language,
             DevBuildFactories = options.DevBuildFactories,
+            DevView = options.DevView,
             AdsFill = options.AdsFill,
             Store = new NrbfRecordStore(dataDir, log, clock),
         };
@@ -43,7 +48,7 @@ internal static class DesktopApp
             {
                 // Without a window the game cannot run, but a damaged content file is still worth naming first.
                 // The dry run keeps its records in memory: checking content must not touch the saves.
-                GameBootstrap.Build(setup with { Store = null }).Dispose();
+                GameBootstrap.Build(setup with { Store = null, Devices = new DeviceServices() }).Dispose();
                 errors.WriteLine(problem);
                 return StartupFailed;
             }
@@ -58,7 +63,8 @@ internal static class DesktopApp
                 ArtScale,
                 contentDir,
                 log,
-                errors);
+                errors,
+                sound.Update);
         }
         catch (Exception e) when (e is ContentException or ArtException or AnimatorContentException)
         {

@@ -34,6 +34,7 @@ internal sealed class RaylibHost : IDisposable
     private GameSession _session = null!;
     private bool _audio;
     private ShutdownSignals? _signals;
+    private Action? _everyFrame;
 
     private RaylibHost(DesktopOptions options, string contentDir, IDebugLog log, TextWriter output)
     {
@@ -53,6 +54,7 @@ internal sealed class RaylibHost : IDisposable
     /// <param name="display">The probe's display connection; closed once the window has its own.</param>
     /// <param name="loadArt">Loads the art, reporting the file count and each sprite as it is ready.</param>
     /// <param name="errors">Where a content or art problem found while loading is reported.</param>
+    /// <param name="everyFrame">Host-side work after each step (feeding the music stream).</param>
     public static int Run(
         DesktopOptions options,
         DisplayProbe display,
@@ -61,7 +63,8 @@ internal sealed class RaylibHost : IDisposable
         float artScale,
         string contentDir,
         IDebugLog log,
-        TextWriter errors)
+        TextWriter errors,
+        Action? everyFrame = null)
     {
         // From here a kill or Ctrl+C is a normal quit that saves, even before the first frame.
         using var signals = new ShutdownSignals(log);
@@ -77,7 +80,7 @@ internal sealed class RaylibHost : IDisposable
         Raylib.SetTargetFPS(60);
         try
         {
-            using var host = new RaylibHost(options, contentDir, log, Console.Out) { _signals = signals };
+            using var host = new RaylibHost(options, contentDir, log, Console.Out) { _signals = signals, _everyFrame = everyFrame };
             using var loader = StartupLoader.Start(build, loadArt, log);
             var loaded = host.ShowLoading(loader, artScale, errors);
             if (loaded is null)
@@ -162,7 +165,7 @@ internal sealed class RaylibHost : IDisposable
             loader.Upload(_textures);
         }
 
-        _log.Info($"Art: {loader.ArtStats}; {_textures.Count} textures after {frames} loading frames");
+        _log.Info($"Art: {loader.ArtStats}; {_textures.Count} textures ({_textures.OpaqueCount} solid) after {frames} loading frames");
         var session = loader.TakeSession(artScale);
         session.World.MakeCurrent();
         session.World.Ui.TextMeasurer = _uiRenderer.Measurer;
@@ -201,6 +204,7 @@ internal sealed class RaylibHost : IDisposable
             else
             {
                 world.Step(dt);
+                _everyFrame?.Invoke();
                 DrawFrame(world, view);
             }
 
@@ -271,6 +275,7 @@ internal sealed class RaylibHost : IDisposable
             mouse,
             Raylib.GetMouseWheelMove(),
             Raylib.IsKeyPressed(KeyboardKey.Escape));
+        DesktopKeys.Feed(world.Keys);
     }
 
     /// <summary>

@@ -24,7 +24,7 @@ internal sealed class StartupLoader : ISceneLoad, IDisposable
     private const int UploadStage = 3;
 
     private readonly LoadProgress _progress = new(1f, 3f, 1f, 1f);
-    private readonly ConcurrentQueue<(string Id, Image Image)> _decoded = new();
+    private readonly ConcurrentQueue<(string Id, Image Image, bool Opaque)> _decoded = new();
     private readonly List<(string Id, int Width, int Height)> _uploaded = [];
     private readonly IDebugLog _log;
     private readonly Task<GameSession> _build;
@@ -72,7 +72,7 @@ internal sealed class StartupLoader : ISceneLoad, IDisposable
         {
             bytes += (long)item.Image.Width * item.Image.Height * 4;
             var (width, height) = (item.Image.Width, item.Image.Height);
-            if (textures.Upload(item.Id, item.Image))
+            if (textures.Upload(item.Id, item.Image, item.Opaque))
             {
                 _uploaded.Add((item.Id, width, height));
             }
@@ -164,7 +164,7 @@ internal sealed class StartupLoader : ISceneLoad, IDisposable
             return;
         }
 
-        _decoded.Enqueue((id, image));
+        _decoded.Enqueue((id, image, ImageOpacity.IsOpaque(image)));
     }
 
     private static Exception Unwrap(AggregateException e) => e.InnerExceptions.Count == 1 ? e.InnerExceptions[0] : e;

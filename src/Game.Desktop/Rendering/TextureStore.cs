@@ -21,8 +21,12 @@ internal sealed class TextureStore : IDisposable
 
     public int Count => _textures.Count;
 
+    /// <summary>How many textures are drawn without blending.</summary>
+    public int OpaqueCount => _textures.Values.Count(e => e.Opaque);
+
     /// <summary>Uploads a decoded image, then frees it; false when the GPU refused it.</summary>
-    public bool Upload(string id, Image image)
+    /// <param name="opaque">Every pixel is solid: the texture may be drawn without blending.</param>
+    public bool Upload(string id, Image image, bool opaque = false)
     {
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
@@ -38,16 +42,21 @@ internal sealed class TextureStore : IDisposable
             Raylib.UnloadTexture(old.Texture);
         }
 
-        _textures[id] = new Entry(tex);
+        _textures[id] = new Entry(tex) { Opaque = opaque };
         return true;
     }
 
     /// <summary>Looks a texture up for drawing with its longer side <paramref name="drawnPixels"/> window pixels long.</summary>
-    public bool TryGet(string? id, float drawnPixels, out Texture2D texture)
+    public bool TryGet(string? id, float drawnPixels, out Texture2D texture) => TryGet(id, drawnPixels, out texture, out _);
+
+    /// <inheritdoc cref="TryGet(string?, float, out Texture2D)"/>
+    public bool TryGet(string? id, float drawnPixels, out Texture2D texture, out bool opaque)
     {
+        opaque = false;
         if (id is not null && _textures.TryGetValue(id, out var entry))
         {
             texture = entry.Texture;
+            opaque = entry.Opaque;
             if (!entry.MipmapsAsked && drawnPixels < MipmapBelow * Math.Max(texture.Width, texture.Height))
             {
                 entry.MipmapsAsked = true;
@@ -94,5 +103,7 @@ internal sealed class TextureStore : IDisposable
         public Texture2D Texture { get; set; } = texture;
 
         public bool MipmapsAsked { get; set; }
+
+        public bool Opaque { get; init; }
     }
 }

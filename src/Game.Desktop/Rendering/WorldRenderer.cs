@@ -75,7 +75,7 @@ internal sealed class WorldRenderer
             return;
         }
 
-        if (!_textures.TryGet(sprite.SpriteId, MathF.Max(size.X, size.Y) * viewScale, out var tex))
+        if (!_textures.TryGet(sprite.SpriteId, MathF.Max(size.X, size.Y) * viewScale, out var tex, out var opaque))
         {
             return;
         }
@@ -94,7 +94,20 @@ internal sealed class WorldRenderer
         var source = new Rectangle(0, 0, flipX ? -tex.Width : tex.Width, flipY ? -tex.Height : tex.Height);
         var dest = new Rectangle(at.X, at.Y, size.X, size.Y);
         var origin = new Vector2(pivot.X * size.X, (1f - pivot.Y) * size.Y);
-        Raylib.DrawTexturePro(tex, source, dest, origin, -(obj.Rotation + sprite.VisualRotation), sprite.Color.ToRaylib());
+        var color = sprite.Color.ToRaylib();
+        if (opaque && color.A == 255)
+        {
+            // A solid picture (the island's ground) covers what is under it: skipping the blend saves the software
+            // renderer a read of every pixel it covers, the largest fill of the frame.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(tex, source, dest, origin, -(obj.Rotation + sprite.VisualRotation), color);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
+
+        Raylib.DrawTexturePro(tex, source, dest, origin, -(obj.Rotation + sprite.VisualRotation), color);
     }
 
     private void DrawText(TextDrawer text, Camera2D camera, float ppu, in ViewTransform view)

@@ -68,6 +68,8 @@ public sealed class World : IDisposable
 
     public Pointer Pointer { get; } = new();
 
+    public Keyboard Keys { get; } = new();
+
     public PointerRouter Router { get; }
 
     public Camera2D Camera { get; }
@@ -102,7 +104,7 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// Advances one frame by dt real seconds. The order is a contract:
-    /// 1 clock, 2 pointer input and tap routing, 3 Start of components new since last frame, 4 Update,
+    /// 1 clock, 2 pointer and key input and tap routing, 3 Start of components new since last frame, 4 Update,
     /// 5 routines, 6 tweens, 7 animators, 8 physics steps (trigger overlaps, fixed rate), 9 LateUpdate,
     /// 10 interface layout, 11 end-of-frame routines, 12 deferred destruction.
     /// </summary>
@@ -110,6 +112,7 @@ public sealed class World : IDisposable
     {
         Time.BeginFrame(dt);
         Pointer.BeginFrame();
+        Keys.BeginFrame();
         Router.Dispatch();
         RunStarts();
         RunUpdates(_updates, late: false);

@@ -4,7 +4,7 @@ using Game.Platform.Scene;
 namespace Game.Scripts.Camera;
 
 /// <summary>Rolls the number that idle animations branch on; called from an animation event.</summary>
-public sealed class AnimationRandomizer : Behaviour, IAnimationEventReceiver
+public class AnimationRandomizer : Behaviour, IAnimationEventReceiver
 {
     public const string Parameter = "animationRandomizer";
 

@@ -83,10 +83,17 @@ public sealed class FieldReader
     public Vector2 Point(JsonElement parent, string path, string name) =>
         PointValue(Required(parent, path, name, JsonValueKind.Array, "a point [x, y]"), ContentJson.PropertyPath(path, name));
 
-    public Vector2[] Points(JsonElement parent, string path, string name)
+    public Vector2[] Points(JsonElement parent, string path, string name) =>
+        PointsOf(Array(parent, path, name), ContentJson.PropertyPath(path, name));
+
+    /// <summary>An array element of points [x, y]; <paramref name="at"/> is its JSON path.</summary>
+    public Vector2[] PointsOf(JsonElement array, string at)
     {
-        var array = Array(parent, path, name);
-        var at = ContentJson.PropertyPath(path, name);
+        if (array.ValueKind != JsonValueKind.Array)
+        {
+            throw new ContentException(_file, at, "an array of points [x, y]");
+        }
+
         var points = new Vector2[array.GetArrayLength()];
         var i = 0;
         foreach (var p in array.EnumerateArray())

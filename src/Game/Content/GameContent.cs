@@ -9,6 +9,7 @@ public sealed record GameContent(IReadOnlyList<IslandContent> Islands, IReadOnly
 {
     public const string LayoutFolder = "layout";
     public const string UnitControllersFile = "anim/units.json";
+    public const string PropControllersFile = "anim/props.json";
 
     /// <summary>The minion roster; empty for fixtures that have none.</summary>
     public MinionRoster Minions { get; init; } = MinionRoster.Empty;
@@ -27,8 +28,18 @@ public sealed record GameContent(IReadOnlyList<IslandContent> Islands, IReadOnly
         }
 
         var controllers = AnimatorControllerLoader.LoadFile(Path.Combine(contentDir, UnitControllersFile)).ToDictionary(c => c.Name, StringComparer.Ordinal);
+        var propsFile = Path.Combine(contentDir, PropControllersFile);
+        foreach (var c in AnimatorControllerLoader.LoadFile(propsFile))
+        {
+            if (!controllers.TryAdd(c.Name, c))
+            {
+                throw new ContentException(propsFile, "$.controllers", $"a controller name not used in {UnitControllersFile} (\"{c.Name}\" is)");
+            }
+        }
+
         var content = new GameContent(withLayouts, controllers) { Minions = MinionRoster.Load(Path.Combine(contentDir, MinionRoster.FileName)) };
         content.CheckControllers(Path.Combine(contentDir, UnitControllersFile));
+        content.CheckPropControllers(propsFile);
         return content;
     }
 
@@ -44,9 +55,48 @@ public sealed record GameContent(IReadOnlyList<IslandContent> Islands, IReadOnly
 
         for (var i = 0; i < layout.Factories.Length; i++)
         {
+            var at = ContentJson.IndexPath("$.factories", i);
             if (!FactoryKinds.IsKnown(layout.Factories[i].Kind))
             {
-                throw new ContentException(file, ContentJson.IndexPath("$.factories", i) + ".kind", "one of " + string.Join(", ", FactoryKinds.Names));
+                throw new ContentException(file, at + ".kind", "one of " + string.Join(", ", FactoryKinds.Names));
+            }
+
+            if (MissingScenery(layout.Factories[i]) is { } missing)
+            {
+                throw new ContentException(file, at, missing);
+            }
+        }
+    }
+
+    /// <summary>What a kind's spawn handshake cannot do without: with it missing the factory would never release a unit.</summary>
+    public static string? MissingScenery(FactoryLayout place)
+    {
+        var scenery = place.Scenery;
+        bool HasProp(string kind) => scenery.Props.Any(p => p.Kind == kind);
+        return place.Kind switch
+        {
+            "elves" when !HasProp("trumpeter") => "a \"trumpeter\" prop: the elves' horn call releases every elf",
+            "ents" when !HasProp("aurora") => "an \"aurora\" prop: the aurora releases every ent",
+            "fairies" when scenery.Spawns.Length != SceneryReader.Stages => "\"spawns\": one flower per built stage",
+            "druids" when scenery.Spawns.Length != SceneryReader.Stages || scenery.LeadIns.Length != SceneryReader.Stages =>
+                "\"spawns\" and \"leadIns\": a door and a lead-in path per built stage",
+            _ => null,
+        };
+    }
+
+    private void CheckPropControllers(string file)
+    {
+        foreach (var island in Islands)
+        {
+            foreach (var f in island.Layout!.Factories)
+            {
+                foreach (var name in FactoryScenery.RequiredControllers(f))
+                {
+                    if (!UnitControllers.ContainsKey(name))
+                    {
+                        throw new ContentException(file, "$.controllers", $"a controller named \"{name}\" for the {f.Kind} factory's props");
+                    }
+                }
             }
         }
     }

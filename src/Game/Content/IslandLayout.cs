@@ -34,6 +34,7 @@ public sealed record IslandLayout(string Background, Vector2 Size, string Portal
 
             factories.Add(new FactoryLayout(reader.String(f, at, "kind"), reader.Point(f, at, "at"), path)
             {
+                Scenery = SceneryReader.Read(file, reader, f, at, path.Length),
                 MinionSpot = f.TryGetProperty("minionSpot", out _) ? reader.Point(f, at, "minionSpot") : null,
             });
         }

@@ -37,4 +37,15 @@ public static class Singleton
             services.Remove<T>();
         }
     }
+
+    /// <summary>Frees a service place the holder took under another type (an interface it serves).</summary>
+    public static void ReleaseAs<T>(Behaviour self)
+        where T : class
+    {
+        var services = self.World.Services;
+        if (ReferenceEquals(services.Get<T>(), self))
+        {
+            services.Remove<T>();
+        }
+    }
 }

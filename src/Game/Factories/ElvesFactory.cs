@@ -1,6 +1,9 @@
 namespace Game.Scripts.Factories;
 
-/// <summary>The elves factory kind; it keeps every rule of the base factory.</summary>
-public class ElvesFactory : Factory
+/// <summary>The elves factory kind: each cooldown calls the trumpeter, whose horn call releases the elf.</summary>
+public class ElvesFactory : DeferredSpawnFactory
 {
+    public event Action? ReadyToSpawnElv;
+
+    public override void FactorySpawnUnit() => ReadyToSpawnElv?.Invoke();
 }

@@ -203,7 +203,7 @@ public class Factory : Behaviour
         UpdateLevel(numberOfLevelsToUpgrade);
         if (_level == 1)
         {
-            Singleton.Get<Meta.IGameAnalytics>()?.FactoryBuilt(_name);
+            Singleton.Get<Meta.IGameAnalytics>()?.FactoryBuilt(this);
             Singleton.Get<IEventBus>()?.TriggerEvent(TutorialEvents.BuildFactory + Kind);
             wallet.UseMoney(Money.Zero);
         }
@@ -312,18 +312,7 @@ public class Factory : Behaviour
     public virtual void GetWaypoints()
     {
         _waypoints.Clear();
-        if (_waypointTransform is null)
-        {
-            return;
-        }
-
-        foreach (var child in _waypointTransform.Children)
-        {
-            if (child.GetComponent<Waypoint>() is { } waypoint)
-            {
-                _waypoints.Add(waypoint);
-            }
-        }
+        Waypoint.CollectUnder(_waypointTransform, _waypoints);
     }
 
     /// <summary>Runs after each level change and at first activation; factory kinds use it.</summary>
@@ -334,13 +323,22 @@ public class Factory : Behaviour
     /// <summary>Creates one unit of the current stage at the spawn point with its price, speed and path.</summary>
     public virtual void FactorySpawnUnit()
     {
-        var template = GetActualUnitPrefab();
-        if (template is null || _spawnPoint is null)
+        if (CreateUnit(_spawnPoint) is not null)
         {
-            return;
+            RaiseUnitSpawned();
+        }
+    }
+
+    /// <summary>A unit of the current stage under the given point, with its price, speed and this factory's path; null before the first build.</summary>
+    protected SceneObject? CreateUnit(SpawnPoint? at)
+    {
+        var template = GetActualUnitPrefab();
+        if (template is null || at is null)
+        {
+            return null;
         }
 
-        var unit = World.Instantiate(template, _spawnPoint.Object, Vector3.Zero);
+        var unit = World.Instantiate(template, at.Object, Vector3.Zero);
         unit.GetComponent<Soldable>()?.SetPrice(GetUnitPrice(0, true, false));
         if (unit.GetComponent<MoveAlongWaypoints>() is { } mover)
         {
@@ -348,8 +346,10 @@ public class Factory : Behaviour
             mover.SetWaypoints(_waypoints);
         }
 
-        RaiseUnitSpawned();
+        return unit;
     }
+
+    public SpawnPoint? GetSpawnPoint() => _spawnPoint;
 
     public void MinionAssigned(Minion minion)
     {
@@ -497,8 +497,10 @@ public class Factory : Behaviour
         }
     }
 
+    protected override void OnTap() => HandleTap();
+
     /// <summary>A tap (not a drag) on a factory of an activated island opens the factories panel at its row.</summary>
-    protected override void OnTap()
+    public void HandleTap()
     {
         if (_island is null || !_island.GetIsActivated())
         {

@@ -2,11 +2,15 @@ using System.Numerics;
 using Game.Platform.Scene;
 using Game.Platform.UI;
 using Game.Scripts.Core;
+using Game.Scripts.Save;
 
 namespace Game.Scripts.Maps;
 
-/// <summary>The buffer bar: the active island's stored sub-currency against three times its portal's slurp limit.</summary>
-public sealed class MoneyBuffor : Behaviour
+/// <summary>
+/// The buffer bar: the active island's stored sub-currency against three times its portal's slurp limit. It also
+/// rebinds itself when the player travels, so it never goes on showing the island left behind.
+/// </summary>
+public sealed class MoneyBuffor : Behaviour, IMoneyBufferRebind
 {
     private static readonly Money Three = new(3f, 0f);
 
@@ -15,6 +19,7 @@ public sealed class MoneyBuffor : Behaviour
     private RectTransform? _subMoneyBarInfillRectTransform;
     private UiText? _subMoneyStoredAmount;
     private Money _lastShown = Money.NegativeSentinel;
+    private float _fullHeight;
     public Money maxSlurp;
     public Money percentage;
     public Money slurp;
@@ -22,10 +27,14 @@ public sealed class MoneyBuffor : Behaviour
 
     public float Fill { get; private set; }
 
-    public void Bind(RectTransform infill, UiText amountText)
+    public Island? ActualIsland => _actualIsland;
+
+    /// <param name="fullHeight">The infill's height when full; with it the infill hangs from its top anchor down to the bottom of its well.</param>
+    public void Bind(RectTransform infill, UiText amountText, float fullHeight = 0f)
     {
         _subMoneyBarInfillRectTransform = infill;
         _subMoneyStoredAmount = amountText;
+        _fullHeight = fullHeight;
     }
 
     public void RefreshOnMapChange()
@@ -53,6 +62,10 @@ public sealed class MoneyBuffor : Behaviour
             var anchor = new Vector2(0.5f, Fill);
             _subMoneyBarInfillRectTransform.AnchorMin = anchor;
             _subMoneyBarInfillRectTransform.AnchorMax = anchor;
+            if (_fullHeight > 0f)
+            {
+                _subMoneyBarInfillRectTransform.SizeDelta = _subMoneyBarInfillRectTransform.SizeDelta with { Y = _fullHeight * Fill };
+            }
         }
 
         if (_subMoneyStoredAmount is not null && subCurrancyAmount != _lastShown)
@@ -62,13 +75,34 @@ public sealed class MoneyBuffor : Behaviour
         }
     }
 
+    protected override void Awake()
+    {
+        World.Services.Set(this);
+        World.Services.Set<IMoneyBufferRebind>(this);
+    }
+
     protected override void Start() => RefreshOnMapChange();
 
     protected override void Update()
     {
+        if (!ReferenceEquals(GameManager.instance?.GetActiveIsland(), _actualIsland))
+        {
+            RefreshOnMapChange();
+            return;
+        }
+
         if (_actualIsland is { } island && island.GetIsActivated())
         {
             RefreshValues();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(World.Services.Get<MoneyBuffor>(), this))
+        {
+            World.Services.Remove<MoneyBuffor>();
+            World.Services.Remove<IMoneyBufferRebind>();
         }
     }
 }

@@ -1,12 +1,23 @@
+using Game.Platform.Localization;
+using Game.Platform.Preferences;
 using Game.Platform.Scene;
 using Game.Platform.Services;
 using Game.Scripts.Core;
+using Game.Scripts.Meta;
 
 namespace Game.Scripts.Save;
 
-/// <summary>Holds the four settings flags taken from the player record.</summary>
+/// <summary>
+/// Holds the four settings flags taken from the player record and the chosen language, applies them and stores
+/// every change: the flags in the player record, the language in the preferences (the record has no place for it).
+/// </summary>
 public sealed class SettingsManager : Behaviour
 {
+    public const string LanguagePreference = "Settings.Language";
+
+    private readonly List<LanguageInfo> _languages = [];
+    private int _actualLanguageIndex;
+
     public static SettingsManager? instance => Singleton.Get<SettingsManager>();
 
     public bool AreHapticsOn { get; private set; } = true;
@@ -16,6 +27,10 @@ public sealed class SettingsManager : Behaviour
     public bool IsMusicOn { get; private set; } = true;
 
     public bool AreNotificationsOn { get; private set; } = true;
+
+    public int ActualLanguageIndex => _actualLanguageIndex;
+
+    public IReadOnlyList<LanguageInfo> Languages => _languages;
 
     public void LoadSettings(PlayerData playerData)
     {
@@ -34,9 +49,133 @@ public sealed class SettingsManager : Behaviour
         playerData.areNotificationsOn = AreNotificationsOn;
     }
 
+    /// <summary>Stores a fresh snapshot of the wallet carrying the current flags.</summary>
+    public void SaveSettings()
+    {
+        if (PlayerManager.instance is not null)
+        {
+            SaveManager.instance?.SavePlayerData();
+        }
+    }
+
+    /// <summary>Starts or stops the background music to match the flag.</summary>
+    public void MusicBehavior()
+    {
+        if (World.Services.Get<BackgroundMusic>() is { } music)
+        {
+            if (IsMusicOn)
+            {
+                music.Play();
+            }
+            else
+            {
+                music.Stop();
+            }
+        }
+    }
+
+    /// <summary>Reads the language list and finds the current language in it (the index stays when it is not there).</summary>
+    public void CountLanguages()
+    {
+        _languages.Clear();
+        if (World.Services.Get<Localizer>() is not { } phrases)
+        {
+            return;
+        }
+
+        _languages.AddRange(phrases.Languages);
+        for (var i = 0; i < _languages.Count; i++)
+        {
+            if (string.Equals(_languages[i].Code, phrases.CurrentLanguage, StringComparison.OrdinalIgnoreCase))
+            {
+                _actualLanguageIndex = i;
+                return;
+            }
+        }
+    }
+
+    public void ToggleMusic()
+    {
+        IsMusicOn = !IsMusicOn;
+        if (World.Services.Get<ISound>() is { } sound)
+        {
+            sound.MusicMuted = !IsMusicOn;
+        }
+
+        MusicBehavior();
+        SaveSettings();
+    }
+
+    public void ToggleHeptics()
+    {
+        AreHapticsOn = !AreHapticsOn;
+        ApplyHaptics();
+        SaveSettings();
+    }
+
+    public void ToggleSounds()
+    {
+        AreSoundsOn = !AreSoundsOn;
+        ApplySounds();
+        SaveSettings();
+    }
+
+    public void ToggleNotifications()
+    {
+        var wasOn = AreNotificationsOn;
+        AreNotificationsOn = !AreNotificationsOn;
+        if (wasOn)
+        {
+            World.Services.Get<INotificationsSwitch>()?.TurnOffNotifications();
+        }
+
+        SaveSettings();
+    }
+
+    /// <summary>Moves to the next language, wrapping after the last, and remembers it for the next start.</summary>
+    public void ToggleLanguage()
+    {
+        if (_languages.Count == 0)
+        {
+            CountLanguages();
+        }
+
+        if (_languages.Count == 0)
+        {
+            World.Log.Once("settings.no-languages", "No languages to switch between");
+            return;
+        }
+
+        _actualLanguageIndex = (_actualLanguageIndex + 1) % _languages.Count;
+        var code = _languages[_actualLanguageIndex].Code;
+        GameManager.instance?.ChangeLanguage(code);
+        if (GameManager.instance is null)
+        {
+            World.Services.Get<Localizer>()?.SetLanguage(code);
+        }
+
+        if (World.Services.Get<PreferencesStore>() is { } preferences)
+        {
+            preferences.SetString(LanguagePreference, code);
+            preferences.Save();
+        }
+
+        SaveSettings();
+    }
+
     protected override void Awake() => Singleton.Claim(this);
 
     protected override void Start()
+    {
+        MusicBehavior();
+        CountLanguages();
+        ApplyHaptics();
+        ApplySounds();
+    }
+
+    protected override void OnDestroy() => Singleton.Release(this);
+
+    private void ApplyHaptics()
     {
         if (World.Services.Get<IHaptics>() is { } haptics)
         {
@@ -44,5 +183,12 @@ public sealed class SettingsManager : Behaviour
         }
     }
 
-    protected override void OnDestroy() => Singleton.Release(this);
+    // The flag mutes the sound effects; music has its own switch.
+    private void ApplySounds()
+    {
+        if (World.Services.Get<ISound>() is { } sound)
+        {
+            sound.SoundsMuted = !AreSoundsOn;
+        }
+    }
 }

@@ -2,9 +2,12 @@ using System.Numerics;
 using Game.Platform.Rendering;
 using Game.Platform.Scene;
 using Game.Platform.UI;
+using Game.Scripts.Content;
 using Game.Scripts.Core;
+using Game.Scripts.Meta;
 using Game.Scripts.UI.FactoryWindows;
 using Game.Scripts.UI.MapScreen;
+using Game.Scripts.UI.Meta;
 using Game.Scripts.UI.Minions;
 using Game.Scripts.UI.Panels;
 
@@ -36,6 +39,7 @@ public static class GameUi
         closeButton.Clicked += manager.CloseUiPanels;
 
         var topBar = BuildTopBar(world, canvas, out var topBarObject, out var shopButton);
+        MoneyBufforBar.Build(world, topBarObject);
         manager.Configure(game, background, canvasRect, bottomCanvas, topCanvas, closeLayer.Object, topBar);
 
         // Bottom row: minions panel first (the coordinator expects it at 0), then upgrades, factories, the minion box list.
@@ -47,8 +51,9 @@ public static class GameUi
         // Top row: shop, maps view, quests, achievements.
         var shop = Shop.ShopBuilder.Build(world, topCanvas.Object, manager, 0, 1);
         var maps = MapsViewBuilder.Build(world, topCanvas.Object, manager, game, 1, 1);
-        var quests = UiWindows.Placeholder(world, topCanvas.Object, "Quests", "WINDOW/QUESTS", manager, 2, 1);
-        var achievements = UiWindows.Placeholder(world, topCanvas.Object, "Achievements", "WINDOW/ACHIEVEMENTS", manager, 3, 1);
+        var quests = UiWindows.Placeholder(world, topCanvas.Object, "Quests", "WINDOW/QUESTS", manager, 2, 1, "QUESTS/NONE");
+        var achievements = AchievementsWindowBuilder.Build(world, topCanvas.Object, manager, AchievementsManager.instance, 3, 1);
+        var settings = SettingsWindowBuilder.Build(world, topCanvas.Object, manager, topBarObject, world.Services.Get<SettingsContent>() ?? SettingsContent.None, 4, 1);
         manager.SetShop(shop);
         manager.SetMapsView(maps.Object);
 
@@ -56,7 +61,8 @@ public static class GameUi
         topUi.Configure(manager, shop);
         shopButton.Clicked += topUi.ShopView;
 
-        BuildBottomBar(world, canvas, manager, new BottomWindows(shop, minionsPanel, updatesPanel, factories.Object, minions, maps.Object, quests, achievements));
+        var bottomActions = BuildBottomBar(world, canvas, manager, new BottomWindows(shop, minionsPanel, updatesPanel, factories.Object, minions, maps.Object, quests, achievements));
+        managerObject.AddComponent<KeyboardShortcuts>().Configure(bottomActions, bottomActions[0], settings.ToggleSettingsWindow);
         MinionsUiBuilder.Connect(MinionsUiBuilder.BuildBanner(world, canvas, minions), minions, minionBoxes);
         game.SetMinionsScreen(minions);
         var factoryWindow = FactoryWindowBuilder.Build(world);
@@ -101,7 +107,8 @@ public static class GameUi
         return new TopBarParts(money, income, premium, moneyIcon, offline);
     }
 
-    private static void BuildBottomBar(World world, SceneObject canvas, UIManager manager, BottomWindows windows)
+    /// <summary>Builds the bar and returns its buttons' actions in order (the first opens the maps view).</summary>
+    private static Action[] BuildBottomBar(World world, SceneObject canvas, UIManager manager, BottomWindows windows)
     {
         var bar = UiBuilder.Image(world, canvas, "BottomBar", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080f, UiWindows.BottomBarHeight), UiSprites.Bar);
         bar.Type = ImageType.Sliced;
@@ -129,12 +136,13 @@ public static class GameUi
             last = button;
         }
 
-        var badge = UiBuilder.Image(world, last!.Object, "AchievementsBadge", Vector2.One, new Vector2(18f, 14f), new Vector2(84f, 64f), UiSprites.Badge);
+        var badge = UiBuilder.Image(world, last!.Object, "AchievementsBadge", Vector2.One, new Vector2(2f, 18f), new Vector2(84f, 64f), UiSprites.Badge);
         badge.Type = ImageType.Sliced;
         badge.SliceBorder = new Vector4(30f, 30f, 30f, 30f);
         badge.RaycastTarget = false;
         var badgeText = UiBuilder.Text(world, badge.Object, "AchievementsBadgeText", new Vector2(0.5f), Vector2.Zero, new Vector2(84f, 60f), 40f, Rgba.White);
         badge.Object.SetActive(false);
         bottom.Configure(manager, windows, badge.Object, badgeText);
+        return Array.ConvertAll(buttons, static b => b.Action);
     }
 }

@@ -259,6 +259,8 @@ public sealed class UIManager : Behaviour, IWindowCoordinator
 
     public void SetMapsView(SceneObject mapsView) => _mapsView = mapsView;
 
+    public bool HasMapsView => _mapsView is not null;
+
     /// <summary>Opens the maps view (kept open when it already is): a fresh game starts here to pick its first island.</summary>
     public void ShowMapsView()
     {

@@ -31,4 +31,10 @@ public static class UiSprites
     public const string Coin = "ui/coin";
     public const string DailyBox = "ui/daily_box";
     public const string DailyBoxOpen = "ui/daily_box_open";
+    public const string CardUnlocked = "ui/card_gold";
+    public const string Medal = "ui/medal";
+    public const string MedalLocked = "ui/medal_locked";
+    public const string Settings = "ui/settings";
+    public const string ToggleOn = "ui/toggle_on";
+    public const string ToggleOff = "ui/toggle_off";
 }

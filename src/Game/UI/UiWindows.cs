@@ -42,12 +42,24 @@ public static class UiWindows
         return rect;
     }
 
-    /// <summary>A window for a feature still to come: its title and the coming-soon phrase.</summary>
-    public static SceneObject Placeholder(World world, SceneObject canvas, string name, string titleKey, UIManager manager, int column, int row)
+    /// <summary>A full-height window whose panel holds a scrolling list under its title; returns the root and the list.</summary>
+    public static (RectTransform Root, RectTransform List) ListWindow(World world, SceneObject canvas, string name, string listName, string titleKey, UIManager manager, float spacing)
+    {
+        var root = Root(world, canvas, name);
+        var panel = Panel(world, root.Object, name + "Frame", titleKey, manager, 1f);
+        var area = UiBuilder.Stretch(world, panel.Object, listName + "Area");
+        area.OffsetMin = new Vector2(20f, 20f);
+        area.OffsetMax = new Vector2(-20f, -140f);
+        var (_, content) = ScrollList(world, area.Object, listName, spacing);
+        return (root, content);
+    }
+
+    /// <summary>A window for a feature still to come: its title and a phrase that says so (coming soon unless given).</summary>
+    public static SceneObject Placeholder(World world, SceneObject canvas, string name, string titleKey, UIManager manager, int column, int row, string messageKey = "COMING_SOON")
     {
         var root = Root(world, canvas, name);
         var panel = Panel(world, root.Object, name + "Panel", titleKey, manager, 0.5f);
-        UiBuilder.Phrase(world, panel.Object, name + "Soon", "COMING_SOON", new Vector2(0.5f), new Vector2(0f, -30f), new Vector2(900f, 120f), 56f, UiPalette.Gold);
+        UiBuilder.Phrase(world, panel.Object, name + "Soon", messageKey, new Vector2(0.5f), new Vector2(0f, -30f), new Vector2(900f, 260f), 56f, UiPalette.Gold).Wrap = true;
         manager.AddWindow(root.Object, column, row);
         return root.Object;
     }
@@ -67,18 +79,6 @@ public static class UiWindows
         card.SliceBorder = new Vector4(48f, 48f, 48f, 48f);
         card.RaycastTarget = true;
         return (slot, card);
-    }
-
-    /// <summary>A full-height window with its titled panel and a scroll list under the title.</summary>
-    public static (RectTransform Root, ScrollView View, RectTransform Content) ListWindow(World world, SceneObject canvas, string name, string panelName, string titleKey, UIManager manager, string listName, float spacing)
-    {
-        var root = Root(world, canvas, name);
-        var panel = Panel(world, root.Object, panelName, titleKey, manager, 1f);
-        var area = UiBuilder.Stretch(world, panel.Object, listName + "Area");
-        area.OffsetMin = new Vector2(20f, 20f);
-        area.OffsetMax = new Vector2(-20f, -140f);
-        var (view, content) = ScrollList(world, area.Object, listName, spacing);
-        return (root, view, content);
     }
 
     /// <summary>A vertical scroll list filling a rectangle: returns the content that rows go under.</summary>

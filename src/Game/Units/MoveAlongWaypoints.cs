@@ -1,10 +1,11 @@
 using System.Numerics;
+using Game.Platform.Animation;
 using Game.Platform.Scene;
 
 namespace Game.Scripts.Units;
 
 /// <summary>Walks a unit along its factory's waypoints, at most one waypoint per frame, facing where it goes.</summary>
-public class MoveAlongWaypoints : Behaviour
+public class MoveAlongWaypoints : Behaviour, IAnimationEventReceiver
 {
     private const float ArrivedSquared = 1e-10f;
 
@@ -46,6 +47,14 @@ public class MoveAlongWaypoints : Behaviour
 
     public void SetMoveSpeed(float speed) => _moveSpeed = speed;
 
+    public float MoveSpeed => _moveSpeed;
+
+    public IReadOnlyList<Waypoint> Waypoints => _waypoints;
+
+    public bool IsPathDone => _waypointIndex >= _waypoints.Count;
+
+    public void ResetWaypointIndex() => _waypointIndex = 0;
+
     /// <summary>Called from animation events, which pass integers.</summary>
     public void SetIsMoving(int intBool) => _isMoving = intBool > 0;
 
@@ -56,6 +65,24 @@ public class MoveAlongWaypoints : Behaviour
     public virtual void ObjectClicked()
     {
     }
+
+    public void OnAnimationEvent(string name) => OnAnimationEvent(name, 0);
+
+    /// <summary>Animation events of the unit's own controller; species movements add their own names.</summary>
+    public virtual void OnAnimationEvent(string name, int argument)
+    {
+        if (name == "SetIsMoving")
+        {
+            SetIsMoving(argument);
+        }
+    }
+
+    /// <summary>Whether the unit is heading for a waypoint of this name (the path not done).</summary>
+    protected bool TargetIs(string name) => _waypointIndex < _waypoints.Count && _waypoints[_waypointIndex].Object.Name == name;
+
+    /// <summary>Whether the waypoint it reached last has this name (tested only while the path is not done).</summary>
+    protected bool LastReachedIs(string name) =>
+        _waypointIndex > 0 && _waypointIndex < _waypoints.Count && _waypoints[_waypointIndex - 1].Object.Name == name;
 
     /// <summary>One walking step towards the current waypoint; lands exactly on it when within reach.</summary>
     public virtual void Move()

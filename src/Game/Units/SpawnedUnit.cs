@@ -1,11 +1,14 @@
 using Game.Platform.Animation;
+using Game.Platform.Rendering;
 using Game.Platform.Scene;
 using Game.Platform.Services;
+using Game.Scripts.Core;
+using Game.Scripts.Meta;
 
 namespace Game.Scripts.Units;
 
 /// <summary>The base of every factory unit: finds its path follower, sale record and animator; a tap speeds it up.</summary>
-public class SpawnedUnit : Behaviour
+public class SpawnedUnit : Behaviour, IAnimationEventReceiver
 {
     protected Animator? _animator;
     protected MoveAlongWaypoints? _moveAlongWaypoints;
@@ -26,6 +29,25 @@ public class SpawnedUnit : Behaviour
 
         World.Services.Get<IHaptics>()?.LightImpact();
     }
+
+    public void OnAnimationEvent(string name) => OnAnimationEvent(name, 0);
+
+    /// <summary>Animation events of the unit's own controller, by handler name; species override it.</summary>
+    public virtual void OnAnimationEvent(string name, int argument)
+    {
+    }
+
+    /// <summary>The unit's own sprite stops being clipped by sprite masks and is drawn whole.</summary>
+    public static void DisableMaskOf(SceneObject unit)
+    {
+        if (unit.GetComponent<SpriteDrawer>() is { } drawer)
+        {
+            drawer.MaskInteraction = MaskInteraction.None;
+        }
+    }
+
+    protected static void ReportCreated(string achievementKey) =>
+        Singleton.Get<IAchievementReports>()?.IncreaseAchievementProgress(achievementKey, 1);
 
     protected override void Awake()
     {

@@ -10,6 +10,23 @@ public sealed class Waypoint : Behaviour
     /// <summary>Clicker units stop on such a waypoint.</summary>
     public bool stopHere;
 
+    /// <summary>Appends the waypoints among the node's children, in child order.</summary>
+    public static void CollectUnder(SceneObject? parent, List<Waypoint> into)
+    {
+        if (parent is null)
+        {
+            return;
+        }
+
+        foreach (var child in parent.Children)
+        {
+            if (child.GetComponent<Waypoint>() is { } waypoint)
+            {
+                into.Add(waypoint);
+            }
+        }
+    }
+
     public int GetSpeedModifier() => _speedModifier;
 
     public void SetSpeedModifier(int percent) => _speedModifier = percent;

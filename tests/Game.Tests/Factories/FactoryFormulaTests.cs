@@ -160,7 +160,15 @@ public class FactoryFormulaTests
         {
         }
 
-        public void FactoryBuilt(string factoryName) => Built.Add(factoryName);
+        public void FactoryBuilt(Factory factory) => Built.Add(factory.GetIsland()!.GetName(false) + "/" + factory.GetName(false));
+
+        public void AchievementUnlocked(Achievement achievement)
+        {
+        }
+
+        public void ComeBackViaNotification(string notificationType)
+        {
+        }
     }
 
     private sealed class RecordingWindows : IWindowCoordinator

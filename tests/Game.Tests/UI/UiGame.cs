@@ -1,6 +1,5 @@
 using Game.Platform.Hosting;
 using Game.Platform.Logging;
-using Game.Platform.UI;
 using Game.Scripts;
 using Game.Scripts.Core;
 using Game.Scripts.Maps;
@@ -43,17 +42,12 @@ internal sealed class UiGame : IDisposable
 
     public Island Island(int i) => Game.GetIslands()[i];
 
-    public string Text(string name) =>
-        (Host.World.Find(name) ?? throw new InvalidOperationException("No " + name)).GetComponent<UiText>()!.Resolved;
+    public string Text(string name) => Host.TextOf(name);
 
-    public bool Shown(string name) => Host.World.Find(name) is not null;
+    public bool Shown(string name) => Host.Shows(name);
 
     /// <summary>Taps an interface object and lets the slide finish.</summary>
-    public void Tap(string name)
-    {
-        Host.TapOn(name);
-        Host.RunSeconds(0.4);
-    }
+    public void Tap(string name) => Host.TapAndSettle(name);
 
     public void Dispose()
     {

@@ -19,7 +19,7 @@ public static class MapsViewBuilder
 
     public static MapsView Build(World world, SceneObject canvas, UIManager manager, GameManager game, int column, int row)
     {
-        var (root, _, content) = UiWindows.ListWindow(world, canvas, "MapsView", "MapsViewFrame", "MAPS/TITLE", manager, "MapsList", 16f);
+        var (root, content) = UiWindows.ListWindow(world, canvas, "MapsView", "MapsList", "MAPS/TITLE", manager, 16f);
         var view = root.Object.AddComponent<MapsView>();
         view.Configure(game, content, (list, type, island) => Card(world, list, type, island, game));
         manager.AddWindow(root.Object, column, row);

@@ -31,7 +31,8 @@ public static class ShopBuilder
 
     public static SceneObject Build(World world, SceneObject canvas, UIManager manager, int column, int row)
     {
-        var (root, view, content) = UiWindows.ListWindow(world, canvas, "Shop", "ShopPanel", "WINDOW/SHOP", manager, "ShopList", 24f);
+        var (root, content) = UiWindows.ListWindow(world, canvas, "Shop", "ShopList", "WINDOW/SHOP", manager, 24f);
+        var view = content.Object.Parent!.GetComponent<ScrollView>()!;
         BuildDailyRewards(world, content.Object);
         var crystals = BuildCrystals(world, content.Object);
         root.Object.AddComponent<ShopManager>().Configure(view, crystals);

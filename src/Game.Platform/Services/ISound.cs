@@ -1,0 +1,21 @@
+namespace Game.Platform.Services;
+
+/// <summary>Background music and one-shot sounds by id. Without a sound device an implementation stays silent.</summary>
+public interface ISound
+{
+    /// <summary>Starts a looping music track (the one playing is replaced); the same track again keeps playing.</summary>
+    void PlayMusic(string trackId);
+
+    void StopMusic();
+
+    /// <summary>A muted track keeps its place and plays on silently.</summary>
+    bool MusicMuted { get; set; }
+
+    /// <summary>Muted sound effects are not played at all.</summary>
+    bool SoundsMuted { get; set; }
+
+    void PlaySound(string soundId);
+
+    /// <summary>The track playing now, or null.</summary>
+    string? CurrentMusic { get; }
+}

@@ -1,0 +1,418 @@
+using System.Numerics;
+using Game.Platform.Scene;
+using Game.Platform.Services;
+using Game.Platform.UI;
+using Game.Scripts.Core;
+using Game.Scripts.Save;
+using Game.Scripts.UI;
+
+namespace Game.Scripts.Meta;
+
+/// <summary>
+/// Counts the game's achievement reports, unlocks each once at its goal (or at its first report in one-shot
+/// mode), pays its crystals when collected, announces unlocks one popup at a time and builds the achievements view.
+/// Entry i of the progress list belongs to achievement i.
+/// </summary>
+public sealed class AchievementsManager : Behaviour, IAchievementReports, IUnclaimedAchievements, IAchievementsProgressReset
+{
+    /// <summary>Progress below a goal is written with the autosave's rhythm, not on every sale.</summary>
+    public const float CountingSaveSeconds = AutoSave.IntervalSeconds;
+
+    public float displayTime = 2.5f;
+
+    private readonly List<Achievement> _achievementList = [];
+    private readonly List<AchievementProgress> _achievementProgress = [];
+    private readonly List<Achievement> _unlockedQueue = [];
+    private Template? _achievementPopupPrefab;
+    private Template? _achievementPrefab;
+    private RectTransform? _achievementsContainer;
+    private SceneObject? _popupContainer;
+    private Achievement? _actualAchievement;
+    private bool _isActivePopup;
+    private bool _isViewOn;
+    private bool _loaded;
+    private bool _countsUnsaved;
+    private float _sinceCountSave;
+    private Action<bool>? _callback;
+
+    public static AchievementsManager? instance => Singleton.Get<AchievementsManager>();
+
+    public event Action<Achievement>? AchievementProgressEvent;
+
+    public IReadOnlyList<Achievement> Achievements => _achievementList;
+
+    public IReadOnlyList<Achievement> UnlockedQueue => _unlockedQueue;
+
+    public int UnclaimedCount => GetNumberOfUnclaimedAchievement();
+
+    public bool IsViewOn => _isViewOn;
+
+    /// <summary>The authored list, set before the manager is created.</summary>
+    public void Configure(IEnumerable<Achievement> achievements)
+    {
+        _achievementList.Clear();
+        _achievementList.AddRange(achievements);
+    }
+
+    /// <summary>The view's parts: the box template and its container, the popup template and where popups appear.</summary>
+    public void ConfigureView(Template box, RectTransform container, Template popup, SceneObject popupContainer)
+    {
+        _achievementPrefab = box;
+        _achievementsContainer = container;
+        _achievementPopupPrefab = popup;
+        _popupContainer = popupContainer;
+    }
+
+    public void IncreaseAchievementProgress(string achievementKey, int progressToAdd)
+    {
+        LoadProgress();
+        var achievement = FindAchievementByKey(achievementKey);
+        if (achievement is null || GetAchievementProgress(achievement) is not { } entry || entry.isAchieved)
+        {
+            return;
+        }
+
+        if (achievement.isProgressMode)
+        {
+            entry.actualGooglePlayStepProgress += progressToAdd;
+            entry.actualProgress += progressToAdd;
+            if (entry.actualProgress >= achievement.goal)
+            {
+                entry.isAchieved = true;
+                entry.actualProgress = achievement.goal;
+                Unlocked(achievement);
+            }
+        }
+        else
+        {
+            entry.isAchieved = true;
+            Unlocked(achievement);
+        }
+
+        AchievementProgressEvent?.Invoke(achievement);
+        UpdateGooglePlayScore(achievement, entry);
+        if (entry.isAchieved)
+        {
+            SaveProgress();
+        }
+        else
+        {
+            _countsUnsaved = true;
+        }
+    }
+
+    public bool CheckIfAchievementIsAchieved(string achievementKey)
+    {
+        LoadProgress();
+        return FindAchievementByKey(achievementKey) is { } a && GetAchievementProgress(a) is { isAchieved: true };
+    }
+
+    public Achievement? FindAchievementByKey(string key)
+    {
+        foreach (var a in _achievementList)
+        {
+            if (string.Equals(a.key, key, StringComparison.Ordinal))
+            {
+                return a;
+            }
+        }
+
+        return null;
+    }
+
+    public AchievementProgress? GetAchievementProgress(Achievement achievement)
+    {
+        LoadProgress();
+        var i = _achievementList.IndexOf(achievement);
+        return i >= 0 && i < _achievementProgress.Count ? _achievementProgress[i] : null;
+    }
+
+    public int GetNumberOfUnclaimedAchievement()
+    {
+        LoadProgress();
+        var count = 0;
+        foreach (var p in _achievementProgress)
+        {
+            if (p.isAchieved && !p.isCollected)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>Pays the achievement at this place once; false when it is not unlocked or already collected.</summary>
+    public bool Collect(int order)
+    {
+        LoadProgress();
+        if (order < 0 || order >= _achievementList.Count)
+        {
+            return false;
+        }
+
+        var entry = _achievementProgress[order];
+        if (!entry.isAchieved || entry.isCollected)
+        {
+            return false;
+        }
+
+        // The crystals and the collected mark reach the disk as one change.
+        PlayerManager.instance?.AddPremium(_achievementList[order].reward);
+        entry.isCollected = true;
+        SaveProgress();
+        return true;
+    }
+
+    /// <summary>Builds one box per achievement unless the container already holds exactly that many.</summary>
+    public void RenderAchievementsView()
+    {
+        if (_achievementsContainer is null || _achievementPrefab is null)
+        {
+            return;
+        }
+
+        LoadProgress();
+        var container = _achievementsContainer.Object;
+        if (container.Children.Count == _achievementList.Count)
+        {
+            return;
+        }
+
+        for (var i = container.Children.Count - 1; i >= 0; i--)
+        {
+            World.Destroy(container.Children[i]);
+        }
+
+        for (var i = 0; i < _achievementList.Count; i++)
+        {
+            var box = World.Instantiate(_achievementPrefab, container, Vector3.Zero).GetComponent<AchievementBox>();
+            box?.Bind(this, i);
+            box?.SetAchievementData(_achievementList[i], _achievementProgress[i]);
+        }
+    }
+
+    /// <summary>Redraws the boxes that exist (after a reset, or when the window opens).</summary>
+    public void RefreshBoxes()
+    {
+        if (_achievementsContainer is null)
+        {
+            return;
+        }
+
+        foreach (var child in _achievementsContainer.Object.Children)
+        {
+            if (child.GetComponent<AchievementBox>() is { } box && box.Order < _achievementList.Count)
+            {
+                box.SetAchievementData(_achievementList[box.Order], _achievementProgress[box.Order], false);
+            }
+        }
+    }
+
+    public void ResetProgress()
+    {
+        LoadProgress();
+        for (var i = 0; i < _achievementProgress.Count; i++)
+        {
+            var entry = _achievementProgress[i];
+            if (_achievementList[i].isProgressMode)
+            {
+                entry.actualGooglePlayStepProgress = 0;
+            }
+
+            entry.actualProgress = 0;
+            entry.isAchieved = false;
+            entry.isCollected = false;
+        }
+
+        _unlockedQueue.Clear();
+        SaveProgress();
+        RenderAchievementsView();
+        RefreshBoxes();
+    }
+
+    public void SaveProgress()
+    {
+        _countsUnsaved = false;
+        _sinceCountSave = 0f;
+        SaveManager.instance?.SaveAchievementsProgress(_achievementProgress);
+    }
+
+    /// <summary>Loads once: a missing or shorter saved list gets fresh entries for the achievements it lacks, and is saved.</summary>
+    public void LoadProgress()
+    {
+        if (_loaded)
+        {
+            return;
+        }
+
+        _loaded = true;
+        _achievementProgress.Clear();
+        var saved = SaveManager.instance?.LoadAchievementsProgress() ?? [];
+        for (var i = 0; i < saved.Count && i < _achievementList.Count; i++)
+        {
+            _achievementProgress.Add(saved[i] ?? new AchievementProgress());
+        }
+
+        var extended = _achievementProgress.Count < _achievementList.Count;
+        while (_achievementProgress.Count < _achievementList.Count)
+        {
+            _achievementProgress.Add(new AchievementProgress());
+        }
+
+        for (var i = 0; i < _achievementList.Count; i++)
+        {
+            _achievementList[i].Attach(_achievementProgress[i]);
+        }
+
+        if (extended)
+        {
+            SaveProgress();
+        }
+    }
+
+    /// <summary>Mirrors counted steps to the games service in whole steps; a one-shot reports 100 % once unlocked.</summary>
+    public void UpdateGooglePlayScore(Achievement achievement, AchievementProgress achievementProgress)
+    {
+        if (World.Services.Get<IGamesService>() is not { } service)
+        {
+            return;
+        }
+
+        if (achievement.isProgressMode)
+        {
+            if (achievementProgress.actualGooglePlayStepProgress < achievement.googlePlayStep)
+            {
+                return;
+            }
+
+            service.IncrementAchievement(achievement.googlePlayId, achievement.googlePlayStep, _callback ??= Callback);
+            achievementProgress.actualGooglePlayStepProgress -= achievement.googlePlayStep;
+        }
+        else if (achievementProgress.isAchieved)
+        {
+            service.ReportProgress(achievement.googlePlayId, 100.0);
+        }
+    }
+
+    /// <summary>The service's answer; each kind is written once, or a busy island would fill the log.</summary>
+    public void Callback(bool status) => World.Log.Once(status ? "games-service.ok" : "games-service.meh", status ? "[GOOGLE-PLAY] OK" : "[GOOGLE-PLAY] Meh");
+
+    /// <summary>The popup on screen has finished: the next unlock may show.</summary>
+    public void PopupDestroyed()
+    {
+        if (_unlockedQueue.Count > 0)
+        {
+            _unlockedQueue.RemoveAt(0);
+        }
+
+        _isActivePopup = false;
+        _actualAchievement = null;
+    }
+
+    public void ToogleViewMode() => _isViewOn = !_isViewOn;
+
+    /// <summary>Authoring: a new achievement at the end of the list, with its entry keyed by its place, saved.</summary>
+    public Achievement NewAchievement()
+    {
+        LoadProgress();
+        var key = "ACHIEVEMENT_KEY_" + _achievementList.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var achievement = new Achievement { key = key };
+        var entry = new AchievementProgress(key);
+        achievement.Attach(entry);
+        _achievementList.Add(achievement);
+        _achievementProgress.Add(entry);
+        SaveProgress();
+        return achievement;
+    }
+
+    /// <summary>Authoring: removes an achievement and the entry at its place.</summary>
+    public void RemoveAchievement(Achievement achievement)
+    {
+        LoadProgress();
+        var i = _achievementList.IndexOf(achievement);
+        if (i < 0)
+        {
+            return;
+        }
+
+        _achievementList.RemoveAt(i);
+        _achievementProgress.RemoveAt(i);
+        SaveProgress();
+    }
+
+    protected override void Awake()
+    {
+        if (!Singleton.Claim(this))
+        {
+            return;
+        }
+
+        World.Services.Set<IAchievementReports>(this);
+        World.Services.Set<IUnclaimedAchievements>(this);
+        World.Services.Set<IAchievementsProgressReset>(this);
+    }
+
+    protected override void Start() => LoadProgress();
+
+    protected override void Update()
+    {
+        if (_countsUnsaved)
+        {
+            _sinceCountSave += World.Time.UnscaledDeltaTime;
+            if (_sinceCountSave >= CountingSaveSeconds)
+            {
+                SaveProgress();
+            }
+        }
+
+        if (_isActivePopup || _unlockedQueue.Count == 0 || _achievementPopupPrefab is null || _popupContainer is null)
+        {
+            return;
+        }
+
+        _actualAchievement = _unlockedQueue[0];
+        _isActivePopup = true;
+        var popup = World.Instantiate(_achievementPopupPrefab, _popupContainer, Vector3.Zero).GetComponent<AchievementPopup>();
+        if (popup is null)
+        {
+            PopupDestroyed();
+            return;
+        }
+
+        popup.SetInitData(_actualAchievement, displayTime);
+    }
+
+    // Pause and quit are inside the save manager's hold, so the counts land with everything else.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && _countsUnsaved)
+        {
+            SaveProgress();
+        }
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (_countsUnsaved)
+        {
+            SaveProgress();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        Singleton.ReleaseAs<IAchievementReports>(this);
+        Singleton.ReleaseAs<IUnclaimedAchievements>(this);
+        Singleton.ReleaseAs<IAchievementsProgressReset>(this);
+        Singleton.Release(this);
+    }
+
+
+    private void Unlocked(Achievement achievement)
+    {
+        _unlockedQueue.Add(achievement);
+        Singleton.Get<IGameAnalytics>()?.AchievementUnlocked(achievement);
+        World.Log.Info($"Achievement unlocked: {achievement.key}");
+    }
+}

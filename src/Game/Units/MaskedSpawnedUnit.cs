@@ -1,0 +1,35 @@
+using Game.Platform.Rendering;
+
+namespace Game.Scripts.Units;
+
+/// <summary>A unit that leaves its factory clipped by the factory's mask and is drawn whole once it is out.</summary>
+public abstract class MaskedSpawnedUnit : SpawnedUnit
+{
+    private SpriteDrawer? _spriteRenderer;
+
+    /// <summary>The achievement counter that grows for every unit of the species created.</summary>
+    protected abstract string Achievement { get; }
+
+    public void DisableMask()
+    {
+        if (_spriteRenderer is not null)
+        {
+            _spriteRenderer.MaskInteraction = MaskInteraction.None;
+        }
+    }
+
+    public override void OnAnimationEvent(string name, int argument)
+    {
+        if (name == "DisableMask")
+        {
+            DisableMask();
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _spriteRenderer = Object.GetComponent<SpriteDrawer>();
+        ReportCreated(Achievement);
+    }
+}

@@ -1,0 +1,35 @@
+using Game.Platform.Animation;
+
+namespace Game.Scripts.Units.SpawnedUnits.Nature;
+
+/// <summary>The elf's walk: it stops at the jump waypoint until its jump animation sends it on.</summary>
+public class ElvMovement : MoveAlongWaypoints
+{
+    public const string SwapColliders = "ElfSwapColliders";
+    public const string JumpWaypoint = "Jump";
+
+    private static readonly int Jump = Animator.ParameterId("jump");
+
+    private Animator? _animator;
+    private Elv? _elv;
+
+    public override void Move()
+    {
+        base.Move();
+        if (TargetIs(SwapColliders))
+        {
+            _elv?.SwapCollidersForPortalInteraction();
+        }
+
+        if (LastReachedIs(JumpWaypoint) && _animator is not null && !_animator.GetBool(Jump))
+        {
+            _isMoving = false;
+            SpawnedUnit.DisableMaskOf(Object);
+            _animator.SetBool(Jump, true);
+        }
+    }
+
+    protected override void Awake() => _animator = Object.GetComponent<Animator>();
+
+    protected override void Start() => _elv = Object.GetComponent<Elv>();
+}

@@ -1,0 +1,8 @@
+namespace Game.Scripts.Units.SpawnedUnits.Undead;
+
+public class SkeletonMovement : DisableMaskMovement
+{
+    public const string Waypoint = "SkeletonsDisableMaskWaypoint";
+
+    protected override string DisableMaskWaypoint => Waypoint;
+}
