@@ -39,6 +39,19 @@ public class PassiveIncomeWindowTests
             Game.Host.Frames(1);
         }
 
+        /// <summary>An ad loads, the ad button is tapped and the ad is watched to the end.</summary>
+        public void WatchAd()
+        {
+            Ads.Last!.Fill();
+            Game.Host.Frames(1);
+            Assert.True(Window.AdButtonInteractable);
+            Assert.Equal(0, Window.LoadingMap);
+            Game.Host.TapOn("PassiveIncomeAdButton");
+            Assert.Equal(1, Ads.Last.Shows);
+            Ads.Last.Watch(toTheEnd: true);
+            Game.Host.Frames(2);
+        }
+
         public void Dispose() => Game.Dispose();
     }
 
@@ -93,15 +106,7 @@ public class PassiveIncomeWindowTests
     {
         using var offline = new Offline();
         offline.Open();
-        offline.Ads.Last!.Fill();
-        offline.Game.Host.Frames(1);
-        Assert.True(offline.Window.AdButtonInteractable);
-        Assert.Equal(0, offline.Window.LoadingMap);
-
-        offline.Game.Host.TapOn("PassiveIncomeAdButton");
-        Assert.Equal(1, offline.Ads.Last.Shows);
-        offline.Ads.Last.Watch(toTheEnd: true);
-        offline.Game.Host.Frames(2);
+        offline.WatchAd();
 
         Assert.Equal(Doubled, offline.Gained(offline.Game.First));
         Assert.False(offline.Window.IsShown);
@@ -112,11 +117,7 @@ public class PassiveIncomeWindowTests
     {
         using var offline = new Offline();
         offline.Open();
-        offline.Ads.Last!.Fill();
-        offline.Game.Host.Frames(1);
-        offline.Game.Host.TapOn("PassiveIncomeAdButton");
-        offline.Ads.Last.Watch(toTheEnd: true);
-        offline.Game.Host.Frames(2);
+        offline.WatchAd();
         var ads = offline.Ads.Ads.Count;
 
         offline.Open();
