@@ -59,6 +59,7 @@ public static class GameScene
         gameManager.Configure(built, passiveIncomeWindow);
         world.CreateObject("GameManager").AddComponent(gameManager);
         managers.AddComponent<AutoSave>();
+        managers.AddComponent<Clickers.ClickersManager>();
         return gameManager;
     }
 
