@@ -53,6 +53,10 @@ public static class GameBootstrap
                 Tutorial.TutorialSystem.Build(world, game, setup.ContentDir);
             }
             StartPlaying(world, game, setup.DevBuildFactories, setup.DevView);
+            if (setup.DevTapEvent is { } kind)
+            {
+                Clickers.ClickersManager.instance?.StartSoon(kind);
+            }
         }
 
         return new GameSession(world, phrases, preferences);

@@ -53,13 +53,17 @@ public static class GameScene
         for (var i = 0; i < built.Length; i++)
         {
             built[i] = BuildIsland(world, content.Islands[i], content.UnitControllers);
+            if (content.Islands[i].Layout is { } layout)
+            {
+                built[i].SetClickers2(Clickers.ClickerScene.Build(world, built[i].Object, layout, content.Clickers.For(content.Islands[i].Values.Name), content.Islands[i].Theme, content.UnitControllers));
+            }
         }
 
         var gameManager = new GameManager();
         gameManager.Configure(built, passiveIncomeWindow);
         world.CreateObject("GameManager").AddComponent(gameManager);
         managers.AddComponent<AutoSave>();
-        managers.AddComponent<Clickers.ClickersManager>();
+        managers.AddComponent<Clickers.ClickersManager>().Configure(content.Clickers.MinPause, content.Clickers.MaxPause);
         return gameManager;
     }
 

@@ -12,6 +12,8 @@ public sealed class ClickersManager : Behaviour
     private Clicker2? _lastClicker;
     private double _nextClickerTime;
     private bool _testClicker;
+    private string? _preferred;
+    private bool _skipStartPause;
 
     public static ClickersManager? instance => Singleton.Get<ClickersManager>();
 
@@ -26,13 +28,35 @@ public sealed class ClickersManager : Behaviour
     /// <summary>Starts an event on the next frame, whatever the clock and the island's lock say.</summary>
     public void TestClicker() => _testClicker = true;
 
+    /// <summary>Developer aid: the next event is the active island's event of this kind, a second from now.</summary>
+    public void StartSoon(string kind)
+    {
+        _preferred = kind + "Clicker";
+        _nextClickerTime = World.Time.Time + 1.0;
+        _skipStartPause = true;
+    }
+
     public void SetNextClickerTime() =>
         _nextClickerTime = World.Time.Time + World.Random.Range(_clickerCooldownRange[0], _clickerCooldownRange[1]);
 
     public Clicker2? GetRandomClicker2()
     {
         var clickers = GameManager.instance?.GetActiveIsland()?.GetClickers2();
-        return clickers is null || clickers.Count == 0 ? null : clickers[World.Random.Range(0, clickers.Count)];
+        if (clickers is null || clickers.Count == 0)
+        {
+            return null;
+        }
+
+        for (var i = 0; _preferred is not null && i < clickers.Count; i++)
+        {
+            if (clickers[i].Object.Name == _preferred)
+            {
+                _preferred = null;
+                return clickers[i];
+            }
+        }
+
+        return clickers[World.Random.Range(0, clickers.Count)];
     }
 
     public void ClickerDeactivated()
@@ -48,7 +72,13 @@ public sealed class ClickersManager : Behaviour
 
     protected override void Awake() => Singleton.Claim(this);
 
-    protected override void Start() => SetNextClickerTime();
+    protected override void Start()
+    {
+        if (!_skipStartPause)
+        {
+            SetNextClickerTime();
+        }
+    }
 
     protected override void Update()
     {
