@@ -133,7 +133,9 @@ public sealed class DraculaClicker2 : Clicker2
         if (_draculaOnTree && _spawnedUnitMovement is { IsMoving: false })
         {
             _clicks++;
-            _draculaOnTree = false;
+
+            // The check runs while it is on a tree: after the last tap it must run once more to see the success.
+            _draculaOnTree = _clicks >= TapsNeeded;
         }
     }
 }
