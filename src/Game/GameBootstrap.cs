@@ -37,6 +37,7 @@ public static class GameBootstrap
         world.Ui.Phrases = phrases;
         world.Services.Set(preferences);
         world.Services.Set<IHaptics>(new RecordingHaptics());
+        world.Services.Set<Game.Platform.Audio.ISoundEffects>(new Game.Platform.Audio.SilentSoundEffects());
         if (setup.Scene == GameSetup.SceneKind.Demo)
         {
             BuildDemo(setup, world);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Desktop.Art;
 using Game.Desktop.Cli;
 using Game.Desktop.Rendering;
+using Game.Platform.Audio;
 using Game.Platform.Logging;
 using Game.Platform.Scene;
 using Game.Scripts;
@@ -34,10 +35,13 @@ internal sealed class RaylibHost : IDisposable
     private GameSession _session = null!;
     private bool _audio;
     private ShutdownSignals? _signals;
+    private readonly string _soundsDir;
+    private RaylibSoundEffects? _soundEffects;
 
     private RaylibHost(DesktopOptions options, string contentDir, IDebugLog log, TextWriter output)
     {
         _options = options;
+        _soundsDir = Path.Combine(contentDir, "sounds");
         _log = log;
         _output = output;
         _textures = new TextureStore(log);
@@ -173,6 +177,7 @@ internal sealed class RaylibHost : IDisposable
     {
         if (_audio)
         {
+            _soundEffects?.Dispose();
             Raylib.CloseAudioDevice();
         }
 
@@ -246,7 +251,11 @@ internal sealed class RaylibHost : IDisposable
         if (!_audio)
         {
             _log.Once("audio", "No audio device could be opened; the game runs silent");
+            return;
         }
+
+        _soundEffects = new RaylibSoundEffects(_soundsDir, _log);
+        _session.World.Services.Set<ISoundEffects>(_soundEffects);
     }
 
     private static ViewTransform View() => ViewTransform.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -22,5 +22,9 @@ public abstract class ClickerProp : Behaviour, IAnimationEventReceiver
 
     protected override void Awake() => _animator = Object.GetComponent<Animator>();
 
-    protected override void OnTap() => Tapped?.Invoke();
+    protected override void OnTap()
+    {
+        Core.GameSounds.Play(World, Core.GameSounds.Tap, 0.4f);
+        Tapped?.Invoke();
+    }
 }

@@ -3,9 +3,6 @@ namespace Game.Scripts.Clickers;
 /// <summary>The sound ids each monster plays by number, as its animation events and start-up ask.</summary>
 public static class ClickerSounds
 {
-    public const string Tap = "sfx/tap";
-    public const string Sale = "sfx/sale";
-
     private static readonly float[] OneSound = [0.5f];
 
     // Bark and howl at half volume, the arrival softer (0.15), as the monsters' sound numbers go.

@@ -1,6 +1,6 @@
 using Game.Platform.Animation;
-using Game.Platform.Audio;
 using Game.Platform.Scene;
+using Game.Scripts.Core;
 using Game.Scripts.Save;
 using Game.Scripts.Units;
 
@@ -18,6 +18,7 @@ public class SpawnedUnit2 : Behaviour, IAnimationEventReceiver
     private string[] _sounds = [];
     private float[] _volumes = [];
     private string? _playing;
+    private float _playingVolume;
 
     /// <summary>Raised when the player taps a monster that takes taps.</summary>
     public event Action? Tapped;
@@ -39,25 +40,20 @@ public class SpawnedUnit2 : Behaviour, IAnimationEventReceiver
     /// <summary>Stops what plays and starts the numbered sound; an unknown number replays the current one.</summary>
     public void PlaySound(int sound)
     {
-        var effects = World.Services.Get<ISoundEffects>();
-        if (effects is null)
-        {
-            return;
-        }
-
         if (_playing is not null)
         {
-            effects.Stop(_playing);
+            GameSounds.Stop(World, _playing);
         }
 
         if (sound >= 0 && sound < _sounds.Length)
         {
             _playing = _sounds[sound];
-            effects.Play(_playing, _volumes[sound]);
+            _playingVolume = _volumes[sound];
         }
-        else if (_playing is not null)
+
+        if (_playing is not null)
         {
-            effects.Play(_playing, 0.5f);
+            GameSounds.Play(World, _playing, _playingVolume);
         }
     }
 
@@ -106,6 +102,7 @@ public class SpawnedUnit2 : Behaviour, IAnimationEventReceiver
     {
         if (TakesTaps)
         {
+            GameSounds.Play(World, GameSounds.Tap, 0.4f);
             OnTapped();
             Tapped?.Invoke();
         }
