@@ -13,7 +13,7 @@ from anim import controller, ev, params, state, when
 ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
 SPRITES = os.path.join(ROOT, "content", "sprites", "clickers")
 ZOMBIE, DIRT, FUR, SKIN = "#8fc48a", "#6b4a3a", "#7d6a8f", "#e9c8a8"
-BAT, CAPE = "#6a4f8f", "#b3385a"
+BAT, CAPE = "#463a63", "#c8385a"
 PIPE, LEAF, SHROOM, BARK = "#4fa6a0", "#5cae4a", "#e0566a", "#8a6a48"
 
 
@@ -116,6 +116,11 @@ def bat_body(s, cx, cy, wings_up, upside_down=False):
     for ex in (cx - 10, cx + 10):
         blob(s, ("path", f"M{ex - 6},{ear_y} L{ex},{ear_y + tip} L{ex + 6},{ear_y} Z"), BAT, sw=3)
     ey = cy + 6 if upside_down else cy - 2
+    # The vampire's red collar tells it from the bats of the factory.
+    cy_collar = cy - 12 if upside_down else cy + 14
+    s.add(path(f"M{cx - 14},{cy_collar} L{cx},{cy_collar + (-6 if upside_down else 6)} L{cx + 14},{cy_collar} "
+               f"L{cx + 8},{cy_collar + (8 if upside_down else -8)} L{cx - 8},{cy_collar + (8 if upside_down else -8)} Z",
+               fill=CAPE, stroke=shade(CAPE), sw=2.5))
     eyes(s, cx - 7, cx + 7, ey, rx=6, ry=7, pupil=3.5, look=(1, 0))
     mouth(s, cx, ey + (-10 if upside_down else 9), "fangs", w=9)
 

@@ -16,6 +16,10 @@ public static class ClickerScene
 {
     private const float Baseline = 120f / 128f;
 
+    // Event monsters and props are drawn larger than the walking units, so a glance finds them.
+    private const float MonsterScale = 1.25f;
+    private const float PropScale = 1.4f;
+
     /// <summary>The animation controller of an event's monster, and of its prop.</summary>
     public static string MonsterController(string kind) => "clicker_" + kind;
 
@@ -98,6 +102,11 @@ public static class ClickerScene
         }
 
         clicker.Configure(e.Duration, path, spawner);
+        foreach (var child in spawn.Children)
+        {
+            child.GetComponentInChildren<ClickerAlert>()?.SetClicker(clicker);
+        }
+
         return clicker;
     }
 
@@ -139,6 +148,8 @@ public static class ClickerScene
 
         if (tappable)
         {
+            prop.LocalScale = new Vector3(PropScale);
+            Alert(world, prop, 1.45f);
             var tap = prop.AddComponent<BoxCollider2D>();
             tap.Size = new Vector2(1.2f, 1.2f);
             tap.Offset = new Vector2(0f, 0.6f);
@@ -148,9 +159,27 @@ public static class ClickerScene
         return prop;
     }
 
+    /// <summary>The "!" badge over a target, hidden until its run waits for a tap.</summary>
+    private static void Alert(World world, SceneObject target, float height)
+    {
+        var alert = world.CreateObject("Alert", target);
+        alert.LocalPosition = new Vector3(0f, height, 0f);
+        var sprite = alert.AddComponent<SpriteDrawer>();
+        sprite.SpriteId = "props/exclamation";
+        sprite.SortingLayerName = GameScene.FrontLayer;
+        sprite.Enabled = false;
+        alert.AddComponent<ClickerAlert>();
+    }
+
     private static void BuildMonster(SceneObject unit, string kind, float speed, AnimatorControllerDefinition? controller, string theme)
     {
         unit.Tag = "Unit";
+        unit.LocalScale = new Vector3(MonsterScale);
+        if (kind is "zombie" or "werewolf" or "vampire")
+        {
+            Alert(unit.World, unit, 1.35f);
+        }
+
         var drawer = unit.AddComponent<SpriteDrawer>();
         drawer.SpriteId = $"clickers/{kind}_0";
         drawer.SortingLayerName = kind == "vampire" ? Dracula2.BatLayer : GameScene.WorldLayer;
