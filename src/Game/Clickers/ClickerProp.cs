@@ -3,7 +3,10 @@ using Game.Platform.Scene;
 
 namespace Game.Scripts.Clickers;
 
-/// <summary>A prop that stands on the island and releases a monster when its spawn animation reports it.</summary>
+/// <summary>
+/// A prop that stands on the island and releases a monster when its spawn animation reports it. The tree and the
+/// pipe stop waiting at that moment; the mushroom adds its regrowing.
+/// </summary>
 public abstract class ClickerProp : Behaviour, IAnimationEventReceiver
 {
     protected Animator? _animator;
@@ -14,11 +17,23 @@ public abstract class ClickerProp : Behaviour, IAnimationEventReceiver
 
     public Animator? Animator => _animator;
 
+    /// <summary>The animation event that lets the monster out.</summary>
+    protected abstract string SpawnEvent { get; }
+
+    /// <summary>The bool the prop waits on while its run is on; cleared with "spawn" at the spawn report.</summary>
+    protected abstract string WaitParameter { get; }
+
     public void OnAnimationEvent(string name) => OnAnimationEvent(name, 0);
 
-    public abstract void OnAnimationEvent(string name, int argument);
-
-    protected void RaiseSpawned() => Spawned?.Invoke();
+    public virtual void OnAnimationEvent(string name, int argument)
+    {
+        if (name == SpawnEvent)
+        {
+            _animator?.SetBool(WaitParameter, false);
+            _animator?.SetBool("spawn", false);
+            Spawned?.Invoke();
+        }
+    }
 
     protected override void Awake() => _animator = Object.GetComponent<Animator>();
 

@@ -6,8 +6,6 @@ using Game.Platform.Triggers;
 using Game.Scripts.Camera;
 using Game.Scripts.Content;
 using Game.Scripts.Units;
-using Game.Scripts.Units.SpawnedUnits.Nature;
-using Game.Scripts.Units.SpawnedUnits.Undead;
 
 namespace Game.Scripts.Clickers;
 
@@ -173,27 +171,13 @@ public static class ClickerScene
 
     private static void BuildMonster(SceneObject unit, string kind, float speed, AnimatorControllerDefinition? controller, string theme)
     {
-        unit.Tag = "Unit";
         unit.LocalScale = new Vector3(MonsterScale);
         if (kind is "zombie" or "werewolf" or "vampire")
         {
             Alert(unit.World, unit, 1.35f);
         }
 
-        var drawer = unit.AddComponent<SpriteDrawer>();
-        drawer.SpriteId = $"clickers/{kind}_0";
-        drawer.SortingLayerName = kind == "vampire" ? Dracula2.BatLayer : GameScene.WorldLayer;
-        drawer.Pivot = new Vector2(0.5f, 1f - Baseline);
-        if (controller is not null)
-        {
-            unit.AddComponent<Animator>().Controller = controller;
-        }
-
-        var body = unit.AddComponent<BoxCollider2D>();
-        body.Size = new Vector2(0.9f, 1.0f);
-        body.Offset = new Vector2(0f, 0.5f);
-        unit.AddComponent<TriggerBody>();
-        unit.AddComponent<Soldable>();
+        GameScene.BuildWalker(unit, $"clickers/{kind}_0", kind == "vampire" ? Dracula2.BatLayer : GameScene.WorldLayer, controller, new Vector2(0.9f, 1f));
         MoveAlongWaypoints movement = kind switch
         {
             "werewolf" => unit.AddComponent<WarewolfMovement>(),
@@ -214,13 +198,6 @@ public static class ClickerScene
             unit.AddComponent<ObjectLayerOrder>();
         }
 
-        if (theme == "nature")
-        {
-            unit.AddComponent<NatureIslandUnitPortalInteraction>();
-        }
-        else
-        {
-            unit.AddComponent<FirstIslandUnitPortalInteraction>();
-        }
+        GameScene.AddPortalInteraction(unit, theme);
     }
 }

@@ -3,13 +3,7 @@ namespace Game.Scripts.Clickers;
 /// <summary>The old tree that wakes up; its spawn animation lets the tree creature step out.</summary>
 public sealed class MyNameIsGrootTree : ClickerProp
 {
-    public override void OnAnimationEvent(string name, int argument)
-    {
-        if (name == "GrootSpawned")
-        {
-            _animator?.SetBool("waitRightHere", false);
-            _animator?.SetBool("spawn", false);
-            RaiseSpawned();
-        }
-    }
+    protected override string SpawnEvent => "GrootSpawned";
+
+    protected override string WaitParameter => MyNameIsGrootClicker.WaitParameter;
 }

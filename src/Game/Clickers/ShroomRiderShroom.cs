@@ -7,19 +7,20 @@ public sealed class ShroomRiderShroom : ClickerProp
 {
     public const float RegrowSeconds = 5f;
 
+    protected override string SpawnEvent => "AbsolemSpawned";
+
+    protected override string WaitParameter => "comeOut";
+
     public override void OnAnimationEvent(string name, int argument)
     {
-        switch (name)
+        base.OnAnimationEvent(name, argument);
+        if (name == SpawnEvent)
         {
-            case "AbsolemSpawned":
-                _animator?.SetBool("spawn", false);
-                RaiseSpawned();
-                _animator?.SetBool("comeOut", false);
-                StartRoutine(GrowNextMushrom());
-                break;
-            case "ResetGrow":
-                _animator?.SetBool("grow", false);
-                break;
+            StartRoutine(GrowNextMushrom());
+        }
+        else if (name == "ResetGrow")
+        {
+            _animator?.SetBool("grow", false);
         }
     }
 
