@@ -61,7 +61,7 @@ public class GameFrameBenchmarks
         _host.World.Step(1f / 60f);
     }
 
-    private static (HeadlessHost Host, string Data) Start()
+    internal static (HeadlessHost Host, string Data) Start()
     {
         var data = Directory.CreateTempSubdirectory("monster-isles-bench-").FullName;
         var host = new HeadlessHost(log: NullLog.Instance);

@@ -41,6 +41,7 @@ public static class GameBootstrap
         world.Services.Set(preferences);
         world.Services.Set<IHaptics>(new RecordingHaptics());
         setup.Devices.Register(world, setup.Log);
+        world.Services.Set<Game.Platform.Audio.ISoundEffects>(new Game.Platform.Audio.SilentSoundEffects());
         if (setup.Scene == GameSetup.SceneKind.Demo)
         {
             BuildDemo(setup, world);
@@ -59,6 +60,10 @@ public static class GameBootstrap
                 Tutorial.TutorialSystem.Build(world, game, setup.ContentDir);
             }
             StartPlaying(world, game, setup.DevBuildFactories, setup.DevView);
+            if (setup.DevTapEvent is { } kind)
+            {
+                Clickers.ClickersManager.instance?.StartSoon(kind);
+            }
         }
 
         return new GameSession(world, phrases, preferences);

@@ -53,12 +53,17 @@ public static class GameScene
         for (var i = 0; i < built.Length; i++)
         {
             built[i] = BuildIsland(world, content.Islands[i], content.UnitControllers);
+            if (content.Islands[i].Layout is { } layout)
+            {
+                built[i].SetClickers2(Clickers.ClickerScene.Build(world, built[i].Object, layout, content.Clickers.For(content.Islands[i].Values.Name), content.Islands[i].Theme, content.UnitControllers));
+            }
         }
 
         var gameManager = new GameManager();
         gameManager.Configure(built, passiveIncomeWindow);
         world.CreateObject("GameManager").AddComponent(gameManager);
         managers.AddComponent<AutoSave>();
+        managers.AddComponent<Clickers.ClickersManager>().Configure(content.Clickers.MinPause, content.Clickers.MaxPause);
         return gameManager;
     }
 
@@ -216,12 +221,13 @@ public static class GameScene
         return spot;
     }
 
-    private static void BuildUnit(SceneObject unit, string kind, string sprite, AnimatorControllerDefinition? controller, string theme)
+    /// <summary>What every sellable walker has: its picture on the baseline, its animation, a body the portal sees and a price.</summary>
+    public static void BuildWalker(SceneObject unit, string sprite, string layer, AnimatorControllerDefinition? controller, Vector2 bodySize)
     {
         unit.Tag = "Unit";
         var drawer = unit.AddComponent<SpriteDrawer>();
         drawer.SpriteId = sprite;
-        drawer.SortingLayerName = WorldLayer;
+        drawer.SortingLayerName = layer;
         drawer.Pivot = new Vector2(0.5f, 1f - UnitBaseline);
         if (controller is not null)
         {
@@ -229,10 +235,28 @@ public static class GameScene
         }
 
         var body = unit.AddComponent<BoxCollider2D>();
-        body.Size = new Vector2(0.7f, 0.9f);
-        body.Offset = new Vector2(0f, 0.45f);
+        body.Size = bodySize;
+        body.Offset = new Vector2(0f, bodySize.Y * 0.5f);
         unit.AddComponent<TriggerBody>();
         unit.AddComponent<Soldable>();
+    }
+
+    /// <summary>How a sold walker leaves through the island's portal.</summary>
+    public static void AddPortalInteraction(SceneObject unit, string theme)
+    {
+        if (theme == "nature")
+        {
+            unit.AddComponent<NatureIslandUnitPortalInteraction>();
+        }
+        else
+        {
+            unit.AddComponent<FirstIslandUnitPortalInteraction>();
+        }
+    }
+
+    private static void BuildUnit(SceneObject unit, string kind, string sprite, AnimatorControllerDefinition? controller, string theme)
+    {
+        BuildWalker(unit, sprite, WorldLayer, controller, new Vector2(0.7f, 0.9f));
         UnitSpecies.AddTo(unit, kind);
         unit.AddComponent<ObjectLayerOrder>();
 
@@ -244,13 +268,6 @@ public static class GameScene
         badgeSprite.SortingLayerName = WorldLayer;
         badgeSprite.Enabled = false;
         badge.AddComponent<Units.SpawnedUnits.ExclamationMark>();
-        if (theme == "nature")
-        {
-            unit.AddComponent<NatureIslandUnitPortalInteraction>();
-        }
-        else
-        {
-            unit.AddComponent<FirstIslandUnitPortalInteraction>();
-        }
+        AddPortalInteraction(unit, theme);
     }
 }

@@ -22,6 +22,9 @@ public sealed record GameSetup(string ContentDir, string DataDir, IDebugLog Log,
     /// <summary>A developer aid for screenshots: build this many factories of the first island at start.</summary>
     public int DevBuildFactories { get; init; }
 
+    /// <summary>Developer aid: the kind of tap event to start on the shown island soon after start.</summary>
+    public string? DevTapEvent { get; init; }
+
     /// <summary>A developer aid for screenshots: the island, level and scroll the developer's factories are shown at.</summary>
     public DevView? DevView { get; init; }
 

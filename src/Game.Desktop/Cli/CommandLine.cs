@@ -16,6 +16,7 @@ public static class CommandLine
     private static readonly Option<bool> Stats = new("--stats") { Description = "At exit, print frame times (median, 99th percentile, worst), CPU time, allocations and collections" };
     private static readonly Option<string?> WindowSize = new("--window") { Description = "Window size in pixels, WIDTHxHEIGHT (default 540x960)" };
     private static readonly Option<int?> DevBuild = new("--dev-build") { Description = "Developer aid: build this many factories of the first island at start", Hidden = true };
+    private static readonly Option<string?> DevTapEvent = new("--dev-tap-event") { Description = "Developer aid: start the shown island's tap event of this kind (zombie, werewolf, ...) a second after start", Hidden = true };
     private static readonly Option<string?> DevViewOption = new("--dev-view") { Description = "Developer aid: ISLAND:LEVEL:SCROLL[:MONEY] for the --dev-build factories", Hidden = true };
 
     /// <summary>Builds the root command; <paramref name="run"/> receives the parsed options and returns the exit code.</summary>
@@ -24,7 +25,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Monster Isles: run monster factories on a chain of islands.")
         {
-            DataDir, Frames, Screenshot, Seed, Language, Ads, Stats, WindowSize, DevBuild, DevViewOption,
+            DataDir, Frames, Screenshot, Seed, Language, Ads, Stats, WindowSize, DevBuild, DevViewOption, DevTapEvent,
         };
         root.Subcommands.Add(SavesCommand.Build(output ?? Console.Out, errors, Path.Combine(AppContext.BaseDirectory, "content")));
         root.Subcommands.Add(BalanceCommand.Build(output ?? Console.Out, Path.Combine(AppContext.BaseDirectory, "content")));
@@ -117,6 +118,7 @@ public static class CommandLine
             AdsFill = ads != "nofill",
             DevBuildFactories = Math.Max(0, parse.GetValue(DevBuild) ?? 0),
             DevView = devView,
+            DevTapEvent = parse.GetValue(DevTapEvent),
             Stats = parse.GetValue(Stats),
             WindowWidth = width,
             WindowHeight = height,

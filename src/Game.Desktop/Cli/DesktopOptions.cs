@@ -21,6 +21,8 @@ public sealed record DesktopOptions
     /// <summary>Developer aid for screenshots: build this many factories of the first island at start.</summary>
     public int DevBuildFactories { get; init; }
 
+    public string? DevTapEvent { get; init; }
+
     /// <summary>Developer aid for screenshots: "ISLAND:LEVEL:SCROLL" for the developer-built factories.</summary>
     public Game.Scripts.DevView? DevView { get; init; }
     /// <summary>Print frame-time and process figures at exit, and start-up milestones as they happen.</summary>

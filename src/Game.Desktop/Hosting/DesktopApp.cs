@@ -38,6 +38,7 @@ internal static class DesktopApp
             Language = options.Language,
             DevBuildFactories = options.DevBuildFactories,
             DevView = options.DevView,
+            DevTapEvent = options.DevTapEvent,
             AdsFill = options.AdsFill,
             Store = new NrbfRecordStore(dataDir, log, clock),
         };

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Desktop.Art;
 using Game.Desktop.Cli;
 using Game.Desktop.Rendering;
+using Game.Platform.Audio;
 using Game.Platform.Logging;
 using Game.Platform.Scene;
 using Game.Scripts;
@@ -35,10 +36,13 @@ internal sealed class RaylibHost : IDisposable
     private bool _audio;
     private ShutdownSignals? _signals;
     private Action? _everyFrame;
+    private readonly string _soundsDir;
+    private RaylibSoundEffects? _soundEffects;
 
     private RaylibHost(DesktopOptions options, string contentDir, IDebugLog log, TextWriter output)
     {
         _options = options;
+        _soundsDir = Path.Combine(contentDir, "sounds");
         _log = log;
         _output = output;
         _textures = new TextureStore(log);
@@ -176,6 +180,7 @@ internal sealed class RaylibHost : IDisposable
     {
         if (_audio)
         {
+            _soundEffects?.Dispose();
             Raylib.CloseAudioDevice();
         }
 
@@ -250,7 +255,11 @@ internal sealed class RaylibHost : IDisposable
         if (!_audio)
         {
             _log.Once("audio", "No audio device could be opened; the game runs silent");
+            return;
         }
+
+        _soundEffects = new RaylibSoundEffects(_soundsDir, _log);
+        _session.World.Services.Set<ISoundEffects>(_soundEffects);
     }
 
     private static ViewTransform View() => ViewTransform.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

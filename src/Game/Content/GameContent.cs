@@ -10,9 +10,13 @@ public sealed record GameContent(IReadOnlyList<IslandContent> Islands, IReadOnly
     public const string LayoutFolder = "layout";
     public const string UnitControllersFile = "anim/units.json";
     public const string PropControllersFile = "anim/props.json";
+    public const string ClickerControllersFile = "anim/clickers.json";
 
     /// <summary>The minion roster; empty for fixtures that have none.</summary>
     public MinionRoster Minions { get; init; } = MinionRoster.Empty;
+
+    /// <summary>The tap events; none for fixtures that have none.</summary>
+    public ClickersContent Clickers { get; init; } = ClickersContent.None;
 
     public static GameContent Load(string contentDir)
     {
@@ -29,18 +33,51 @@ public sealed record GameContent(IReadOnlyList<IslandContent> Islands, IReadOnly
 
         var controllers = AnimatorControllerLoader.LoadFile(Path.Combine(contentDir, UnitControllersFile)).ToDictionary(c => c.Name, StringComparer.Ordinal);
         var propsFile = Path.Combine(contentDir, PropControllersFile);
-        foreach (var c in AnimatorControllerLoader.LoadFile(propsFile))
+        AddControllers(controllers, propsFile);
+        var clickerControllersFile = Path.Combine(contentDir, ClickerControllersFile);
+        if (File.Exists(clickerControllersFile))
         {
-            if (!controllers.TryAdd(c.Name, c))
-            {
-                throw new ContentException(propsFile, "$.controllers", $"a controller name not used in {UnitControllersFile} (\"{c.Name}\" is)");
-            }
+            AddControllers(controllers, clickerControllersFile);
         }
 
-        var content = new GameContent(withLayouts, controllers) { Minions = MinionRoster.Load(Path.Combine(contentDir, MinionRoster.FileName)) };
+        var clickersFile = Path.Combine(contentDir, ClickersContent.FileName);
+        var content = new GameContent(withLayouts, controllers)
+        {
+            Minions = MinionRoster.Load(Path.Combine(contentDir, MinionRoster.FileName)),
+            Clickers = ClickersContent.Load(clickersFile),
+        };
+        content.CheckClickerControllers(clickersFile);
         content.CheckControllers(Path.Combine(contentDir, UnitControllersFile));
         content.CheckPropControllers(propsFile);
         return content;
+    }
+
+    private static void AddControllers(Dictionary<string, AnimatorControllerDefinition> controllers, string file)
+    {
+        foreach (var c in AnimatorControllerLoader.LoadFile(file))
+        {
+            if (!controllers.TryAdd(c.Name, c))
+            {
+                throw new ContentException(file, "$.controllers", $"a controller name used in no other controllers file (\"{c.Name}\" is)");
+            }
+        }
+    }
+
+    private void CheckClickerControllers(string file)
+    {
+        foreach (var (island, events) in Clickers.Islands)
+        {
+            for (var i = 0; i < events.Length; i++)
+            {
+                foreach (var name in Scripts.Clickers.ClickerScene.RequiredControllers(events[i].Kind))
+                {
+                    if (!UnitControllers.ContainsKey(name))
+                    {
+                        throw new ContentException(file, ContentJson.IndexPath(ContentJson.PropertyPath("$.islands", island), i), $"a controller \"{name}\" in {ClickerControllersFile}");
+                    }
+                }
+            }
+        }
     }
 
     /// <summary>The animation controller of a unit of this kind and built stage (1 to 3).</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Platform.Rendering;
 using Game.Platform.Scene;
+using Game.Scripts.Clickers;
 using Game.Scripts.Core;
 using Game.Scripts.Factories;
 using Game.Scripts.Meta;
@@ -22,6 +23,7 @@ public sealed class Island : Behaviour
     private Money _currency;
     private string? _currencySprite;
     private string[] _currencySpriteIcons = [];
+    private Clicker2[] _clickers2 = [];
     private Factory[] _factories = [];
     private List<FactoryUpgrade> _factoryUpgrades = [];
     private bool _isActivated;
@@ -265,6 +267,11 @@ public sealed class Island : Behaviour
     public int GetIslandPremiumPrice() => _islandPremiumPrice;
 
     public IReadOnlyList<Factory> GetFactories() => _factories;
+
+    public IReadOnlyList<Clicker2> GetClickers2() => _clickers2;
+
+    /// <summary>The island's tap events, set with the scene.</summary>
+    public void SetClickers2(Clicker2[] clickers) => _clickers2 = clickers;
 
     public Portal? GetPortal() => _portal;
 

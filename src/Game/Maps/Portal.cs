@@ -98,6 +98,7 @@ public class Portal : Behaviour
 
         soldable.Sell();
         PortalSoldUnit?.Invoke(soldable);
+        GameSounds.Play(World, GameSounds.Sale, 0.25f);
         Singleton.Get<Tutorial.IEventBus>()?.TriggerEvent(Tutorial.TutorialEvents.SoldUnit);
         Singleton.Get<IAchievementReports>()?.IncreaseAchievementProgress(SoldAchievement, 1);
         if (_moneyForUnitPrefab is not null)
