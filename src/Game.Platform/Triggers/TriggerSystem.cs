@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Game.Platform.Collections;
 using Game.Platform.Scene;
 
@@ -17,6 +19,8 @@ public sealed class TriggerSystem
 
     private const int MaxStepsPerFrame = 8;
 
+    private const int Lanes = 8;
+
     // Enable order is kept (it decides the order of overlap reports and of point hits); a collider is in at most
     // one list, so the three share its slot. Holes left by removals during a step wait for the next step to close.
     private readonly SlotList<Collider2D> _bodies = new(static c => ref c.TriggerSlot);
@@ -24,7 +28,11 @@ public sealed class TriggerSystem
     private readonly SlotList<Collider2D> _tapOnly = new(static c => ref c.TriggerSlot);
     private readonly Dictionary<long, Contact> _contacts = [];
     private readonly List<long> _ended = [];
-    private (Vector2 Min, Vector2 Max, bool Live)[] _areaBounds = [];
+    private float[] _areaMinX = [];
+    private float[] _areaMinY = [];
+    private float[] _areaMaxX = [];
+    private float[] _areaMaxY = [];
+    private float[] _areaLive = [];
     private float _accumulator;
     private int _stamp;
     private bool _stepping;
@@ -139,17 +147,25 @@ public sealed class TriggerSystem
 
     private void StepPairs()
     {
-        // Areas rarely move; take their bounds once per step rather than once per body.
+        // Areas rarely move; take their bounds once per step rather than once per body, laid out by coordinate so
+        // one body is tested against eight areas at a time. Lanes past the end and dead areas are never live.
         // Positions in the lists hold for the whole step: removals only leave holes until the next one.
         var areaCount = _areas.End;
-        if (_areaBounds.Length < areaCount)
+        var padded = (areaCount + Lanes - 1) / Lanes * Lanes;
+        if (_areaMinX.Length < padded)
         {
-            _areaBounds = new (Vector2, Vector2, bool)[Math.Max(areaCount, _areaBounds.Length * 2)];
+            var size = Math.Max(padded, _areaMinX.Length * 2);
+            _areaMinX = new float[size];
+            _areaMinY = new float[size];
+            _areaMaxX = new float[size];
+            _areaMaxY = new float[size];
+            _areaLive = new float[size];
         }
 
-        for (var a = 0; a < areaCount; a++)
+        var liveBits = BitConverter.Int32BitsToSingle(-1);
+        for (var a = 0; a < padded; a++)
         {
-            var area = _areas.At(a);
+            var area = a < areaCount ? _areas.At(a) : null;
             var live = area is not null && area.IsActiveAndEnabled;
             var (min, max) = (Vector2.Zero, Vector2.Zero);
             if (live)
@@ -157,7 +173,11 @@ public sealed class TriggerSystem
                 area!.GetWorldBounds(out min, out max);
             }
 
-            _areaBounds[a] = (min, max, live);
+            _areaMinX[a] = min.X;
+            _areaMinY[a] = min.Y;
+            _areaMaxX[a] = max.X;
+            _areaMaxY[a] = max.Y;
+            _areaLive[a] = live ? liveBits : 0f;
         }
 
         for (var b = 0; b < _bodies.End; b++)
@@ -169,33 +189,47 @@ public sealed class TriggerSystem
             }
 
             body.GetWorldBounds(out var bMin, out var bMax);
-            for (var a = 0; a < areaCount; a++)
+            var bMinX = Vector256.Create(bMin.X);
+            var bMinY = Vector256.Create(bMin.Y);
+            var bMaxX = Vector256.Create(bMax.X);
+            var bMaxY = Vector256.Create(bMax.Y);
+            for (var start = 0; start < padded; start += Lanes)
             {
-                var (aMin, aMax, live) = _areaBounds[a];
-                if (!live || bMax.X < aMin.X || bMin.X > aMax.X || bMax.Y < aMin.Y || bMin.Y > aMax.Y)
+                // Written as "not apart" so that a NaN bound overlaps, as a plain comparison chain would have it.
+                var apart = Vector256.LessThan(bMaxX, Vector256.Create(_areaMinX, start))
+                    | Vector256.GreaterThan(bMinX, Vector256.Create(_areaMaxX, start))
+                    | Vector256.LessThan(bMaxY, Vector256.Create(_areaMinY, start))
+                    | Vector256.GreaterThan(bMinY, Vector256.Create(_areaMaxY, start));
+                var hits = Vector256.AndNot(Vector256.Create(_areaLive, start), apart).ExtractMostSignificantBits();
+                while (hits != 0)
                 {
-                    continue;
-                }
-
-                var area = _areas.At(a);
-                if (area is null || !area.IsActiveAndEnabled || (!area.IsTrigger && !body.IsTrigger) || ReferenceEquals(area.Object, body.Object))
-                {
-                    continue;
-                }
-
-                var key = ((long)body.Id << 32) | (uint)area.Id;
-                var isNew = !_contacts.ContainsKey(key);
-                _contacts[key] = new Contact(body, area, _stamp);
-                if (isNew)
-                {
-                    Dispatch(body, area, Phase.Enter);
-                }
-
-                if (body.IsActiveAndEnabled && area.IsActiveAndEnabled)
-                {
-                    Dispatch(body, area, Phase.Stay);
+                    var a = start + BitOperations.TrailingZeroCount(hits);
+                    hits &= hits - 1;
+                    Touch(body, a);
                 }
             }
+        }
+    }
+
+    private void Touch(Collider2D body, int areaPosition)
+    {
+        var area = _areas.At(areaPosition);
+        if (area is null || !area.IsActiveAndEnabled || (!area.IsTrigger && !body.IsTrigger) || ReferenceEquals(area.Object, body.Object))
+        {
+            return;
+        }
+
+        var key = ((long)body.Id << 32) | (uint)area.Id;
+        ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, key, out var existed);
+        contact = new Contact(body, area, _stamp);
+        if (!existed)
+        {
+            Dispatch(body, area, Phase.Enter);
+        }
+
+        if (body.IsActiveAndEnabled && area.IsActiveAndEnabled)
+        {
+            Dispatch(body, area, Phase.Stay);
         }
     }
 

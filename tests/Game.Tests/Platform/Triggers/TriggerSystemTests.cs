@@ -83,4 +83,26 @@ public class TriggerSystemTests
         host.Frames(3);
         Assert.Empty(moverLog.Events);
     }
+
+    [Fact]
+    public void Many_areas_report_in_enable_order_skipping_disabled_and_distant_ones()
+    {
+        using var host = new HeadlessHost();
+        var mover = host.World.CreateObject("Mover");
+        mover.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 0.2f);
+        mover.AddComponent<TriggerBody>();
+        var log = mover.AddComponent<Recorder>();
+        for (var i = 0; i < 19; i++)
+        {
+            // Every third area is far away, every fifth is disabled; the rest overlap the mover.
+            var area = host.World.CreateObject("A" + i);
+            area.LocalPosition = new Vector3(i % 3 == 2 ? 50 : 0, 0, 0);
+            area.AddComponent<BoxCollider2D>().Enabled = i % 5 != 4;
+        }
+
+        host.World.Triggers.Step();
+
+        string[] expected = [.. Enumerable.Range(0, 19).Where(i => i % 3 != 2 && i % 5 != 4).Select(i => "A" + i)];
+        Assert.Equal(expected.SelectMany(n => new[] { "enter:" + n, "stay:" + n }), log.Events);
+    }
 }
