@@ -17,6 +17,9 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
 
     private readonly SlotOf<T> _slotOf;
     private T?[] _items = [];
+
+    // One flag per position, moving with its item; owners use it to skip items without touching them.
+    private bool[] _marks = [];
     private int _end;
     private int _holes;
     private int _version;
@@ -48,6 +51,18 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
     /// <summary>The item at a raw position, or null for a hole.</summary>
     public T? At(int position) => _items[position];
 
+    /// <summary>The flag at a raw position (false for a hole and for an item just added).</summary>
+    public bool IsMarked(int position) => _marks[position];
+
+    /// <summary>Sets the item's flag; nothing when the item is not here.</summary>
+    public void SetMark(T item, bool mark)
+    {
+        if (Contains(item))
+        {
+            _marks[_slotOf(item)] = mark;
+        }
+    }
+
     public bool Contains(T item)
     {
         var slot = _slotOf(item);
@@ -65,9 +80,11 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
         if (_end == _items.Length)
         {
             Array.Resize(ref _items, Math.Max(4, _items.Length * 2));
+            Array.Resize(ref _marks, _items.Length);
         }
 
         _items[_end] = item;
+        _marks[_end] = false;
         _slotOf(item) = _end++;
         _version++;
         return true;
@@ -83,6 +100,7 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
 
         ref var slot = ref _slotOf(item);
         _items[slot] = null;
+        _marks[slot] = false;
         slot = -1;
         _holes++;
         _version++;
@@ -92,18 +110,18 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
     /// <summary>Puts the item at an index among the items (clamped), moving later ones up; linear, like a list.</summary>
     public void Insert(int index, T item)
     {
+        var mark = Contains(item) && _marks[_slotOf(item)];
         Remove(item);
         Add(item);
         Compact();
         index = Math.Clamp(index, 0, _end - 1);
         for (var i = _end - 1; i > index; i--)
         {
-            var moved = _items[i - 1]!;
-            _items[i] = moved;
-            _slotOf(moved) = i;
+            MoveTo(i - 1, i);
         }
 
         _items[index] = item;
+        _marks[index] = mark;
         _slotOf(item) = index;
     }
 
@@ -151,14 +169,14 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
 
             if (write != read)
             {
-                _items[write] = item;
-                _slotOf(item) = write;
+                MoveTo(read, write);
             }
 
             write++;
         }
 
         Array.Clear(_items, write, _end - write);
+        Array.Clear(_marks, write, _end - write);
         _end = write;
         _holes = 0;
     }
@@ -177,19 +195,27 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
                 continue;
             }
 
+            var mark = _marks[i];
             while (j >= 0 && comparer.Compare(items[j], item) > 0)
             {
-                var moved = items[j]!;
-                items[j + 1] = moved;
-                _slotOf(moved) = j + 1;
+                MoveTo(j, j + 1);
                 j--;
             }
 
             items[j + 1] = item;
+            _marks[j + 1] = mark;
             _slotOf(item) = j + 1;
         }
 
         _version++;
+    }
+
+    private void MoveTo(int from, int to)
+    {
+        var item = _items[from]!;
+        _items[to] = item;
+        _marks[to] = _marks[from];
+        _slotOf(item) = to;
     }
 
     public T[] ToArray()

@@ -218,6 +218,17 @@ public sealed class World : IDisposable
 
     internal void OnActiveChanged(Behaviour c, bool active)
     {
+        ChangeActive(c, active);
+
+        // The frame loops skip unmarked components without touching them: the mark may only be false when the
+        // component cannot be active and enabled, and every way of becoming so passes through here.
+        var mayRun = c.EnabledState || c.IsActiveAndEnabled;
+        _updates.SetMark(c, mayRun);
+        _lateUpdates.SetMark(c, mayRun);
+    }
+
+    private void ChangeActive(Behaviour c, bool active)
+    {
         if (c.IsDestroyed)
         {
             return;
@@ -283,6 +294,11 @@ public sealed class World : IDisposable
             {
                 for (; i < count; i++)
                 {
+                    if (!list.IsMarked(i))
+                    {
+                        continue;
+                    }
+
                     var c = list.At(i);
                     if (c is null || !c.Started || !c.IsActiveAndEnabled)
                     {
