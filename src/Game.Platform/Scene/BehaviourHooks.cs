@@ -1,20 +1,24 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Game.Platform.Triggers;
 
 namespace Game.Platform.Scene;
 
-/// <summary>Which per-frame hooks a component type overrides, so the frame loop only calls those.</summary>
+/// <summary>Which hooks a component type overrides, so the frame loop and overlap reports only call those.</summary>
 internal static class BehaviourHooks
 {
-    private static readonly ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> Cache = new();
+    private static readonly ConcurrentDictionary<Type, (bool Update, bool LateUpdate, bool Triggers)> Cache = new();
 
-    public static (bool Update, bool LateUpdate) For(Type type) => Cache.GetOrAdd(type, Inspect);
+    public static (bool Update, bool LateUpdate, bool Triggers) For(Type type) => Cache.GetOrAdd(type, Inspect);
 
-    private static (bool, bool) Inspect(Type type) => (Overrides(type, "Update"), Overrides(type, "LateUpdate"));
+    private static (bool, bool, bool) Inspect(Type type) => (
+        Overrides(type, "Update"),
+        Overrides(type, "LateUpdate"),
+        Overrides(type, "OnTriggerEnter", typeof(Collider2D)) || Overrides(type, "OnTriggerStay", typeof(Collider2D)) || Overrides(type, "OnTriggerExit", typeof(Collider2D)));
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, string name, params Type[] parameters)
     {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return method is not null && method.DeclaringType != typeof(Behaviour);
     }
 }

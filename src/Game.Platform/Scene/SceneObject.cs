@@ -369,7 +369,16 @@ public sealed class SceneObject
 
     public override string ToString() => Name;
 
-    internal void RemoveComponent(Behaviour behaviour) => _components.Remove(behaviour);
+    /// <summary>Components here that override a trigger hook; with none, overlap reports need not visit the components.</summary>
+    internal int TriggerListeners { get; private set; }
+
+    internal void RemoveComponent(Behaviour behaviour)
+    {
+        if (_components.Remove(behaviour) && BehaviourHooks.For(behaviour.GetType()).Triggers)
+        {
+            TriggerListeners--;
+        }
+    }
 
     internal void DetachFromParent()
     {
@@ -425,6 +434,11 @@ public sealed class SceneObject
 
         component.Bind(this);
         _components.Add(component);
+        if (BehaviourHooks.For(component.GetType()).Triggers)
+        {
+            TriggerListeners++;
+        }
+
         World.Register(component);
     }
 

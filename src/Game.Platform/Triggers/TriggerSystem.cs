@@ -261,7 +261,7 @@ public sealed class TriggerSystem
 
     private static void Tell(SceneObject obj, Collider2D other, Phase phase)
     {
-        if (obj.IsDestroyed)
+        if (obj.IsDestroyed || obj.TriggerListeners == 0)
         {
             return;
         }

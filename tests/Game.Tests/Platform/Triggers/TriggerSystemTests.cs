@@ -105,4 +105,27 @@ public class TriggerSystemTests
         string[] expected = [.. Enumerable.Range(0, 19).Where(i => i % 3 != 2 && i % 5 != 4).Select(i => "A" + i)];
         Assert.Equal(expected.SelectMany(n => new[] { "enter:" + n, "stay:" + n }), log.Events);
     }
+
+    [Fact]
+    public void A_listener_added_during_an_overlap_hears_the_rest_of_it_and_a_removed_one_hears_nothing()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.001f); // frames too short for a physics step
+        var area = host.World.CreateObject("Area");
+        area.AddComponent<BoxCollider2D>();
+        var mover = host.World.CreateObject("Mover");
+        mover.AddComponent<BoxCollider2D>();
+        mover.AddComponent<TriggerBody>();
+        host.World.Triggers.Step();
+
+        var late = mover.AddComponent<Recorder>();
+        var gone = area.AddComponent<Recorder>();
+        host.World.Triggers.Step();
+        host.World.DestroyComponent(gone);
+        host.Frames(1);
+        mover.LocalPosition = new Vector3(5, 0, 0);
+        host.World.Triggers.Step();
+
+        Assert.Equal(["stay:Area", "exit:Area"], late.Events);
+        Assert.Equal(["stay:Mover"], gone.Events);
+    }
 }
