@@ -61,8 +61,10 @@ public sealed class AnimatorSystem
             {
                 for (; i < count; i++)
                 {
+                    // Listed means enabled on an active object (disabling unlists at once); only a destroyed one
+                    // waits for the frame's end, and that test keeps its object out of the cache.
                     var animator = _animators[i];
-                    if (animator is not null && animator.IsActiveAndEnabled)
+                    if (animator is not null && !animator.IsDestroyed && animator.EnabledState)
                     {
                         animator.Tick(deltaTime);
                     }
