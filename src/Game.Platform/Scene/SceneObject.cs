@@ -21,6 +21,10 @@ public sealed class SceneObject
 
     // World transform cache. A dirty object always has dirty descendants, so marking stops at the first dirty one.
     private bool _worldDirty = true;
+
+    // True only while every child is dirty (a child clears it when it rebuilds), so a moving parent whose
+    // children nobody reads does not visit them again every frame.
+    private bool _childrenDirty;
     private bool _inverseValid;
     private Matrix3x2 _world;
     private Matrix3x2 _inverse;
@@ -114,10 +118,7 @@ public sealed class SceneObject
                 _world.M32 = value.Y;
                 _worldZ = value.Z;
                 _inverseValid = false;
-                foreach (var child in _children)
-                {
-                    child.MarkWorldDirty();
-                }
+                MarkChildrenDirty();
             }
             else
             {
@@ -450,10 +451,22 @@ public sealed class SceneObject
         }
 
         _worldDirty = true;
+        MarkChildrenDirty();
+    }
+
+    private void MarkChildrenDirty()
+    {
+        if (_childrenDirty)
+        {
+            return;
+        }
+
         foreach (var child in _children)
         {
             child.MarkWorldDirty();
         }
+
+        _childrenDirty = true;
     }
 
     private void EnsureWorld()
@@ -482,6 +495,7 @@ public sealed class SceneObject
         else
         {
             _parent.EnsureWorld();
+            _parent._childrenDirty = false;
             _world = local * _parent._world;
             _worldZ = _parent._worldZ + (_parent._worldZScale * _localPosition.Z);
             _worldZScale = _parent._worldZScale * _localScale.Z;

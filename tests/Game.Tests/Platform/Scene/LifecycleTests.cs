@@ -143,6 +143,31 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Children_follow_a_parent_moved_many_times_whichever_of_them_was_read_in_between()
+    {
+        using var host = new HeadlessHost();
+        var parent = host.World.CreateObject("P");
+        var read = host.World.CreateObject("Read", parent);
+        var unread = host.World.CreateObject("Unread", parent);
+        var grandchild = host.World.CreateObject("G", unread);
+        grandchild.LocalPosition = new(0, 1, 0);
+        _ = parent.Position;
+        for (var x = 1; x <= 3; x++)
+        {
+            parent.Position = new(x, 0, 0);
+            Assert.Equal(x, read.Position.X);
+        }
+
+        var late = host.World.CreateObject("Late", parent);
+        parent.Position = new(7, 0, 0);
+        Assert.Equal(new(7, 1, 0), grandchild.Position);
+        Assert.Equal(7f, late.Position.X);
+        parent.Position = new(8, 0, 0);
+        Assert.Equal(new(8, 0, 0), unread.Position);
+        Assert.Equal(new(8, 1, 0), grandchild.Position);
+    }
+
+    [Fact]
     public void Templates_build_copies_under_a_parent()
     {
         using var host = new HeadlessHost();
