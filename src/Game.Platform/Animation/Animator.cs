@@ -266,8 +266,10 @@ public sealed class Animator : Behaviour
             return;
         }
 
+        // The parameters are read only once a transition passes its state and time tests: most frames none does,
+        // and then they stay out of the cache.
         var normalized = NormalizedTime;
-        var values = _parameters.Values;
+        int[]? values = null;
         for (var i = 0; i < transitions.Length; i++)
         {
             ref readonly var t = ref transitions[i];
@@ -282,6 +284,7 @@ public sealed class Animator : Behaviour
             }
 
             var conditions = t.Conditions;
+            values ??= _parameters.Values;
             var holds = true;
             for (var c = 0; c < conditions.Length && holds; c++)
             {
