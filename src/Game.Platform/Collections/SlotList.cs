@@ -19,6 +19,7 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
     private T?[] _items = [];
 
     // One flag per position, moving with its item; owners use it to skip items without touching them.
+    // Empty until the first mark, so lists that never mark (most) cost nothing more.
     private bool[] _marks = [];
     private int _end;
     private int _holes;
@@ -52,13 +53,23 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
     public T? At(int position) => _items[position];
 
     /// <summary>The flag at a raw position (false for a hole and for an item just added).</summary>
-    public bool IsMarked(int position) => _marks[position];
+    public bool IsMarked(int position) => _marks.Length != 0 && _marks[position];
 
     /// <summary>Sets the item's flag; nothing when the item is not here.</summary>
     public void SetMark(T item, bool mark)
     {
         if (Contains(item))
         {
+            if (_marks.Length == 0)
+            {
+                if (!mark)
+                {
+                    return;
+                }
+
+                _marks = new bool[_items.Length];
+            }
+
             _marks[_slotOf(item)] = mark;
         }
     }
@@ -80,11 +91,14 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
         if (_end == _items.Length)
         {
             Array.Resize(ref _items, Math.Max(4, _items.Length * 2));
-            Array.Resize(ref _marks, _items.Length);
+            if (_marks.Length != 0)
+            {
+                Array.Resize(ref _marks, _items.Length);
+            }
         }
 
         _items[_end] = item;
-        _marks[_end] = false;
+        SetMarkAt(_end, false);
         _slotOf(item) = _end++;
         _version++;
         return true;
@@ -100,7 +114,7 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
 
         ref var slot = ref _slotOf(item);
         _items[slot] = null;
-        _marks[slot] = false;
+        SetMarkAt(slot, false);
         slot = -1;
         _holes++;
         _version++;
@@ -110,7 +124,7 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
     /// <summary>Puts the item at an index among the items (clamped), moving later ones up; linear, like a list.</summary>
     public void Insert(int index, T item)
     {
-        var mark = Contains(item) && _marks[_slotOf(item)];
+        var mark = Contains(item) && IsMarked(_slotOf(item));
         Remove(item);
         Add(item);
         Compact();
@@ -121,7 +135,7 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
         }
 
         _items[index] = item;
-        _marks[index] = mark;
+        SetMarkAt(index, mark);
         _slotOf(item) = index;
     }
 
@@ -176,7 +190,10 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
         }
 
         Array.Clear(_items, write, _end - write);
-        Array.Clear(_marks, write, _end - write);
+        if (_marks.Length != 0)
+        {
+            Array.Clear(_marks, write, _end - write);
+        }
         _end = write;
         _holes = 0;
     }
@@ -195,7 +212,7 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
                 continue;
             }
 
-            var mark = _marks[i];
+            var mark = IsMarked(i);
             while (j >= 0 && comparer.Compare(items[j], item) > 0)
             {
                 MoveTo(j, j + 1);
@@ -203,7 +220,7 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
             }
 
             items[j + 1] = item;
-            _marks[j + 1] = mark;
+            SetMarkAt(j + 1, mark);
             _slotOf(item) = j + 1;
         }
 
@@ -214,8 +231,16 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
     {
         var item = _items[from]!;
         _items[to] = item;
-        _marks[to] = _marks[from];
+        SetMarkAt(to, IsMarked(from));
         _slotOf(item) = to;
+    }
+
+    private void SetMarkAt(int position, bool mark)
+    {
+        if (_marks.Length != 0)
+        {
+            _marks[position] = mark;
+        }
     }
 
     public T[] ToArray()
