@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Game.Desktop.Services;
 
 /// <summary>
-/// Music and sounds through Raylib's audio. A track id names a file under the content folder ("music/UndeadIsland"
+/// Music through Raylib's audio (effects are <c>RaylibSoundEffects</c>). A track id names a file under the content folder ("music/UndeadIsland"
 /// is content/music/UndeadIsland.wav or .ogg). Without an audio device, or without the file, it stays silent and
 /// says so once in the log.
 /// </summary>
@@ -85,14 +85,6 @@ internal sealed class RaylibSound : ISound, IDisposable
         CurrentMusic = null;
     }
 
-    /// <summary>Sound effects have no files yet; the switch is honoured once they do.</summary>
-    public void PlaySound(string soundId)
-    {
-        if (!SoundsMuted)
-        {
-            _log.Once("sound.effect:" + soundId, $"No sound effect '{soundId}' to play");
-        }
-    }
 
     /// <summary>Feeds the music stream; the host calls it once a frame.</summary>
     public void Update()

@@ -1,6 +1,9 @@
 namespace Game.Platform.Services;
 
-/// <summary>Background music and one-shot sounds by id. Without a sound device an implementation stays silent.</summary>
+/// <summary>
+/// Background music, and the sounds switch that <c>GameSounds</c> honours before playing an effect through
+/// <c>ISoundEffects</c>. Without a sound device an implementation stays silent.
+/// </summary>
 public interface ISound
 {
     /// <summary>Starts a looping music track (the one playing is replaced); the same track again keeps playing.</summary>
@@ -13,8 +16,6 @@ public interface ISound
 
     /// <summary>Muted sound effects are not played at all.</summary>
     bool SoundsMuted { get; set; }
-
-    void PlaySound(string soundId);
 
     /// <summary>The track playing now, or null.</summary>
     string? CurrentMusic { get; }

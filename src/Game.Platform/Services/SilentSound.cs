@@ -1,6 +1,6 @@
 namespace Game.Platform.Services;
 
-/// <summary>Sound for hosts without audio (tests, tools): remembers what would play.</summary>
+/// <summary>Music for hosts without audio (tests, tools): remembers what would play.</summary>
 public sealed class SilentSound : ISound
 {
     public string? CurrentMusic { get; private set; }
@@ -9,17 +9,7 @@ public sealed class SilentSound : ISound
 
     public bool SoundsMuted { get; set; }
 
-    public int SoundsPlayed { get; private set; }
-
     public void PlayMusic(string trackId) => CurrentMusic = trackId;
 
     public void StopMusic() => CurrentMusic = null;
-
-    public void PlaySound(string soundId)
-    {
-        if (!SoundsMuted)
-        {
-            SoundsPlayed++;
-        }
-    }
 }
