@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Game.Desktop.Services;
 
 /// <summary>
-/// Music through Raylib's audio (effects are <c>RaylibSoundEffects</c>). A track id names a file under the content folder ("music/UndeadIsland"
-/// is content/music/UndeadIsland.wav or .ogg). Without an audio device, or without the file, it stays silent and
+/// Music through Raylib's audio (effects are <c>RaylibSoundEffects</c>). A track id names a file under the content
+/// folder ("music/UndeadIsland" is content/music/UndeadIsland.wav or .ogg). Without an audio device, or without the file, it stays silent and
 /// says so once in the log.
 /// </summary>
 internal sealed class RaylibSound : ISound, IDisposable
