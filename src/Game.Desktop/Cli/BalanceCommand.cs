@@ -3,20 +3,76 @@ using Game.Scripts.Balance;
 
 namespace Game.Desktop.Cli;
 
-/// <summary>`balance [--minutes N]`: plays the content headlessly with a greedy player and prints the milestones.</summary>
+/// <summary>`balance`: plays the content headlessly with a modelled player, prints the milestones and can plot the run.</summary>
 public static class BalanceCommand
 {
-    public static Command Build(TextWriter output, string contentDir)
+    public static Command Build(TextWriter output, TextWriter errors, string contentDir)
     {
-        var minutes = new Option<int>("--minutes") { Description = "How long to play", DefaultValueFactory = _ => 45 };
-        var command = new Command("balance", "Play the islands headlessly with a greedy player and print when each balance milestone is reached") { minutes };
+        var defaults = new PlayerModel();
+        var minutes = new Option<double>("--minutes") { Description = "How long to simulate, absences included (1 to 6000 minutes)", DefaultValueFactory = _ => 240 };
+        var seed = new Option<ulong>("--seed") { Description = "Seed for the game's randomness and the player's choices", DefaultValueFactory = _ => defaults.Seed };
+        var tapShare = new Option<double>("--tap-share") { Description = "Share of tap events the player catches, 0 to 1", DefaultValueFactory = _ => defaults.TapEventShare };
+        var noUpgrades = new Option<bool>("--no-upgrades") { Description = "Never buy upgrades" };
+        var noMinions = new Option<bool>("--no-minions") { Description = "Never assign or rent minions" };
+        var play = new Option<double>("--play-minutes") { Description = "Minutes of play before each absence; 0 plays without a break", DefaultValueFactory = _ => defaults.PlayMinutes };
+        var away = new Option<double>("--away-minutes") { Description = "Minutes away after each stretch of play", DefaultValueFactory = _ => defaults.AwayMinutes };
+        var daily = new Option<int>("--daily-sets") { Description = "Daily reward sets taken in each stretch of play", DefaultValueFactory = _ => defaults.DailySetsPerSession };
+        var visit = new Option<double>("--visit-minutes") { Description = "Minutes between trips back to the other islands to spend their money; 0 never goes back", DefaultValueFactory = _ => defaults.VisitMinutes };
+        var ads = new Option<bool>("--watch-ads") { Description = "Watch the ads that double offline earnings" };
+        var plot = new Option<FileInfo?>("--plot") { Description = "Write a PNG plot of each island's money and sales over time" };
+        var command = new Command("balance", "Play the islands headlessly with a modelled player and print when each milestone is reached")
+        {
+            minutes, seed, tapShare, noUpgrades, noMinions, play, away, daily, visit, ads, plot,
+        };
         command.SetAction(parse =>
         {
+            var length = parse.GetValue(minutes);
+            var share = parse.GetValue(tapShare);
+            var playMinutes = parse.GetValue(play);
+            var awayMinutes = parse.GetValue(away);
+            var sets = parse.GetValue(daily);
+            var problem = length is < 1 or > 6000 ? "--minutes must be from 1 to 6000"
+                : share is < 0 or > 1 ? "--tap-share must be from 0 to 1"
+                : playMinutes < 0 || awayMinutes < 0 || parse.GetValue(visit) < 0 ? "--play-minutes, --away-minutes and --visit-minutes cannot be negative"
+                : sets is < 0 or > 100 ? "--daily-sets must be from 0 to 100"
+                : null;
+            if (problem is not null)
+            {
+                errors.WriteLine(problem);
+                return 2;
+            }
+
+            var model = defaults with
+            {
+                Seed = parse.GetValue(seed),
+                TapEventShare = share,
+                BuysUpgrades = !parse.GetValue(noUpgrades),
+                UsesMinions = !parse.GetValue(noMinions),
+                PlayMinutes = playMinutes,
+                AwayMinutes = awayMinutes,
+                DailySetsPerSession = sets,
+                VisitMinutes = parse.GetValue(visit),
+                WatchesAds = parse.GetValue(ads),
+            };
             var dataDir = Directory.CreateTempSubdirectory("monster-isles-balance-").FullName;
             try
             {
-                var report = BalanceSimulator.Run(contentDir, dataDir, TimeSpan.FromMinutes(Math.Clamp(parse.GetValue(minutes), 1, 600)));
+                var report = BalanceSimulator.Run(contentDir, dataDir, TimeSpan.FromMinutes(length), model);
                 output.Write(report.ToString());
+                if (parse.GetValue(plot) is { } file)
+                {
+                    try
+                    {
+                        BalancePlot.Write(report, file.FullName, Path.Combine(contentDir, "fonts", "Comfortaa-Bold.ttf"));
+                        output.WriteLine($"plot written to {file.FullName}");
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        errors.WriteLine($"The plot could not be written to {file.FullName}: {e.Message}");
+                        return 1;
+                    }
+                }
+
                 return 0;
             }
             finally

@@ -28,7 +28,7 @@ public static class CommandLine
             DataDir, Frames, Screenshot, Seed, Language, Ads, Stats, WindowSize, DevBuild, DevViewOption, DevTapEvent,
         };
         root.Subcommands.Add(SavesCommand.Build(output ?? Console.Out, errors, Path.Combine(AppContext.BaseDirectory, "content")));
-        root.Subcommands.Add(BalanceCommand.Build(output ?? Console.Out, Path.Combine(AppContext.BaseDirectory, "content")));
+        root.Subcommands.Add(BalanceCommand.Build(output ?? Console.Out, errors, Path.Combine(AppContext.BaseDirectory, "content")));
         root.Subcommands.Add(SoakCommand.Build(output ?? Console.Out, errors, Path.Combine(AppContext.BaseDirectory, "content")));
         root.SetAction(parse =>
         {

@@ -4,52 +4,196 @@ using Game.Scripts.Core;
 
 namespace Game.Scripts.Balance;
 
-/// <summary>When each milestone was reached, in seconds of play; null when it was not reached.</summary>
+/// <summary>Something the player reached, at a moment of play (seconds of the game clock, absences not counted).</summary>
+public sealed record Milestone(double At, string Island, string What);
+
+/// <summary>A purchase at a moment of play.</summary>
+public sealed record Purchase(double At, string What);
+
+/// <summary>One tap event: whether the player tried, whether it was caught, and what it paid.</summary>
+public sealed record TapEventRecord(double At, string Island, string Kind, bool Tried, bool Caught, double Reward, double SecondsOfSales);
+
+/// <summary>Money (and crystals) a reward paid, with what it was worth in seconds of the island's sales at the time.</summary>
+public sealed record RewardRecord(double At, string Island, double Amount, double SecondsOfSales, int Crystals);
+
+/// <summary>One island's state at a sample: money held and sales per second of its factories (NaN while locked or without sales).</summary>
+public readonly record struct IslandSample(double Currency, double SalesPerSecond);
+
+/// <summary>The state of every island at a moment: <see cref="Elapsed"/> counts absences, <see cref="Played"/> does not.</summary>
+public sealed record Sample(double Elapsed, double Played, IslandSample[] Islands);
+
+/// <summary>What a simulated run reached and when, with the samples for a plot.</summary>
 public sealed class BalanceReport
 {
-    public double? FirstSale { get; set; }
+    private readonly HashSet<string> _upgradesSeen = [];
 
-    public double? FirstFactoryStage2 { get; set; }
+    public PlayerModel Model { get; init; } = new();
 
-    public double? SecondIslandAffordable { get; set; }
+    public string[] IslandNames { get; set; } = [];
 
-    public IReadOnlyList<double> Purchases { get; set; } = [];
+    public List<Milestone> Milestones { get; } = [];
 
-    public Money FinalCurrency { get; set; }
+    public List<Purchase> Purchases { get; } = [];
 
-    public int[] FactoryLevels { get; set; } = [];
+    public List<Sample> Samples { get; } = [];
 
-    /// <summary>Sales of the last two minutes of the run, for pricing the next island.</summary>
-    public double EarnedLastTwoMinutes { get; set; }
+    public List<TapEventRecord> TapEvents { get; } = [];
 
-    /// <summary>The longest wait between two purchases within the first ten minutes.</summary>
-    public double LongestEarlyGap()
+    public List<RewardRecord> OfflineEarnings { get; } = [];
+
+    public List<RewardRecord> DailySets { get; } = [];
+
+    /// <summary>Absences as (start, end) in elapsed seconds.</summary>
+    public List<(double From, double To)> Absences { get; } = [];
+
+    public int AchievementsCollected { get; set; }
+
+    public int MinionAssignments { get; set; }
+
+    public double PlayedSeconds { get; set; }
+
+    public double ElapsedSeconds { get; set; }
+
+    public double WallSeconds { get; set; }
+
+    public Dictionary<string, int[]> FactoryLevels { get; } = [];
+
+    public double? FirstSale => At("first sale");
+
+    public double? FirstFactoryStage2 => Milestones.FirstOrDefault(m => m.What.EndsWith(" stage 2", StringComparison.Ordinal))?.At;
+
+    public double? SecondIslandUnlocked => Milestones.FirstOrDefault(m => m.What == "island unlocked" && IslandNames.Length > 1 && m.Island == IslandNames[1])?.At;
+
+    /// <summary>Played seconds per second of real time the simulation took.</summary>
+    public double Speed => WallSeconds > 0 ? PlayedSeconds / WallSeconds : 0;
+
+    public static double ToDouble(Money m) => m.Number * Math.Pow(10, m.Power);
+
+    public double? At(string what) => Milestones.FirstOrDefault(m => m.What == what)?.At;
+
+    public void Reached(double at, string island, string what) => Milestones.Add(new Milestone(at, island, what));
+
+    public void Purchase(double at, string what) => Purchases.Add(new Purchase(at, what));
+
+    /// <summary>Notes the first purchase of each upgrade on each island.</summary>
+    public void UpgradeBought(double at, string island, string factory, string upgrade)
     {
-        var last = 0.0;
-        var longest = 0.0;
-        foreach (var t in Purchases)
+        if (_upgradesSeen.Add(island + "/" + upgrade))
         {
-            if (t > 600)
+            Reached(at, island, $"{upgrade} first bought ({factory})");
+        }
+    }
+
+    /// <summary>The longest wait between two purchases (or from the start of the period) within [from, to) of play.</summary>
+    public double LongestGap(double from, double to)
+    {
+        var last = from;
+        var longest = 0.0;
+        foreach (var p in Purchases)
+        {
+            if (p.At < from)
+            {
+                last = p.At;
+                continue;
+            }
+
+            if (p.At >= to)
             {
                 break;
             }
 
-            longest = Math.Max(longest, t - last);
-            last = t;
+            longest = Math.Max(longest, p.At - Math.Max(last, from));
+            last = p.At;
         }
 
-        return longest;
+        return Math.Max(longest, Math.Min(to, PlayedSeconds) - Math.Max(last, from));
+    }
+
+    /// <summary>The periods the purchase gaps are reported for, in seconds of play.</summary>
+    public static readonly (double From, double To)[] Periods = [(0, 600), (600, 1800), (1800, 3600), (3600, 7200), (7200, 14400), (14400, 28800), (28800, 57600)];
+
+    public static string Time(double? seconds) =>
+        seconds is null ? "not reached" : TimeSpan.FromSeconds(Math.Round(seconds.Value)).ToString(@"h\:mm\:ss", CultureInfo.InvariantCulture);
+
+    public static string Amount(double value) =>
+        value <= 0 || double.IsNaN(value) ? "0" : GameManager.EvaluateViewMoney(FromDouble(value));
+
+    public static Money FromDouble(double value)
+    {
+        var power = Math.Floor(Math.Log10(value));
+        return new Money((float)(value / Math.Pow(10, power)), (float)power);
     }
 
     public override string ToString()
     {
-        static string At(double? s) => s is null ? "not reached" : TimeSpan.FromSeconds(s.Value).ToString(@"h\:mm\:ss", CultureInfo.InvariantCulture);
+        var inv = CultureInfo.InvariantCulture;
         var b = new StringBuilder();
-        b.AppendLine(CultureInfo.InvariantCulture, $"first sale:                 {At(FirstSale)} (target: within 10 s of the first build)");
-        b.AppendLine(CultureInfo.InvariantCulture, $"first factory at stage 2:   {At(FirstFactoryStage2)} (target: about 10 minutes)");
-        b.AppendLine(CultureInfo.InvariantCulture, $"second island affordable:   {At(SecondIslandAffordable)} (two minutes of sales buy it; target: 30 to 45 minutes)");
-        b.AppendLine(CultureInfo.InvariantCulture, $"longest wait between buys in the first 10 minutes: {LongestEarlyGap():0} s (target: at most 60 s)");
-        b.AppendLine(CultureInfo.InvariantCulture, $"purchases: {Purchases.Count}; factory levels: {string.Join(", ", FactoryLevels)}; currency left: {GameManager.EvaluateViewMoney(FinalCurrency)}; sales in the last two minutes: {EarnedLastTwoMinutes:0.###e+0}");
+        var m = Model;
+        var sessions = m.PlayMinutes > 0 ? string.Create(inv, $"plays {m.PlayMinutes:0} min then away {m.AwayMinutes:0} min") : "plays without a break";
+        b.AppendLine(inv, $"player: seed {m.Seed}, catches {m.TapEventShare:P0} of tap events, upgrades {(m.BuysUpgrades ? "on" : "off")}, minions {(m.UsesMinions ? "on" : "off")}, {sessions}, visits other islands every {m.VisitMinutes:0} min, {m.DailySetsPerSession} daily set(s) per session, ads {(m.WatchesAds ? "watched" : "not watched")}");
+        b.AppendLine(inv, $"simulated {Time(ElapsedSeconds)} ({Time(PlayedSeconds)} played) in {WallSeconds:0.0} s: {Speed:0} played seconds per second");
+        b.AppendLine();
+        b.AppendLine("targets (seconds of play):");
+        b.AppendLine(inv, $"  first sale                 {Time(FirstSale),9}  (within 10 s of the first build)");
+        b.AppendLine(inv, $"  first factory at stage 2   {Time(FirstFactoryStage2),9}  (about 10 minutes)");
+        b.AppendLine(inv, $"  second island unlocked     {Time(SecondIslandUnlocked),9}  (within the first hour; its price within 30 to 45 minutes)");
+        b.AppendLine();
+        b.AppendLine("longest wait between purchases, by period of play:");
+        foreach (var (from, to) in Periods)
+        {
+            if (from < PlayedSeconds)
+            {
+                var count = Purchases.Count(p => p.At >= from && p.At < to);
+                b.AppendLine(inv, $"  {Time(from),7} - {Time(Math.Min(to, PlayedSeconds)),7}   {LongestGap(from, to),6:0} s   ({count} purchases)");
+            }
+        }
+
+        b.AppendLine();
+        b.AppendLine("milestones:");
+        foreach (var milestone in Milestones.OrderBy(x => x.At))
+        {
+            b.AppendLine(inv, $"  {Time(milestone.At),9}  {milestone.Island,-14} {milestone.What}");
+        }
+
+        b.AppendLine();
+        var tried = TapEvents.Count(t => t.Tried);
+        var caught = TapEvents.Where(t => t.Caught).ToList();
+        var paid = caught.Count > 0
+            ? string.Create(inv, $"; a catch paid {Median(caught.Select(c => c.SecondsOfSales)):0} s of the island's sales (median; {caught.Min(c => c.SecondsOfSales):0} to {caught.Max(c => c.SecondsOfSales):0})")
+            : string.Empty;
+        b.AppendLine(inv, $"tap events: {TapEvents.Count} shown, {tried} tried, {caught.Count} caught{paid}");
+        foreach (var r in OfflineEarnings)
+        {
+            b.AppendLine(inv, $"offline earnings at {Time(r.At)} on {r.Island}: {Amount(r.Amount)} ({r.SecondsOfSales:0} s of sales)");
+        }
+
+        foreach (var r in DailySets)
+        {
+            b.AppendLine(inv, $"daily set at {Time(r.At)} on {r.Island}: {Amount(r.Amount)} ({r.SecondsOfSales:0} s of sales) and {r.Crystals} crystals");
+        }
+
+        var rents = Purchases.Count(p => p.What.StartsWith("minion", StringComparison.Ordinal));
+        b.AppendLine(inv, $"achievements collected: {AchievementsCollected}; minion work periods: {MinionAssignments}; purchases: {Purchases.Count} ({Purchases.Count(p => p.What == "level")} levels, {Purchases.Count(p => p.What == "upgrade")} upgrades, {rents} minion rents)");
+        foreach (var (island, levels) in FactoryLevels)
+        {
+            b.AppendLine(inv, $"factory levels on {island}: {string.Join(", ", levels)}");
+        }
+
+        if (Samples.Count > 0)
+        {
+            var last = Samples[^1];
+            for (var i = 0; i < IslandNames.Length; i++)
+            {
+                b.AppendLine(inv, $"at the end on {IslandNames[i]}: {Amount(last.Islands[i].Currency)} held, {Amount(last.Islands[i].SalesPerSecond)}/s sales");
+            }
+        }
+
         return b.ToString();
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
     }
 }

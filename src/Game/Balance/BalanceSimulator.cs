@@ -1,75 +1,240 @@
+using System.Diagnostics;
+using System.Globalization;
 using Game.Platform.Hosting;
 using Game.Platform.Logging;
+using Game.Scripts.Clickers;
 using Game.Scripts.Core;
+using Game.Scripts.Maps;
 
 namespace Game.Scripts.Balance;
 
 /// <summary>
-/// Plays the real content headlessly with a simple greedy player (every second, buy the cheapest affordable level of
-/// the first island, <see cref="GreedyPlayer"/>) and reports when the balance milestones are reached.
+/// Plays the real game headlessly (the real content, the real <c>World.Step</c>, the real save store in a scratch
+/// folder) with a <see cref="BalancePlayer"/> and reports when each milestone is reached, with samples for a plot.
 /// </summary>
 public static class BalanceSimulator
 {
-    public static BalanceReport Run(string contentDir, string dataDir, TimeSpan length, float frameSeconds = 0.05f)
+    private const double StepSeconds = 0.3;
+    private const double SampleSeconds = 10;
+    private const double DailySetAfterSeconds = 120;
+    private const int SalesWindowSeconds = 60;
+
+    public static BalanceReport Run(string contentDir, string dataDir, TimeSpan length, PlayerModel? model = null, float frameSeconds = 0.1f)
     {
-        using var host = new HeadlessHost(frameSeconds, log: NullLog.Instance);
+        model ??= new PlayerModel();
+        var wall = Stopwatch.StartNew();
+        using var host = new HeadlessHost(frameSeconds, seed: model.Seed, log: NullLog.Instance);
         var setup = new GameSetup(contentDir, dataDir, NullLog.Instance, host.Clock);
         using var session = GameBootstrap.Build(setup, host.World);
         host.Frames(2);
         var game = GameManager.instance!;
-        var first = game.GetIslands()[0];
         GreedyPlayer.PickFirstIsland(game);
 
-        var second = game.GetIslands().Count > 1 ? game.GetIslands()[1] : null;
-        var report = new BalanceReport();
-        var earnedThisSecond = 0.0;
-        first.GetPortal()!.PortalSoldUnit += sold =>
+        var islands = game.GetIslands();
+        var report = new BalanceReport { Model = model, IslandNames = islands.Select(i => i.GetName(false)).ToArray() };
+        var played = 0.0;
+        var sales = islands.Select(_ => new SalesWindow(SalesWindowSeconds)).ToArray();
+        for (var i = 0; i < islands.Count; i++)
         {
-            report.FirstSale ??= host.World.Time.Time;
-            earnedThisSecond += ToDouble(sold.GetPrice());
-        };
-        var lastTwoMinutes = new Queue<double>();
-        var earnedInWindow = 0.0;
-        var purchases = new List<double>();
-        var seconds = 0;
-        while (seconds < length.TotalSeconds)
+            var index = i;
+            islands[i].GetPortal()!.PortalSoldUnit += sold =>
+            {
+                if (report.At("first sale") is null)
+                {
+                    report.Reached(played, report.IslandNames[index], "first sale");
+                }
+
+                // Tap-event monsters are bonuses, not the island's earning rate.
+                if (sold.Object.GetComponent<SpawnedUnit2>() is null)
+                {
+                    sales[index].Add(played, BalanceReport.ToDouble(sold.GetPrice()));
+                }
+            };
+        }
+
+        double SalesPerSecond(Island island) => sales[IndexOf(islands, island)].Rate(played);
+        var player = new BalancePlayer(host.World, model, report, SalesPerSecond);
+        var watch = new MilestoneWatch(islands, report);
+        var start = host.Clock.Now;
+        double Elapsed() => (host.Clock.Now - start).TotalSeconds;
+        void TakeSample() => report.Samples.Add(new Sample(Elapsed(), played, islands.Select((island, i) => new IslandSample(
+            island.GetIsActivated() ? BalanceReport.ToDouble(island.GetCurrency()) : double.NaN,
+            island.GetIsActivated() ? sales[i].Rate(played) : double.NaN)).ToArray()));
+
+        var framesPerStep = Math.Max(1, (int)Math.Round(StepSeconds / frameSeconds));
+        var step = framesPerStep * (double)frameSeconds;
+        var nextThink = 0.0;
+        var nextSample = 0.0;
+        var nextDailySet = double.MaxValue; // a returning player's: none in the first stretch of play
+        var playSeconds = model.PlayMinutes * 60;
+        var nextAbsence = playSeconds > 0 ? playSeconds : double.MaxValue;
+        while (Elapsed() < length.TotalSeconds)
         {
-            host.RunSeconds(1);
-            seconds++;
-            lastTwoMinutes.Enqueue(earnedThisSecond);
-            earnedInWindow += earnedThisSecond;
-            earnedThisSecond = 0;
-            if (lastTwoMinutes.Count > SavingSeconds)
+            host.Frames(framesPerStep);
+            played += step;
+            player.PlayTapEvent();
+            if (played >= nextThink)
             {
-                earnedInWindow -= lastTwoMinutes.Dequeue();
+                nextThink = played + model.ThinkSeconds;
+                player.Think();
+                watch.Check(played);
             }
 
-            while (GreedyPlayer.BuyCheapest(first))
+            if (played >= nextDailySet)
             {
-                purchases.Add(seconds);
+                nextDailySet = double.MaxValue;
+                for (var s = 0; s < model.DailySetsPerSession; s++)
+                {
+                    player.TakeDailySet();
+                }
             }
 
-            var lead = first.GetFactories()[0];
-            if (report.FirstFactoryStage2 is null && lead.GetFactoryVisualLevel() >= 2)
+            if (Elapsed() >= nextSample)
             {
-                report.FirstFactoryStage2 = seconds;
+                nextSample = Elapsed() + SampleSeconds;
+                TakeSample();
             }
 
-            if (second is not null && report.SecondIslandAffordable is null && earnedInWindow >= ToDouble(second.GetIslandPrice()))
+            if (played >= nextAbsence && Elapsed() < length.TotalSeconds)
             {
-                report.SecondIslandAffordable = seconds;
+                nextAbsence = played + playSeconds;
+                TakeSample();
+                var away = TimeSpan.FromSeconds(Math.Min(model.AwayMinutes * 60, length.TotalSeconds - Elapsed()));
+                var from = Elapsed();
+                host.World.SetPaused(true);
+                host.Clock.Advance(away);
+                host.World.SetPaused(false);
+                report.Absences.Add((from, Elapsed()));
+                nextDailySet = model.DailySetsPerSession > 0 ? played + DailySetAfterSeconds : double.MaxValue;
+                host.Frames(framesPerStep);
+                played += step;
+                player.Think();
+                TakeSample();
             }
         }
 
-        report.Purchases = purchases;
-        report.FinalCurrency = first.GetCurrency();
-        report.FactoryLevels = first.GetFactories().Select(f => f.GetLevel()).ToArray();
-        report.EarnedLastTwoMinutes = earnedInWindow;
+        TakeSample();
+        foreach (var island in islands)
+        {
+            report.FactoryLevels[island.GetName(false)] = island.GetFactories().Select(f => f.GetLevel()).ToArray();
+        }
+
+        report.PlayedSeconds = played;
+        report.ElapsedSeconds = Elapsed();
+        report.WallSeconds = wall.Elapsed.TotalSeconds;
         return report;
     }
 
-    /// <summary>The second island counts as reached once two minutes of sales would pay for it.</summary>
-    private const int SavingSeconds = 120;
+    private static int IndexOf(IReadOnlyList<Island> islands, Island island)
+    {
+        for (var i = 0; i < islands.Count; i++)
+        {
+            if (ReferenceEquals(islands[i], island))
+            {
+                return i;
+            }
+        }
 
-    private static double ToDouble(Money m) => m.Number * Math.Pow(10, m.Power);
+        return 0;
+    }
+
+    /// <summary>Sales of the last whole window, per second; from the start while less than a window has passed.</summary>
+    private sealed class SalesWindow(int seconds)
+    {
+        private readonly Queue<(double At, double Amount)> _sales = new();
+        private double _sum;
+        private double? _first;
+
+        public void Add(double at, double amount)
+        {
+            _first ??= at;
+            _sales.Enqueue((at, amount));
+            _sum += amount;
+        }
+
+        public double Rate(double now)
+        {
+            while (_sales.Count > 0 && _sales.Peek().At < now - seconds)
+            {
+                _sum -= _sales.Dequeue().Amount;
+            }
+
+            if (_sales.Count == 0)
+            {
+                _sum = 0;
+                return 0;
+            }
+
+            return _sum / Math.Clamp(now - _first!.Value, 1, seconds);
+        }
+    }
+
+    /// <summary>Notes islands unlocked, factories built and their stages, and upgrades first active, as they happen.</summary>
+    private sealed class MilestoneWatch
+    {
+        private readonly IReadOnlyList<Island> _islands;
+        private readonly BalanceReport _report;
+        private readonly bool[] _unlocked;
+        private readonly int[][] _stages;
+        private readonly HashSet<string> _activeUpgrades = [];
+        private readonly (double Income, int Level)[][] _last;
+
+        public MilestoneWatch(IReadOnlyList<Island> islands, BalanceReport report)
+        {
+            _islands = islands;
+            _report = report;
+            _unlocked = new bool[islands.Count];
+            _stages = islands.Select(i => new int[i.GetFactories().Count]).ToArray();
+            _last = islands.Select(i => new (double, int)[i.GetFactories().Count]).ToArray();
+        }
+
+        public void Check(double at)
+        {
+            for (var i = 0; i < _islands.Count; i++)
+            {
+                var island = _islands[i];
+                if (!island.GetIsActivated())
+                {
+                    continue;
+                }
+
+                var name = island.GetName(false);
+                if (!_unlocked[i])
+                {
+                    _unlocked[i] = true;
+                    _report.Reached(at, name, "island unlocked");
+                }
+
+                var factories = island.GetFactories();
+                for (var f = 0; f < factories.Count; f++)
+                {
+                    var factory = factories[f];
+                    var stage = factory.GetLevel() > 0 ? factory.GetFactoryVisualLevel() : 0;
+                    for (var s = _stages[i][f] + 1; s <= stage; s++)
+                    {
+                        _report.Reached(at, name, s == 1 ? $"{factory.GetName(false)} built" : $"{factory.GetName(false)} stage {s}");
+                    }
+
+                    _stages[i][f] = Math.Max(_stages[i][f], stage);
+                    var upgrades = factory.GetUpgrades();
+                    var statuses = factory.GetUpgradeStatuses();
+                    var income = BalanceReport.ToDouble(factory.GetIncome());
+                    var (before, levelBefore) = _last[i][f];
+                    for (var u = 0; u < upgrades.Count && u < statuses.Count; u++)
+                    {
+                        if (statuses[u].isActivated && _activeUpgrades.Add(name + "/" + upgrades[u].GetName()))
+                        {
+                            // The factory's income against the last look, so a player can see what the upgrade did.
+                            var change = before > 0
+                                ? string.Create(CultureInfo.InvariantCulture, $": income x{income / before:0.0#} (level {levelBefore} to {factory.GetLevel()})")
+                                : string.Empty;
+                            _report.Reached(at, name, $"{upgrades[u].GetName()} first active ({factory.GetName(false)}){change}");
+                        }
+                    }
+
+                    _last[i][f] = (income, factory.GetLevel());
+                }
+            }
+        }
+    }
 }

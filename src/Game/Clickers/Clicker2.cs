@@ -23,6 +23,9 @@ public abstract class Clicker2 : Behaviour
 
     public float ActiveDuration => _activeDuration;
 
+    /// <summary>Where the event's monster or prop appears; what a player taps is among its children.</summary>
+    public UnitSpawner? Spawner => _unitSpawner;
+
     public bool GetIsActivated() => _isActivated;
 
     public IReadOnlyList<Waypoint> Waypoints => _waypoints;

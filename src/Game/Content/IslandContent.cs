@@ -101,7 +101,16 @@ public sealed record IslandContent(IslandValues Values, Vector2 Position, Factor
             var fat = ContentJson.IndexPath(at + ".factories", j++);
             var name = reader.String(f, fat, "name");
             Unique(file, fat + ".name", name, names);
-            list.Add(new FactoryValues(name, reader.Money(f, fat, "unitPrice"), reader.Money(f, fat, "cost"), reader.Positive(f, fat, "spawnCooldown"), reader.Positive(f, fat, "unitSpeed")));
+            var values = new FactoryValues(name, reader.Money(f, fat, "unitPrice"), reader.Money(f, fat, "cost"), reader.Positive(f, fat, "spawnCooldown"), reader.Positive(f, fat, "unitSpeed"));
+            if (f.TryGetProperty("costStep", out _))
+            {
+                // Each level costs this much more than the one before; below 1 levels would get cheaper.
+                var step = reader.Number(f, fat, "costStep");
+                values = step is >= 1f and <= 10f ? values with { UpgradeCostStep = step }
+                    : throw new ContentException(file, fat + ".costStep", "a number from 1 to 10");
+            }
+
+            list.Add(values);
         }
 
         return [.. list];

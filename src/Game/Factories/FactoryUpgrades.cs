@@ -1,5 +1,6 @@
 using Game.Platform.Scene;
 using Game.Scripts.Save;
+using Game.Scripts.Core;
 
 namespace Game.Scripts.Factories;
 
@@ -101,6 +102,25 @@ public class FactoryUpgrades : Behaviour
         }
 
         Save();
+    }
+
+    /// <summary>
+    /// Pays the upgrade's price in island currency and starts its countdown, stamping when it began; false when the
+    /// island cannot pay or the upgrade is not the island's.
+    /// </summary>
+    public bool BuyWithCurrency(FactoryUpgrade upgrade)
+    {
+        var i = _upgrades.IndexOf(upgrade);
+        if (_factory is null || i < 0 || i >= _upgradeStatuses.Count || PlayerManager.instance is not { } wallet
+            || !wallet.UseMoney(upgrade.GetUnlockFactoryUpgradeCost(_factory)))
+        {
+            return false;
+        }
+
+        StartUnlockingUpgrade(upgrade);
+        _upgradeStatuses[i].unlockDateTimeStart = World.Clock.Now;
+        Save();
+        return true;
     }
 
     /// <summary>Activates an upgrade at once (bought with crystals).</summary>

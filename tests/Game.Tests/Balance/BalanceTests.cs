@@ -6,15 +6,57 @@ namespace Game.Tests.Balance;
 public class BalanceTests
 {
     [Fact]
-    public void The_authored_islands_meet_the_pacing_targets_for_a_greedy_player()
+    public void The_default_player_meets_the_pacing_targets_with_every_system_on()
     {
         using var temp = new TempFolder();
 
-        var report = BalanceSimulator.Run(RepoRoot.Content, temp.Path, TimeSpan.FromMinutes(45));
+        var report = BalanceSimulator.Run(RepoRoot.Content, temp.Path, TimeSpan.FromMinutes(50));
 
         Assert.InRange(report.FirstSale ?? double.MaxValue, 0, 11); // the first build happens in the first second
-        Assert.InRange(report.FirstFactoryStage2 ?? double.MaxValue, 4 * 60, 12 * 60);
-        Assert.InRange(report.SecondIslandAffordable ?? double.MaxValue, 30 * 60, 45 * 60);
-        Assert.InRange(report.LongestEarlyGap(), 0, 60);
+        Assert.InRange(report.FirstFactoryStage2 ?? double.MaxValue, 7 * 60, 13 * 60);
+        Assert.InRange(report.SecondIslandUnlocked ?? double.MaxValue, 30 * 60, 50 * 60);
+        Assert.InRange(report.LongestGap(0, 600), 0, 60);
+
+        // A first upgrade bought and running within the first ten minutes, and at least one tap event caught.
+        Assert.Contains(report.Milestones, m => m.At < 600 && m.What.Contains("first active", StringComparison.Ordinal));
+        var caught = report.TapEvents.Where(t => t.Caught).ToList();
+        Assert.NotEmpty(caught);
+        Assert.All(caught, t => Assert.InRange(t.SecondsOfSales, 150, 2000));
+    }
+
+    [Fact]
+    public void A_run_repeats_exactly_for_the_same_seed_and_the_choices_change_the_pace()
+    {
+        using var a = new TempFolder();
+        using var b = new TempFolder();
+        using var c = new TempFolder();
+        var length = TimeSpan.FromMinutes(8);
+
+        var first = BalanceSimulator.Run(RepoRoot.Content, a.Path, length);
+        var again = BalanceSimulator.Run(RepoRoot.Content, b.Path, length);
+        var idle = BalanceSimulator.Run(RepoRoot.Content, c.Path, length, new PlayerModel { BuysUpgrades = false, UsesMinions = false, TapEventShare = 0 });
+
+        Assert.Equal(first.Milestones, again.Milestones);
+        Assert.Equal(first.Purchases, again.Purchases);
+        Assert.True(first.Samples[^1].Islands[0].SalesPerSecond > 2 * idle.Samples[^1].Islands[0].SalesPerSecond,
+            $"with upgrades and minions {first.Samples[^1].Islands[0].SalesPerSecond}/s, without {idle.Samples[^1].Islands[0].SalesPerSecond}/s");
+    }
+
+    [Fact]
+    public void An_absence_pays_offline_earnings_and_the_returning_player_takes_a_daily_set()
+    {
+        using var temp = new TempFolder();
+        var model = new PlayerModel { PlayMinutes = 3, AwayMinutes = 20 };
+
+        var report = BalanceSimulator.Run(RepoRoot.Content, temp.Path, TimeSpan.FromMinutes(26), model);
+
+        var (from, to) = Assert.Single(report.Absences);
+        Assert.Equal(20 * 60, to - from, 0.5);
+        var offline = Assert.Single(report.OfflineEarnings);
+        Assert.True(offline.Amount > 0);
+        var set = Assert.Single(report.DailySets);
+        Assert.True(set.Amount > 0 && set.Crystals is >= 7 and <= 13, $"{set.Amount} gold, {set.Crystals} crystals");
+        Assert.Equal(26 * 60, report.ElapsedSeconds, 1);
+        Assert.Equal(6 * 60, report.PlayedSeconds, 1);
     }
 }

@@ -147,24 +147,12 @@ public sealed class FactoryUpgradeBox : Behaviour, IFactoryUpgradeAdConsumer
 
     public void TryToActivate()
     {
-        if (_factory?.FactoryUpgrades is not { } upgrades || _factoryUpgrade is null || PlayerManager.instance is not { } wallet)
+        if (_factory?.FactoryUpgrades is not { } upgrades || _factoryUpgrade is null || !upgrades.BuyWithCurrency(_factoryUpgrade))
         {
             return;
         }
 
-        if (!wallet.UseMoney(_factoryUpgrade.GetUnlockFactoryUpgradeCost(_factory)))
-        {
-            return;
-        }
-
-        upgrades.StartUnlockingUpgrade(_factoryUpgrade);
         _state = UnderConstruction;
-        if (Status() is { } status)
-        {
-            status.unlockDateTimeStart = World.Clock.Now;
-        }
-
-        upgrades.Save();
         UpdateView();
     }
 

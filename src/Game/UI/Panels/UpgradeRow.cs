@@ -247,7 +247,7 @@ public sealed class UpgradeRow : Behaviour, IFactoryUpgradeAdConsumer
     {
         if (_state == UpgradesPanel.UpgradeStatus.readyToBuild && _factory is not null && _factoryUpgrade is not null)
         {
-            _upgradesPanel?.BuyUpgrade(_factoryUpgrade.GetUnlockFactoryUpgradeCost(_factory), _factory, _factoryUpgrade, this);
+            _upgradesPanel?.BuyUpgrade(_factory, _factoryUpgrade, this);
         }
         else if (_adButtonLive)
         {

@@ -80,18 +80,15 @@ public sealed class UpgradesPanel : ListPanel
     public int UpgradeIndex(Factory factory, FactoryUpgrade upgrade) => factory.GetUpgrades().IndexOf(upgrade);
 
     /// <summary>Pays and starts the countdown; the rebuilt row asks for a speed-up ad itself.</summary>
-    public void BuyUpgrade(Money unlockCost, Factory factory, FactoryUpgrade upgrade, UpgradeRow upgradeRow)
+    public void BuyUpgrade(Factory factory, FactoryUpgrade upgrade, UpgradeRow upgradeRow)
     {
-        if (PlayerManager.instance is not { } wallet || !wallet.UseMoney(unlockCost) || factory.FactoryUpgrades is not { } upgrades)
+        if (factory.FactoryUpgrades is not { } upgrades || !upgrades.BuyWithCurrency(upgrade))
         {
             return;
         }
 
         World.Services.Get<IHaptics>()?.LightImpact();
-        upgrades.StartUnlockingUpgrade(upgrade);
-        GetFactoryUpgradeStatus(factory, upgrade).unlockDateTimeStart = World.Clock.Now;
         upgradeRow.CheckForAd = true;
-        upgrades.Save();
         ShowList();
     }
 }
