@@ -52,7 +52,9 @@ public static class BalancePlot
             IntegerTicksOnly = true,
             LabelFormatter = y => BalanceReport.Amount(Math.Pow(10, y)),
         };
-        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(hours ? 0.25 : 5);
+        var end = X(report.ElapsedSeconds);
+        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(!hours ? 5 : end <= 5 ? 0.25 : end <= 12 ? 1 : 2);
+        plot.Axes.SetLimitsX(0, end);
         plot.Title("Money held and sales per second (log scale; grey: away)");
         plot.XLabel(hours ? "hours since the first start" : "minutes since the first start");
         plot.YLabel("island currency");
