@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Platform.Randomness;
 using Game.Platform.Scene;
 using Game.Scripts.Clickers;
@@ -31,6 +32,7 @@ public sealed class BalancePlayer
     private double _nextTap;
     private PassiveIncomeWindow? _offline;
     private double _nextVisit;
+    private Island? _savingFor;
 
     public BalancePlayer(World world, PlayerModel model, BalanceReport report, Func<Island, double> salesPerSecond)
     {
@@ -59,6 +61,12 @@ public sealed class BalancePlayer
 
         if (SavingForNextIsland(out var next))
         {
+            if (_savingFor != next)
+            {
+                _savingFor = next;
+                _report.Reached(Now, next.GetName(false), string.Create(CultureInfo.InvariantCulture, $"price within {_model.SaveForIslandSeconds:0} s of sales: saving for it"));
+            }
+
             if (GreedyPlayer.BuyNextIsland(_game))
             {
                 _report.Purchase(Now, "island " + next.GetName(false));

@@ -64,6 +64,9 @@ public sealed class BalanceReport
 
     public double? SecondIslandUnlocked => Milestones.FirstOrDefault(m => m.What == "island unlocked" && IslandNames.Length > 1 && m.Island == IslandNames[1])?.At;
 
+    /// <summary>When the player started saving for the second island, whose price a few minutes of sales would pay.</summary>
+    public double? SecondIslandPriceInReach => Milestones.FirstOrDefault(m => m.What.StartsWith("price within", StringComparison.Ordinal) && IslandNames.Length > 1 && m.Island == IslandNames[1])?.At;
+
     /// <summary>Played seconds per second of real time the simulation took.</summary>
     public double Speed => WallSeconds > 0 ? PlayedSeconds / WallSeconds : 0;
 
@@ -136,7 +139,8 @@ public sealed class BalanceReport
         b.AppendLine("targets (seconds of play):");
         b.AppendLine(inv, $"  first sale                 {Time(FirstSale),9}  (within 10 s of the first build)");
         b.AppendLine(inv, $"  first factory at stage 2   {Time(FirstFactoryStage2),9}  (about 10 minutes)");
-        b.AppendLine(inv, $"  second island unlocked     {Time(SecondIslandUnlocked),9}  (within the first hour; its price within 30 to 45 minutes)");
+        b.AppendLine(inv, $"  second island's price      {Time(SecondIslandPriceInReach),9}  (30 to 45 minutes: a few minutes of sales pay for it)");
+        b.AppendLine(inv, $"  second island unlocked     {Time(SecondIslandUnlocked),9}  (within the first hour)");
         b.AppendLine();
         b.AppendLine("longest wait between purchases, by period of play:");
         foreach (var (from, to) in Periods)

@@ -14,6 +14,7 @@ public class BalanceTests
 
         Assert.InRange(report.FirstSale ?? double.MaxValue, 0, 11); // the first build happens in the first second
         Assert.InRange(report.FirstFactoryStage2 ?? double.MaxValue, 7 * 60, 13 * 60);
+        Assert.InRange(report.SecondIslandPriceInReach ?? double.MaxValue, 30 * 60, 45 * 60);
         Assert.InRange(report.SecondIslandUnlocked ?? double.MaxValue, 30 * 60, 50 * 60);
         Assert.InRange(report.LongestGap(0, 600), 0, 60);
 
