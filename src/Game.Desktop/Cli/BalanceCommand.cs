@@ -26,6 +26,11 @@ public static class BalanceCommand
         };
         command.SetAction(parse =>
         {
+            if (RerunWithEagerOptimisation() is { } code)
+            {
+                return code;
+            }
+
             var length = parse.GetValue(minutes);
             var share = parse.GetValue(tapShare);
             var playMinutes = parse.GetValue(play);
@@ -81,5 +86,51 @@ public static class BalanceCommand
             }
         });
         return command;
+    }
+
+    private const string EagerOptimisation = "DOTNET_TC_CallCountingDelayMs";
+
+    /// <summary>
+    /// A run keeps meeting new methods for its first seconds, and the runtime waits for a quiet spell before it
+    /// optimises hot code, so a one-hour run spent a quarter of its time in unoptimised code. The window keeps the
+    /// default, which starts it faster; the tool starts itself once more with the wait off. Null when this process
+    /// already is that run, or is not the game's own program (a test host calling the command).
+    /// </summary>
+    private static int? RerunWithEagerOptimisation()
+    {
+        var self = typeof(BalanceCommand).Assembly.Location;
+        if (Environment.GetEnvironmentVariable(EagerOptimisation) is not null || Environment.ProcessPath is not { } host
+            || System.Reflection.Assembly.GetEntryAssembly() != typeof(BalanceCommand).Assembly || string.IsNullOrEmpty(self))
+        {
+            return null;
+        }
+
+        var start = new System.Diagnostics.ProcessStartInfo(host) { UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet")
+        {
+            start.ArgumentList.Add(self);
+        }
+
+        foreach (var arg in Environment.GetCommandLineArgs().Skip(1))
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment[EagerOptimisation] = "0";
+        try
+        {
+            using var child = System.Diagnostics.Process.Start(start);
+            if (child is null)
+            {
+                return null;
+            }
+
+            child.WaitForExit();
+            return child.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null; // cannot start a process here: run in this one
+        }
     }
 }
