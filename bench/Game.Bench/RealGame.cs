@@ -30,7 +30,7 @@ internal sealed class RealGame : IDisposable
         Directory.Delete(_data, recursive: true);
     }
 
-    private static string ContentDir()
+    public static string ContentDir()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
