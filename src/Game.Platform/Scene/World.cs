@@ -299,8 +299,10 @@ public sealed class World : IDisposable
                         continue;
                     }
 
+                    // EnabledState follows "active and enabled" through every hook that changes either, so the
+                    // loop need not visit the component's object just to ask.
                     var c = list.At(i);
-                    if (c is null || !c.Started || !c.IsActiveAndEnabled)
+                    if (c is null || !c.Started || !c.EnabledState || c.IsDestroyed)
                     {
                         continue;
                     }
