@@ -20,9 +20,11 @@ public sealed class Animator : Behaviour
     private static int _lastParameterId;
 
     private readonly AnimatorCallbacks _callbacks;
-    private readonly AnimatorParameters _parameters;
-    private readonly AnimatorPose _pose;
-    private readonly AnimatorPlayhead _playhead;
+
+    // Kept inline (structs, mutated in place) so that one tick reads one object rather than following three.
+    private AnimatorParameters _parameters;
+    private AnimatorPose _pose;
+    private AnimatorPlayhead _playhead;
     private AnimatorControllerDefinition? _controller;
     private int _current = -1;
     private bool _entered;
@@ -231,14 +233,16 @@ public sealed class Animator : Behaviour
             return;
         }
 
+        // Advance stops at any event that left the state or switched the animator off, and the pose runs no
+        // script; only state handlers can change either after it.
         ApplyPose(state);
         if (_hasStateHandlers)
         {
             _callbacks.Update(_current, state.Name, tick);
-        }
-        if (Serial != tick || !IsActiveAndEnabled)
-        {
-            return;
+            if (Serial != tick || !IsActiveAndEnabled)
+            {
+                return;
+            }
         }
 
         EvaluateTransitions();

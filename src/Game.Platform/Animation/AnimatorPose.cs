@@ -8,7 +8,7 @@ namespace Game.Platform.Animation;
 /// drawer's visual offset, scale and rotation. States with neither leave the drawer alone; leaving a state with
 /// motion puts the drawer back to rest.
 /// </summary>
-internal sealed class AnimatorPose
+internal struct AnimatorPose
 {
     private readonly Animator _owner;
     private SpriteDrawer? _drawer;
