@@ -199,7 +199,7 @@ public sealed class World : IDisposable
     internal void Register(Behaviour c)
     {
         _all.Add(c);
-        var (update, late, _) = BehaviourHooks.For(c.GetType());
+        var (update, late, _, _) = BehaviourHooks.For(c.GetType());
         if (update)
         {
             _updates.Add(c);
