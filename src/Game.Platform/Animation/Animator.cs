@@ -84,7 +84,7 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>The drawer that is animated now, if any.</summary>
-    public SpriteDrawer? TargetDrawer => _pose.Resolve();
+    public SpriteDrawer? TargetDrawer => _pose.Resolve(World.Destructions);
 
     /// <summary>Playback speed of the whole animator; negative values are taken as 0 (time stands, transitions still run).</summary>
     public float Speed
@@ -208,7 +208,7 @@ public sealed class Animator : Behaviour
 
     public void RemoveHandler(string eventName, Action<int> handler) => _callbacks.RemoveEvent(eventName, handler);
 
-    internal void Tick(float deltaTime)
+    internal void Tick(float deltaTime, int destructions)
     {
         if (_controller is null)
         {
@@ -235,7 +235,7 @@ public sealed class Animator : Behaviour
 
         // Advance stops at any event that left the state or switched the animator off, and the pose runs no
         // script; only state handlers can change either after it.
-        ApplyPose(state);
+        ApplyPose(state, destructions);
         if (_hasStateHandlers)
         {
             _callbacks.Update(_current, state.Name, tick);
@@ -359,7 +359,10 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private void ApplyPose(AnimationStateDefinition state) => _pose.Apply(state, _playhead.Loops, _playhead.PassSeconds);
+    private void ApplyPose(AnimationStateDefinition state) => ApplyPose(state, World.Destructions);
+
+    private void ApplyPose(AnimationStateDefinition state, int destructions) =>
+        _pose.Apply(state, _playhead.Loops, _playhead.PassSeconds, destructions);
 
     private void SetTime(float normalizedTime) =>
         _playhead.Start(CurrentStateDefinition, _current >= 0 ? _controller!.StateEventIds[_current] : [], normalizedTime);
