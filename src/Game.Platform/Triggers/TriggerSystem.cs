@@ -191,14 +191,24 @@ public sealed class TriggerSystem
             _bodyBounds = new BodyBounds[Math.Max(gathered, _bodyBounds.Length * 2)];
         }
 
+        // Two passes: the colliders' own flags, then their objects, so that neither waits on the other's reads.
         for (var b = 0; b < gathered; b++)
         {
             var body = _bodies.At(b);
+            _bodyBounds[b].Live = body is not null && body.Enabled && !body.IsDestroyed;
+        }
+
+        for (var b = 0; b < gathered; b++)
+        {
             ref var bounds = ref _bodyBounds[b];
-            bounds.Live = body is not null && body.IsActiveAndEnabled;
             if (bounds.Live)
             {
-                body!.GetWorldBounds(out bounds.Min, out bounds.Max);
+                var body = _bodies.At(b)!;
+                bounds.Live = body.Object.ActiveInHierarchy;
+                if (bounds.Live)
+                {
+                    body.GetWorldBounds(out bounds.Min, out bounds.Max);
+                }
             }
         }
 
