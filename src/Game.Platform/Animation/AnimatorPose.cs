@@ -92,7 +92,6 @@ internal struct AnimatorPose
         }
 
         _aliveAt = destructions;
-
         _dirty = false;
         var obj = _owner.Object;
         if (_drawer is not null)
