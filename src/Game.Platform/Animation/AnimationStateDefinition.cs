@@ -107,7 +107,9 @@ public sealed class AnimationStateDefinition
             index = (int)(passSeconds * FrameRate);
             if (Loop)
             {
-                return index % count;
+                // Within the first pass of the frames (nearly always) the remainder is the index itself; a division
+                // costs more than the rest of the pose.
+                return (uint)index < (uint)count ? index : index % count;
             }
         }
         else

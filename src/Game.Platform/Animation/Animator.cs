@@ -20,9 +20,11 @@ public sealed class Animator : Behaviour
     private static int _lastParameterId;
 
     private readonly AnimatorCallbacks _callbacks;
-    private readonly AnimatorParameters _parameters;
-    private readonly AnimatorPose _pose;
-    private readonly AnimatorPlayhead _playhead;
+
+    // Kept inline (structs, mutated in place) so that one tick reads one object rather than following three.
+    private AnimatorParameters _parameters;
+    private AnimatorPose _pose;
+    private AnimatorPlayhead _playhead;
     private AnimatorControllerDefinition? _controller;
     private int _current = -1;
     private bool _entered;
@@ -82,7 +84,7 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>The drawer that is animated now, if any.</summary>
-    public SpriteDrawer? TargetDrawer => _pose.Resolve();
+    public SpriteDrawer? TargetDrawer => _pose.Resolve(World.Destructions);
 
     /// <summary>Playback speed of the whole animator; negative values are taken as 0 (time stands, transitions still run).</summary>
     public float Speed
@@ -206,7 +208,7 @@ public sealed class Animator : Behaviour
 
     public void RemoveHandler(string eventName, Action<int> handler) => _callbacks.RemoveEvent(eventName, handler);
 
-    internal void Tick(float deltaTime)
+    internal void Tick(float deltaTime, int destructions)
     {
         if (_controller is null)
         {
@@ -231,14 +233,16 @@ public sealed class Animator : Behaviour
             return;
         }
 
-        ApplyPose(state);
+        // Advance stops at any event that left the state or switched the animator off, and the pose runs no
+        // script; only state handlers can change either after it.
+        ApplyPose(state, destructions);
         if (_hasStateHandlers)
         {
             _callbacks.Update(_current, state.Name, tick);
-        }
-        if (Serial != tick || !IsActiveAndEnabled)
-        {
-            return;
+            if (Serial != tick || !IsActiveAndEnabled)
+            {
+                return;
+            }
         }
 
         EvaluateTransitions();
@@ -355,7 +359,10 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private void ApplyPose(AnimationStateDefinition state) => _pose.Apply(state, _playhead.Loops, _playhead.PassSeconds);
+    private void ApplyPose(AnimationStateDefinition state) => ApplyPose(state, World.Destructions);
+
+    private void ApplyPose(AnimationStateDefinition state, int destructions) =>
+        _pose.Apply(state, _playhead.Loops, _playhead.PassSeconds, destructions);
 
     private void SetTime(float normalizedTime) =>
         _playhead.Start(CurrentStateDefinition, _current >= 0 ? _controller!.StateEventIds[_current] : [], normalizedTime);

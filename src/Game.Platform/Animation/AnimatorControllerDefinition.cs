@@ -10,7 +10,9 @@ public sealed class AnimatorControllerDefinition
     private readonly AnimationStateDefinition[] _states;
     private readonly AnimatorTransitionDefinition[] _transitions;
     private readonly Dictionary<string, int> _parameterByName = new(StringComparer.Ordinal);
-    private readonly Dictionary<int, int> _parameterById = [];
+    // Parameter ids are small process-wide numbers: a table by id is a single read where scripts set parameters
+    // every frame. -1 for ids of names this controller lacks.
+    private int[] _parameterById = [];
     private readonly Dictionary<string, int> _stateByName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _eventByName = new(StringComparer.Ordinal);
 
@@ -74,7 +76,7 @@ public sealed class AnimatorControllerDefinition
     /// <summary>Index of the parameter with this name, or -1.</summary>
     public int IndexOfParameter(string name) => _parameterByName.TryGetValue(name, out var i) ? i : -1;
 
-    internal int IndexOfParameterId(int id) => _parameterById.TryGetValue(id, out var i) ? i : -1;
+    internal int IndexOfParameterId(int id) => (uint)id < (uint)_parameterById.Length ? _parameterById[id] : -1;
 
     internal int IndexOfEventName(string name) => _eventByName.TryGetValue(name, out var i) ? i : -1;
 
@@ -90,7 +92,16 @@ public sealed class AnimatorControllerDefinition
                 throw new AnimatorDefinitionException($"parameters[{i}].name", $"duplicate parameter \"{p.Name}\"");
             }
 
-            _parameterById[Animator.ParameterId(p.Name)] = i;
+            var id = Animator.ParameterId(p.Name);
+            if (id >= _parameterById.Length)
+            {
+                var grown = new int[Math.Max(id + 1, _parameterById.Length * 2)];
+                Array.Fill(grown, -1);
+                _parameterById.CopyTo(grown, 0);
+                _parameterById = grown;
+            }
+
+            _parameterById[id] = i;
         }
     }
 

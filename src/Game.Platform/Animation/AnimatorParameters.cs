@@ -4,7 +4,7 @@ namespace Game.Platform.Animation;
 /// An animator's parameter values, indexed like the controller's parameters (booleans and triggers as 0 or 1).
 /// Unknown names and kind mismatches are logged once and ignored, as a missing parameter is a content slip, not a crash.
 /// </summary>
-internal sealed class AnimatorParameters
+internal struct AnimatorParameters
 {
     private readonly Animator _owner;
     private AnimatorControllerDefinition? _controller;

@@ -4,7 +4,7 @@ namespace Game.Platform.Animation;
 /// Where an animator is inside its current state: whole passes since entering and seconds into this pass, plus
 /// the next event to fire. Events fire in time order once per pass; a long step fires every event it crosses.
 /// </summary>
-internal sealed class AnimatorPlayhead
+internal struct AnimatorPlayhead
 {
     /// <summary>A pass snaps to its end within this fraction of its length, so summed frame times reach it.</summary>
     public const float EndTolerance = 1e-5f;

@@ -8,7 +8,7 @@ namespace Game.Platform.Animation;
 /// drawer's visual offset, scale and rotation. States with neither leave the drawer alone; leaving a state with
 /// motion puts the drawer back to rest.
 /// </summary>
-internal sealed class AnimatorPose
+internal struct AnimatorPose
 {
     private readonly Animator _owner;
     private SpriteDrawer? _drawer;
@@ -16,6 +16,7 @@ internal sealed class AnimatorPose
     private SpriteDrawer? _resolved;
     private bool _dirty = true;
     private bool _motionApplied;
+    private int _aliveAt = -1;
 
     public AnimatorPose(Animator owner) => _owner = owner;
 
@@ -42,13 +43,13 @@ internal sealed class AnimatorPose
     /// <summary>Looks the drawer up again on next use (objects may gain their drawer after the animator).</summary>
     public void Invalidate() => _dirty = true;
 
-    public void Apply(AnimationStateDefinition state, int loops, float passSeconds)
+    public void Apply(AnimationStateDefinition state, int loops, float passSeconds, int destructions)
     {
         var frames = state.FrameArray;
         var motion = state.Motion;
         if (motion is null)
         {
-            Rest();
+            Rest(destructions);
         }
 
         if (frames.Length == 0 && motion is null)
@@ -56,7 +57,7 @@ internal sealed class AnimatorPose
             return;
         }
 
-        var drawer = Resolve();
+        var drawer = Resolve(destructions);
         if (drawer is null)
         {
             return;
@@ -80,13 +81,17 @@ internal sealed class AnimatorPose
         }
     }
 
-    public SpriteDrawer? Resolve()
+    /// <summary>The drawer to animate; destructions is the world's count, to skip asking a drawer known alive since.</summary>
+    public SpriteDrawer? Resolve(int destructions)
     {
-        if (!_dirty && (_resolved is null || !_resolved.IsDestroyed))
+        // Only reading the drawer would bring it into the cache; the pose only writes to it, which does not wait.
+        if (!_dirty && (_resolved is null || _aliveAt == destructions || !_resolved.IsDestroyed))
         {
+            _aliveAt = destructions;
             return _resolved;
         }
 
+        _aliveAt = destructions;
         _dirty = false;
         var obj = _owner.Object;
         if (_drawer is not null)
@@ -105,7 +110,7 @@ internal sealed class AnimatorPose
         return _resolved;
     }
 
-    private void Rest()
+    private void Rest(int destructions)
     {
         if (!_motionApplied)
         {
@@ -113,7 +118,7 @@ internal sealed class AnimatorPose
         }
 
         _motionApplied = false;
-        var drawer = Resolve();
+        var drawer = Resolve(destructions);
         if (drawer is not null)
         {
             drawer.VisualOffset = Vector2.Zero;

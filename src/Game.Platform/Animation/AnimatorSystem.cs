@@ -1,3 +1,5 @@
+using Game.Platform.Scene;
+
 namespace Game.Platform.Animation;
 
 /// <summary>
@@ -7,12 +9,11 @@ namespace Game.Platform.Animation;
 /// </summary>
 public sealed class AnimatorSystem
 {
+    private readonly World _world;
     private readonly List<Animator?> _animators = [];
     private int _holes;
 
-    internal AnimatorSystem()
-    {
-    }
+    internal AnimatorSystem(World world) => _world = world;
 
     /// <summary>Animators currently registered (enabled on active objects).</summary>
     public int Count => _animators.Count - _holes;
@@ -52,6 +53,8 @@ public sealed class AnimatorSystem
             return;
         }
 
+        var destructions = _world.Destructions;
+
         // The try sits outside the tight loop; a failing animator is logged and the loop resumes after it.
         var count = _animators.Count;
         var i = 0;
@@ -66,7 +69,7 @@ public sealed class AnimatorSystem
                     var animator = _animators[i];
                     if (animator is not null && !animator.IsDestroyed && animator.EnabledState)
                     {
-                        animator.Tick(deltaTime);
+                        animator.Tick(deltaTime, destructions);
                     }
                 }
             }

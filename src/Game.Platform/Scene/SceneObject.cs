@@ -373,11 +373,14 @@ public sealed class SceneObject
     /// <summary>Components here that override a trigger hook; with none, overlap reports need not visit the components.</summary>
     internal int TriggerListeners { get; private set; }
 
+    /// <summary>Those of them that override the stay hook, which is reported on every physics step of an overlap.</summary>
+    internal int StayListeners { get; private set; }
+
     internal void RemoveComponent(Behaviour behaviour)
     {
-        if (_components.Remove(behaviour) && BehaviourHooks.For(behaviour.GetType()).Triggers)
+        if (_components.Remove(behaviour))
         {
-            TriggerListeners--;
+            CountListeners(behaviour, -1);
         }
     }
 
@@ -435,12 +438,23 @@ public sealed class SceneObject
 
         component.Bind(this);
         _components.Add(component);
-        if (BehaviourHooks.For(component.GetType()).Triggers)
-        {
-            TriggerListeners++;
-        }
+        CountListeners(component, 1);
 
         World.Register(component);
+    }
+
+    private void CountListeners(Behaviour component, int change)
+    {
+        var hooks = BehaviourHooks.For(component.GetType());
+        if (hooks.Triggers)
+        {
+            TriggerListeners += change;
+        }
+
+        if (hooks.Stay)
+        {
+            StayListeners += change;
+        }
     }
 
     private void MarkWorldDirty()

@@ -39,6 +39,7 @@ public sealed class World : IDisposable
         Log = log ?? NullLog.Instance;
         Routines = new RoutineRunner(Time, (m, e) => Log.Error(m, e));
         Tweens = new TweenRunner((m, e) => Log.Error(m, e));
+        Animators = new AnimatorSystem(this);
         Router = new PointerRouter(this);
         Camera = new Camera2D(ReferenceScreen);
         Ui = new UiSystem(this);
@@ -62,7 +63,7 @@ public sealed class World : IDisposable
 
     public TweenRunner Tweens { get; }
 
-    public AnimatorSystem Animators { get; } = new();
+    public AnimatorSystem Animators { get; }
 
     public TriggerSystem Triggers { get; } = new();
 
@@ -88,6 +89,9 @@ public sealed class World : IDisposable
     public event Action<bool>? PauseChanged;
 
     public bool IsPaused { get; private set; }
+
+    /// <summary>Counts calls that destroyed something; a cache of components that saw no change need not look again.</summary>
+    internal int Destructions { get; private set; }
 
     /// <summary>Makes this the current world for the calling flow.</summary>
     public void MakeCurrent() => CurrentWorld.Value = this;
@@ -135,6 +139,7 @@ public sealed class World : IDisposable
         }
 
         MarkDestroyed(obj);
+        Destructions++;
         _pendingDestroy.Add(obj);
     }
 
@@ -153,6 +158,7 @@ public sealed class World : IDisposable
         }
 
         component.IsDestroyed = true;
+        Destructions++;
         _pendingComponentDestroy.Add(component);
     }
 
@@ -199,7 +205,7 @@ public sealed class World : IDisposable
     internal void Register(Behaviour c)
     {
         _all.Add(c);
-        var (update, late, _) = BehaviourHooks.For(c.GetType());
+        var (update, late, _, _) = BehaviourHooks.For(c.GetType());
         if (update)
         {
             _updates.Add(c);
@@ -299,8 +305,10 @@ public sealed class World : IDisposable
                         continue;
                     }
 
+                    // EnabledState follows "active and enabled" through every hook that changes either, so the
+                    // loop need not visit the component's object just to ask.
                     var c = list.At(i);
-                    if (c is null || !c.Started || !c.IsActiveAndEnabled)
+                    if (c is null || !c.Started || !c.EnabledState || c.IsDestroyed)
                     {
                         continue;
                     }

@@ -33,6 +33,8 @@ public sealed class TriggerSystem
     private float[] _areaMaxX = [];
     private float[] _areaMaxY = [];
     private float[] _areaLive = [];
+    private BodyBounds[] _bodyBounds = [];
+    private int _hookCalls;
     private float _accumulator;
     private int _stamp;
     private bool _stepping;
@@ -180,15 +182,63 @@ public sealed class TriggerSystem
             _areaLive[a] = live ? liveBits : 0f;
         }
 
-        for (var b = 0; b < _bodies.End; b++)
+        // Bodies' bounds are read in one tight pass first: those reads are what a step waits on, and a loop doing
+        // nothing else lets many of them be under way at once. Should a trigger hook run during the tests below,
+        // the bodies after it are read again where they stand, as if no pass had been made.
+        var gathered = _bodies.End;
+        if (_bodyBounds.Length < gathered)
+        {
+            _bodyBounds = new BodyBounds[Math.Max(gathered, _bodyBounds.Length * 2)];
+        }
+
+        // Two passes: the colliders' own flags, then their objects, so that neither waits on the other's reads.
+        for (var b = 0; b < gathered; b++)
         {
             var body = _bodies.At(b);
-            if (body is null || !body.IsActiveAndEnabled)
+            _bodyBounds[b].Live = body is not null && body.Enabled && !body.IsDestroyed;
+        }
+
+        for (var b = 0; b < gathered; b++)
+        {
+            ref var bounds = ref _bodyBounds[b];
+            if (bounds.Live)
             {
-                continue;
+                var body = _bodies.At(b)!;
+                bounds.Live = body.Object.ActiveInHierarchy;
+                if (bounds.Live)
+                {
+                    body.GetWorldBounds(out bounds.Min, out bounds.Max);
+                }
+            }
+        }
+
+        var hooksBefore = _hookCalls;
+        for (var b = 0; b < _bodies.End; b++)
+        {
+            Collider2D? body;
+            Vector2 bMin, bMax;
+            if (_hookCalls == hooksBefore)
+            {
+                ref readonly var bounds = ref _bodyBounds[b];
+                if (!bounds.Live)
+                {
+                    continue;
+                }
+
+                body = _bodies.At(b)!;
+                (bMin, bMax) = (bounds.Min, bounds.Max);
+            }
+            else
+            {
+                body = _bodies.At(b);
+                if (body is null || !body.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                body.GetWorldBounds(out bMin, out bMax);
             }
 
-            body.GetWorldBounds(out var bMin, out var bMax);
             var bMinX = Vector256.Create(bMin.X);
             var bMinY = Vector256.Create(bMin.Y);
             var bMaxX = Vector256.Create(bMax.X);
@@ -221,9 +271,13 @@ public sealed class TriggerSystem
 
         var key = ((long)body.Id << 32) | (uint)area.Id;
         ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, key, out var existed);
-        contact = new Contact(body, area, _stamp);
-        if (!existed)
+        if (existed)
         {
+            contact.Stamp = _stamp;
+        }
+        else
+        {
+            contact = new Contact(body, area, _stamp);
             Dispatch(body, area, Phase.Enter);
         }
 
@@ -253,18 +307,21 @@ public sealed class TriggerSystem
         _ended.Clear();
     }
 
-    private static void Dispatch(Collider2D body, Collider2D area, Phase phase)
+    private void Dispatch(Collider2D body, Collider2D area, Phase phase)
     {
         Tell(body.Object, area, phase);
         Tell(area.Object, body, phase);
     }
 
-    private static void Tell(SceneObject obj, Collider2D other, Phase phase)
+    private void Tell(SceneObject obj, Collider2D other, Phase phase)
     {
-        if (obj.IsDestroyed || obj.TriggerListeners == 0)
+        // Stay goes out on every step of every overlap; objects none of whose components hear it are passed by.
+        if (obj.IsDestroyed || (phase == Phase.Stay ? obj.StayListeners : obj.TriggerListeners) == 0)
         {
             return;
         }
+
+        _hookCalls++;
 
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
@@ -291,5 +348,17 @@ public sealed class TriggerSystem
         Exit,
     }
 
-    private readonly record struct Contact(Collider2D Body, Collider2D Area, int Stamp);
+    private struct BodyBounds
+    {
+        public Vector2 Min;
+        public Vector2 Max;
+        public bool Live;
+    }
+
+    private struct Contact(Collider2D body, Collider2D area, int stamp)
+    {
+        public readonly Collider2D Body = body;
+        public readonly Collider2D Area = area;
+        public int Stamp = stamp;
+    }
 }

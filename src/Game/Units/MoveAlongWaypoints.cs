@@ -8,6 +8,7 @@ namespace Game.Scripts.Units;
 public class MoveAlongWaypoints : Behaviour, IAnimationEventReceiver
 {
     private const float ArrivedSquared = 1e-10f;
+    private const float NeverArrivesShortBy = 0.01f;
 
     protected bool _isMoving = true;
     protected bool _mirror;
@@ -100,7 +101,11 @@ public class MoveAlongWaypoints : Behaviour, IAnimationEventReceiver
         var next = distance <= maxStep ? target : here + (delta / distance * maxStep);
         Object.Position = next;
         Face(next.X, target.X, _mirror);
-        if (Vector3.DistanceSquared(next, target) < ArrivedSquared)
+
+        // A step that stops more than a hundredth short cannot land within the arrival distance: rounding at the
+        // islands' coordinates is far below that. Only steps that may arrive pay for the exact test.
+        var mayArrive = !(distance - maxStep > NeverArrivesShortBy);
+        if (mayArrive && Vector3.DistanceSquared(next, target) < ArrivedSquared)
         {
             _waypointIndex++;
         }

@@ -103,6 +103,25 @@ public class AnimatorPoseTests
         Assert.Null(rig.Drawer.SpriteId);
     }
 
+    [Fact]
+    public void A_destroyed_drawer_is_let_go_for_the_next_one_on_the_object()
+    {
+        var controller = new AnimatorControllerDefinition("Walk", [new AnimationStateDefinition("Walk", 1f, frames: Frames)]);
+        using var rig = new AnimatorRig(controller, frameSeconds: 0.25f);
+        var spare = rig.Object.AddComponent<SpriteDrawer>();
+        rig.Frames(1);
+        rig.World.Destroy(rig.World.CreateObject("Elsewhere"));
+        rig.Frames(1);
+        Assert.Equal("walk_2", rig.Drawer.SpriteId);
+
+        rig.World.DestroyComponent(rig.Drawer);
+        rig.Frames(1);
+
+        Assert.Same(spare, rig.Animator.TargetDrawer);
+        Assert.Equal("walk_3", spare.SpriteId);
+        Assert.Equal("walk_2", rig.Drawer.SpriteId);
+    }
+
     private static void AssertPose(SpriteDrawer drawer, Vector2 offset, Vector2 scale, float rotation)
     {
         Assert.Equal(offset.X, drawer.VisualOffset.X, 4);

@@ -18,6 +18,13 @@ public class TriggerSystemTests
         protected internal override void OnTriggerExit(Collider2D other) => Events.Add("exit:" + other.Name);
     }
 
+    private sealed class OnEnter : Behaviour
+    {
+        public Action? Then { get; set; }
+
+        protected internal override void OnTriggerEnter(Collider2D other) => Then?.Invoke();
+    }
+
     private static (SceneObject Mover, Recorder MoverLog, Recorder AreaLog) Build(World world)
     {
         var area = world.CreateObject("Area");
@@ -127,5 +134,36 @@ public class TriggerSystemTests
 
         Assert.Equal(["stay:Area", "exit:Area"], late.Events);
         Assert.Equal(["stay:Mover"], gone.Events);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_later_body_is_tested_where_an_earlier_body_s_hook_left_it_in_the_same_step(bool moveIn)
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.001f);
+        var (first, _, _) = Build(host.World);
+        first.LocalPosition = Vector3.Zero;
+        var second = host.World.CreateObject("Second");
+        second.LocalPosition = moveIn ? new Vector3(5, 0, 0) : Vector3.Zero;
+        var collider = second.AddComponent<BoxCollider2D>();
+        second.AddComponent<TriggerBody>();
+        var secondLog = second.AddComponent<Recorder>();
+        first.AddComponent<OnEnter>().Then = () =>
+        {
+            if (moveIn)
+            {
+                second.LocalPosition = Vector3.Zero;
+            }
+            else
+            {
+                collider.Enabled = false;
+            }
+        };
+        host.Frames(1);
+
+        host.World.Triggers.Step();
+
+        Assert.Equal(moveIn ? ["enter:Area", "stay:Area"] : [], secondLog.Events);
     }
 }
