@@ -11,6 +11,12 @@ internal sealed class TextureStore : IDisposable
 {
     /// <summary>Below this share of its size a bilinear texture starts to shimmer and lose detail.</summary>
     public const float MipmapBelow = 0.5f;
+
+    /// <summary>
+    /// Sizes come from float scales, so art drawn at exactly half size (all of it in a 540 x 960 window) lands a
+    /// hair under the line; within this many window pixels it still counts as half size.
+    /// </summary>
+    public const float MipmapSlackPixels = 1f;
     private const int MipmapsPerFrame = 2;
 
     private readonly Dictionary<string, Entry> _textures = new(StringComparer.Ordinal);
@@ -57,7 +63,7 @@ internal sealed class TextureStore : IDisposable
         {
             texture = entry.Texture;
             opaque = entry.Opaque;
-            if (!entry.MipmapsAsked && drawnPixels < MipmapBelow * Math.Max(texture.Width, texture.Height))
+            if (!entry.MipmapsAsked && WantsMipmaps(drawnPixels, texture.Width, texture.Height))
             {
                 entry.MipmapsAsked = true;
                 _wantMipmaps.Enqueue(entry);
@@ -74,6 +80,14 @@ internal sealed class TextureStore : IDisposable
 
         return false;
     }
+
+    /// <summary>
+    /// Whether a texture drawn this small needs mipmaps. Trilinear filtering costs the software renderer about twice
+    /// a bilinear read on every pixel it covers, and at half size it would read the first mipmap, which is what
+    /// bilinear already averages.
+    /// </summary>
+    public static bool WantsMipmaps(float drawnPixels, int width, int height) =>
+        drawnPixels < (MipmapBelow * Math.Max(width, height)) - MipmapSlackPixels;
 
     /// <summary>Builds mipmaps for a few textures that were drawn small; bounded so no frame stalls.</summary>
     public void BuildAskedMipmaps()
