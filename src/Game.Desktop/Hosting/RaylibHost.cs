@@ -319,7 +319,7 @@ internal sealed class RaylibHost : IDisposable
 
         Raylib.EndDrawing();
         _textCache.EndFrame();
-        _textures.BuildAskedMipmaps();
+        _textures.BuildAsked();
     }
 
     /// <summary>Covers what the world drew beyond the reference frame, where the window is wider or taller than 9:16.</summary>

@@ -72,7 +72,7 @@ internal sealed class UiRenderer
             }
             else
             {
-                DrawImage(item, view.Scale);
+                DrawImage(item, view);
             }
 
             if (item.IsClipped)
@@ -82,11 +82,11 @@ internal sealed class UiRenderer
         }
     }
 
-    private void DrawImage(in UiDrawItem item, float viewScale)
+    private void DrawImage(in UiDrawItem item, in ViewTransform view)
     {
         var tint = item.Color.ToRaylib();
         var r = item.Rect;
-        if (!_textures.TryGet(item.SpriteId, MathF.Max(r.Width, r.Height) * viewScale, out var tex))
+        if (!_textures.TryGet(item.SpriteId, MathF.Max(r.Width, r.Height) * view.Scale, out var tex))
         {
             if (item.SpriteId is null)
             {
@@ -121,6 +121,15 @@ internal sealed class UiRenderer
             };
             Raylib.DrawTextureNPatch(tex, info, dest, Vector2.Zero, 0f, tint);
             return;
+        }
+
+        if (item.ImageType is ImageType.Simple or ImageType.Filled && item.FillAmount >= 1f && _textures.TryGetHalf(item.SpriteId, r.Width * view.Scale, r.Height * view.Scale, out var half))
+        {
+            // At half size: the half copy on whole window pixels, so every pixel is one texel.
+            var corner = view.SnapToPixel(new Vector2(r.X, r.Y));
+            tex = half;
+            source = new Rectangle(0, 0, half.Width, half.Height);
+            dest = new Rectangle(corner.X, corner.Y, half.Width / view.Scale, half.Height / view.Scale);
         }
 
         Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, tint);
