@@ -37,10 +37,11 @@ internal sealed class UiRenderer
                 continue;
             }
 
+            // Indexed, not foreach: an enumerator over the list interface is a heap object every frame.
             var lines = _layout.Lines(item.Text, item.FontSize, item.Wrap ? item.Rect.Width : float.PositiveInfinity);
-            foreach (var line in lines)
+            for (var i = 0; i < lines.Count; i++)
             {
-                _text.Prepare(line, item.FontSize, item.Color.ToRaylib(), item.OutlineColor.ToRaylib(), item.OutlineWidth, view);
+                _text.Prepare(lines[i], item.FontSize, item.Color.ToRaylib(), item.OutlineColor.ToRaylib(), item.OutlineWidth, view);
             }
         }
     }
@@ -195,8 +196,9 @@ internal sealed class UiRenderer
         };
         var colour = item.Color.ToRaylib();
         var outline = item.OutlineColor.ToRaylib();
-        foreach (var line in lines)
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             var width = _text.Fonts.Measure(line, item.FontSize).X;
             var x = h switch
             {
