@@ -19,6 +19,10 @@ internal sealed class TextureStore : IDisposable
     /// hair under the line; within this many window pixels it still counts as half size.
     /// </summary>
     public const float MipmapSlackPixels = 1f;
+
+    /// <summary>How far from a texture's half size a drawn size may be and still be drawn from the half copy.</summary>
+    public const float HalfSlackPixels = 0.01f;
+
     private const int MipmapsPerFrame = 2;
     private const int HalvesPerFrame = 4;
 
@@ -117,9 +121,6 @@ internal sealed class TextureStore : IDisposable
         HalfSizeImage.Halves(width, height)
         && MathF.Abs(drawnWidth - (width / 2)) < HalfSlackPixels
         && MathF.Abs(drawnHeight - (height / 2)) < HalfSlackPixels;
-
-    /// <summary>How far from a texture's half size a drawn size may be and still be drawn from the half copy.</summary>
-    public const float HalfSlackPixels = 0.01f;
 
     /// <summary>
     /// Whether a texture drawn this small needs mipmaps. Trilinear filtering costs the software renderer about twice
