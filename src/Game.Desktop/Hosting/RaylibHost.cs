@@ -73,7 +73,7 @@ internal sealed class RaylibHost : IDisposable
         // From here a kill or Ctrl+C is a normal quit that saves, even before the first frame.
         using var signals = new ShutdownSignals(log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        SoftwareRenderer.LimitThreads();
+        SoftwareRenderer.LimitThreads(options.WindowWidth, options.WindowHeight);
         // No multisampling: sprite edges come from their alpha, not from polygon edges, so it changes no pixel we
         // draw, and it would quadruple the framebuffer the software renderer fills.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -319,7 +319,7 @@ internal sealed class RaylibHost : IDisposable
 
         Raylib.EndDrawing();
         _textCache.EndFrame();
-        _textures.BuildAskedMipmaps();
+        _textures.BuildAsked();
     }
 
     /// <summary>Covers what the world drew beyond the reference frame, where the window is wider or taller than 9:16.</summary>

@@ -18,9 +18,9 @@ internal sealed class TextLayout : ITextMeasurer
     {
         var lines = Lines(text.ToString(), fontSize, maxWidth);
         var width = 0f;
-        foreach (var line in lines)
+        for (var i = 0; i < lines.Count; i++)
         {
-            width = MathF.Max(width, _fonts.Measure(line, fontSize).X);
+            width = MathF.Max(width, _fonts.Measure(lines[i], fontSize).X);
         }
 
         return new Vector2(width, lines.Count * fontSize * LineSpacing);

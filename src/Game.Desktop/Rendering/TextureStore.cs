@@ -5,16 +5,30 @@ namespace Game.Desktop.Rendering;
 
 /// <summary>
 /// GPU textures for every rasterised sprite, by sprite id. Textures start without mipmaps (bilinear looks the
-/// same down to half size); one drawn at under half its size gets mipmaps a few frames later.
+/// same down to half size); one drawn at under half its size gets mipmaps a few frames later. One drawn upright at
+/// exactly half size (all art in the default 540 x 960 window) gets a half-size copy a few frames later, drawn
+/// pixel for pixel without filtering: the software renderer reads one texel a pixel instead of four.
 /// </summary>
 internal sealed class TextureStore : IDisposable
 {
     /// <summary>Below this share of its size a bilinear texture starts to shimmer and lose detail.</summary>
     public const float MipmapBelow = 0.5f;
+
+    /// <summary>
+    /// Sizes come from float scales, so art drawn at exactly half size (all of it in a 540 x 960 window) lands a
+    /// hair under the line; within this many window pixels it still counts as half size.
+    /// </summary>
+    public const float MipmapSlackPixels = 1f;
+
+    /// <summary>How far from a texture's half size a drawn size may be and still be drawn from the half copy.</summary>
+    public const float HalfSlackPixels = 0.01f;
+
     private const int MipmapsPerFrame = 2;
+    private const int HalvesPerFrame = 4;
 
     private readonly Dictionary<string, Entry> _textures = new(StringComparer.Ordinal);
     private readonly Queue<Entry> _wantMipmaps = new();
+    private readonly Queue<Entry> _wantHalves = new();
     private readonly IDebugLog _log;
 
     public TextureStore(IDebugLog log) => _log = log;
@@ -39,7 +53,7 @@ internal sealed class TextureStore : IDisposable
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         if (_textures.Remove(id, out var old))
         {
-            Raylib.UnloadTexture(old.Texture);
+            Unload(old);
         }
 
         _textures[id] = new Entry(tex) { Opaque = opaque };
@@ -57,7 +71,7 @@ internal sealed class TextureStore : IDisposable
         {
             texture = entry.Texture;
             opaque = entry.Opaque;
-            if (!entry.MipmapsAsked && drawnPixels < MipmapBelow * Math.Max(texture.Width, texture.Height))
+            if (!entry.MipmapsAsked && WantsMipmaps(drawnPixels, texture.Width, texture.Height))
             {
                 entry.MipmapsAsked = true;
                 _wantMipmaps.Enqueue(entry);
@@ -75,15 +89,66 @@ internal sealed class TextureStore : IDisposable
         return false;
     }
 
-    /// <summary>Builds mipmaps for a few textures that were drawn small; bounded so no frame stalls.</summary>
-    public void BuildAskedMipmaps()
+    /// <summary>
+    /// The half-size copy of a texture drawn upright at <paramref name="drawnWidth"/> x <paramref name="drawnHeight"/>
+    /// window pixels, when that is its half size; the first such look-up asks for the copy, which comes a few frames later.
+    /// </summary>
+    public bool TryGetHalf(string? id, float drawnWidth, float drawnHeight, out Texture2D half)
+    {
+        half = default;
+        if (id is null || !_textures.TryGetValue(id, out var entry) || !IsHalf(drawnWidth, drawnHeight, entry.Texture.Width, entry.Texture.Height))
+        {
+            return false;
+        }
+
+        if (entry.Half is { } made)
+        {
+            half = made;
+            return true;
+        }
+
+        if (!entry.HalfAsked)
+        {
+            entry.HalfAsked = true;
+            _wantHalves.Enqueue(entry);
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a drawn size is a texture's half size to within float noise, and the texture halves exactly.</summary>
+    public static bool IsHalf(float drawnWidth, float drawnHeight, int width, int height) =>
+        HalfSizeImage.Halves(width, height)
+        && MathF.Abs(drawnWidth - (width / 2)) < HalfSlackPixels
+        && MathF.Abs(drawnHeight - (height / 2)) < HalfSlackPixels;
+
+    /// <summary>
+    /// Whether a texture drawn this small needs mipmaps. Trilinear filtering costs the software renderer about twice
+    /// a bilinear read on every pixel it covers, and at half size it would read the first mipmap, which is what
+    /// bilinear already averages.
+    /// </summary>
+    public static bool WantsMipmaps(float drawnPixels, int width, int height) =>
+        drawnPixels < (MipmapBelow * Math.Max(width, height)) - MipmapSlackPixels;
+
+    /// <summary>Builds mipmaps and half copies for a few textures that were drawn small; bounded so no frame stalls.</summary>
+    public void BuildAsked()
     {
         for (var i = 0; i < MipmapsPerFrame && _wantMipmaps.TryDequeue(out var entry); i++)
         {
             var tex = entry.Texture;
+            if (tex.Id == 0)
+            {
+                continue;
+            }
+
             Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
             entry.Texture = tex;
+        }
+
+        for (var i = 0; i < HalvesPerFrame && _wantHalves.TryDequeue(out var entry); i++)
+        {
+            entry.Half = HalfSizeImage.FromTexture(entry.Texture);
         }
     }
 
@@ -91,15 +156,35 @@ internal sealed class TextureStore : IDisposable
     {
         foreach (var t in _textures.Values)
         {
-            Raylib.UnloadTexture(t.Texture);
+            Unload(t);
         }
 
         _textures.Clear();
         _wantMipmaps.Clear();
+        _wantHalves.Clear();
+    }
+
+    private static void Unload(Entry entry)
+    {
+        Raylib.UnloadTexture(entry.Texture);
+        if (entry.Half is { } half)
+        {
+            Raylib.UnloadTexture(half);
+        }
+
+        // A replaced entry may still wait in a queue: it must not make a copy of the texture just unloaded.
+        entry.Texture = default;
+        entry.MipmapsAsked = true;
+        entry.HalfAsked = true;
+        entry.Half = null;
     }
 
     private sealed class Entry(Texture2D texture)
     {
+        public Texture2D? Half { get; set; }
+
+        public bool HalfAsked { get; set; }
+
         public Texture2D Texture { get; set; } = texture;
 
         public bool MipmapsAsked { get; set; }

@@ -37,10 +37,11 @@ internal sealed class UiRenderer
                 continue;
             }
 
+            // Indexed, not foreach: an enumerator over the list interface is a heap object every frame.
             var lines = _layout.Lines(item.Text, item.FontSize, item.Wrap ? item.Rect.Width : float.PositiveInfinity);
-            foreach (var line in lines)
+            for (var i = 0; i < lines.Count; i++)
             {
-                _text.Prepare(line, item.FontSize, item.Color.ToRaylib(), item.OutlineColor.ToRaylib(), item.OutlineWidth, view);
+                _text.Prepare(lines[i], item.FontSize, item.Color.ToRaylib(), item.OutlineColor.ToRaylib(), item.OutlineWidth, view);
             }
         }
     }
@@ -72,7 +73,7 @@ internal sealed class UiRenderer
             }
             else
             {
-                DrawImage(item, view.Scale);
+                DrawImage(item, view);
             }
 
             if (item.IsClipped)
@@ -82,11 +83,11 @@ internal sealed class UiRenderer
         }
     }
 
-    private void DrawImage(in UiDrawItem item, float viewScale)
+    private void DrawImage(in UiDrawItem item, in ViewTransform view)
     {
         var tint = item.Color.ToRaylib();
         var r = item.Rect;
-        if (!_textures.TryGet(item.SpriteId, MathF.Max(r.Width, r.Height) * viewScale, out var tex))
+        if (!_textures.TryGet(item.SpriteId, MathF.Max(r.Width, r.Height) * view.Scale, out var tex))
         {
             if (item.SpriteId is null)
             {
@@ -121,6 +122,15 @@ internal sealed class UiRenderer
             };
             Raylib.DrawTextureNPatch(tex, info, dest, Vector2.Zero, 0f, tint);
             return;
+        }
+
+        if (item.ImageType is ImageType.Simple or ImageType.Filled && item.FillAmount >= 1f && _textures.TryGetHalf(item.SpriteId, r.Width * view.Scale, r.Height * view.Scale, out var half))
+        {
+            // At half size: the half copy on whole window pixels, so every pixel is one texel.
+            var corner = view.SnapToPixel(new Vector2(r.X, r.Y));
+            tex = half;
+            source = new Rectangle(0, 0, half.Width, half.Height);
+            dest = new Rectangle(corner.X, corner.Y, half.Width / view.Scale, half.Height / view.Scale);
         }
 
         Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, tint);
@@ -186,8 +196,9 @@ internal sealed class UiRenderer
         };
         var colour = item.Color.ToRaylib();
         var outline = item.OutlineColor.ToRaylib();
-        foreach (var line in lines)
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             var width = _text.Fonts.Measure(line, item.FontSize).X;
             var x = h switch
             {

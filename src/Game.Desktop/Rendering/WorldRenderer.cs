@@ -51,7 +51,7 @@ internal sealed class WorldRenderer
             switch (d)
             {
                 case SpriteDrawer sprite:
-                    DrawSprite(sprite, camera, ppu, screen, view.Scale);
+                    DrawSprite(sprite, camera, ppu, screen, view);
                     break;
                 case TextDrawer text:
                     DrawText(text, camera, ppu, view);
@@ -65,7 +65,7 @@ internal sealed class WorldRenderer
         }
     }
 
-    private void DrawSprite(SpriteDrawer sprite, Camera2D camera, float ppu, Vector2 screen, float viewScale)
+    private void DrawSprite(SpriteDrawer sprite, Camera2D camera, float ppu, Vector2 screen, in ViewTransform view)
     {
         var obj = sprite.Object;
         var scale = obj.LossyScale;
@@ -75,7 +75,7 @@ internal sealed class WorldRenderer
             return;
         }
 
-        if (!_textures.TryGet(sprite.SpriteId, MathF.Max(size.X, size.Y) * viewScale, out var tex, out var opaque))
+        if (!_textures.TryGet(sprite.SpriteId, MathF.Max(size.X, size.Y) * view.Scale, out var tex, out var opaque))
         {
             return;
         }
@@ -91,9 +91,19 @@ internal sealed class WorldRenderer
 
         var flipX = sprite.FlipX ^ (scale.X < 0f);
         var flipY = sprite.FlipY ^ (scale.Y < 0f);
-        var source = new Rectangle(0, 0, flipX ? -tex.Width : tex.Width, flipY ? -tex.Height : tex.Height);
-        var dest = new Rectangle(at.X, at.Y, size.X, size.Y);
         var origin = new Vector2(pivot.X * size.X, (1f - pivot.Y) * size.Y);
+        var rotation = obj.Rotation + sprite.VisualRotation;
+        var dest = new Rectangle(at.X, at.Y, size.X, size.Y);
+        if (rotation == 0f && _textures.TryGetHalf(sprite.SpriteId, size.X * view.Scale, size.Y * view.Scale, out var half))
+        {
+            // Upright at half size: the half copy on whole window pixels, so every pixel is one texel.
+            var corner = view.SnapToPixel(at - origin);
+            tex = half;
+            dest = new Rectangle(corner.X, corner.Y, half.Width / view.Scale, half.Height / view.Scale);
+            origin = Vector2.Zero;
+        }
+
+        var source = new Rectangle(0, 0, flipX ? -tex.Width : tex.Width, flipY ? -tex.Height : tex.Height);
         var color = sprite.Color.ToRaylib();
         if (opaque && color.A == 255)
         {
@@ -101,13 +111,13 @@ internal sealed class WorldRenderer
             // renderer a read of every pixel it covers, the largest fill of the frame.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(tex, source, dest, origin, -(obj.Rotation + sprite.VisualRotation), color);
+            Raylib.DrawTexturePro(tex, source, dest, origin, -rotation, color);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
             return;
         }
 
-        Raylib.DrawTexturePro(tex, source, dest, origin, -(obj.Rotation + sprite.VisualRotation), color);
+        Raylib.DrawTexturePro(tex, source, dest, origin, -rotation, color);
     }
 
     private void DrawText(TextDrawer text, Camera2D camera, float ppu, in ViewTransform view)
