@@ -99,6 +99,9 @@ public sealed class World : IDisposable
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>Counts changes to the world transform of objects asked to report them (<see cref="SceneObject.WatchTransform"/>).</summary>
+    public long WatchedTransformChanges { get; internal set; }
+
     /// <summary>Counts calls that destroyed something; a cache of components that saw no change need not look again.</summary>
     internal int Destructions { get; private set; }
 
