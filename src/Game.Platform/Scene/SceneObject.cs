@@ -26,6 +26,7 @@ public sealed class SceneObject
     // children nobody reads does not visit them again every frame.
     private bool _childrenDirty;
     private bool _inverseValid;
+    private bool _watched;
     private Matrix3x2 _world;
     private Matrix3x2 _inverse;
     private float _worldZ;
@@ -118,6 +119,11 @@ public sealed class SceneObject
                 _world.M32 = value.Y;
                 _worldZ = value.Z;
                 _inverseValid = false;
+                if (_watched)
+                {
+                    World.WatchedTransformChanges++;
+                }
+
                 MarkChildrenDirty();
             }
             else
@@ -188,6 +194,12 @@ public sealed class SceneObject
         _activeSelf = active;
         RefreshActive();
     }
+
+    /// <summary>
+    /// From now on every change to this object's world transform, its own or a parent's, counts in
+    /// <see cref="World.WatchedTransformChanges"/>: a reader may keep the position it read while that count stands.
+    /// </summary>
+    public void WatchTransform() => _watched = true;
 
     /// <summary>Moves the object under a new parent (the world root when null), keeping its local transform unless asked.</summary>
     public void SetParent(SceneObject? parent, bool keepWorldPosition = false)
@@ -465,6 +477,11 @@ public sealed class SceneObject
         }
 
         _worldDirty = true;
+        if (_watched)
+        {
+            World.WatchedTransformChanges++;
+        }
+
         MarkChildrenDirty();
     }
 

@@ -28,9 +28,18 @@ public sealed class World : IDisposable
     private readonly SlotList<Behaviour> _updates = new(static b => ref b.UpdateSlot);
     private readonly SlotList<Behaviour> _lateUpdates = new(static b => ref b.LateUpdateSlot);
     private readonly List<Behaviour> _pendingStart = [];
-    private readonly List<SceneObject> _pendingDestroy = [];
-    private readonly List<Behaviour> _pendingComponentDestroy = [];
     private readonly List<SceneObject> _findBuffer = [];
+
+    // Destroys queue on one list while the frame's end works through the other, so flushing allocates nothing.
+    private List<SceneObject> _pendingDestroy = [];
+    private List<Behaviour> _pendingComponentDestroy = [];
+    private List<SceneObject> _flushingObjects = [];
+    private List<Behaviour> _flushingComponents = [];
+
+    // What a destroyed object's walk visits, copied first because hooks may change its components and children;
+    // each level of the walk uses the stretch past its parent's.
+    private readonly List<Behaviour> _finishingComponents = [];
+    private readonly List<SceneObject> _finishingChildren = [];
 
     public World(IWallClock? clock = null, IRandom? random = null, IDebugLog? log = null)
     {
@@ -89,6 +98,9 @@ public sealed class World : IDisposable
     public event Action<bool>? PauseChanged;
 
     public bool IsPaused { get; private set; }
+
+    /// <summary>Counts changes to the world transform of objects asked to report them (<see cref="SceneObject.WatchTransform"/>).</summary>
+    public long WatchedTransformChanges { get; internal set; }
 
     /// <summary>Counts calls that destroyed something; a cache of components that saw no change need not look again.</summary>
     internal int Destructions { get; private set; }
@@ -342,22 +354,25 @@ public sealed class World : IDisposable
         // Destroy hooks may destroy more; keep going until nothing is left.
         while (_pendingDestroy.Count > 0 || _pendingComponentDestroy.Count > 0)
         {
-            var components = _pendingComponentDestroy.ToArray();
-            _pendingComponentDestroy.Clear();
-            foreach (var c in components)
+            (_flushingComponents, _pendingComponentDestroy) = (_pendingComponentDestroy, _flushingComponents);
+            for (var i = 0; i < _flushingComponents.Count; i++)
             {
+                var c = _flushingComponents[i];
                 Finish(c);
                 Unregister(c);
                 c.Object.RemoveComponent(c);
             }
 
-            var objects = _pendingDestroy.ToArray();
-            _pendingDestroy.Clear();
-            foreach (var obj in objects)
+            _flushingComponents.Clear();
+            (_flushingObjects, _pendingDestroy) = (_pendingDestroy, _flushingObjects);
+            for (var i = 0; i < _flushingObjects.Count; i++)
             {
+                var obj = _flushingObjects[i];
                 FinishObject(obj);
                 obj.DetachFromParent();
             }
+
+            _flushingObjects.Clear();
         }
 
         // Destroyed components still queued for Start are skipped there; no need to search that queue.
@@ -368,16 +383,35 @@ public sealed class World : IDisposable
 
     private void FinishObject(SceneObject obj)
     {
-        foreach (var c in obj.Components.ToArray())
+        var components = obj.Components;
+        var first = _finishingComponents.Count;
+        for (var i = 0; i < components.Count; i++)
         {
-            Finish(c);
-            Unregister(c);
+            _finishingComponents.Add(components[i]);
         }
 
-        foreach (var child in obj.Children.ToArray())
+        var end = _finishingComponents.Count;
+        for (var i = first; i < end; i++)
         {
-            FinishObject(child);
+            Finish(_finishingComponents[i]);
+            Unregister(_finishingComponents[i]);
         }
+
+        _finishingComponents.RemoveRange(first, end - first);
+        var children = obj.Children;
+        first = _finishingChildren.Count;
+        for (var i = 0; i < children.Count; i++)
+        {
+            _finishingChildren.Add(children[i]);
+        }
+
+        end = _finishingChildren.Count;
+        for (var i = first; i < end; i++)
+        {
+            FinishObject(_finishingChildren[i]);
+        }
+
+        _finishingChildren.RemoveRange(first, end - first);
     }
 
     private void Finish(Behaviour c)

@@ -17,6 +17,11 @@ public class MoveAlongWaypoints : Behaviour, IAnimationEventReceiver
     protected float _moveSpeedMultiplier = 1f;
     protected IReadOnlyList<Waypoint> _waypoints = [];
 
+    // The target's position as last read: waypoints rarely move, and reading one means visiting its object.
+    private Waypoint? _target;
+    private Vector3 _targetPosition;
+    private long _targetReadAt;
+
     public float MoveSpeedMultiplier
     {
         get => _moveSpeedMultiplier;
@@ -93,7 +98,7 @@ public class MoveAlongWaypoints : Behaviour, IAnimationEventReceiver
             return;
         }
 
-        var target = _waypoints[_waypointIndex].Object.Position;
+        var target = TargetPosition(_waypoints[_waypointIndex]);
         var here = Object.Position;
         var maxStep = _moveSpeed * _moveSpeedMultiplier * World.Time.DeltaTime;
         var delta = target - here;
@@ -122,6 +127,20 @@ public class MoveAlongWaypoints : Behaviour, IAnimationEventReceiver
         {
             Move();
         }
+    }
+
+    private Vector3 TargetPosition(Waypoint waypoint)
+    {
+        var moves = Object.World.WatchedTransformChanges;
+        if (!ReferenceEquals(waypoint, _target) || moves != _targetReadAt)
+        {
+            waypoint.Object.WatchTransform();
+            _targetPosition = waypoint.Object.Position;
+            _target = waypoint;
+            _targetReadAt = moves;
+        }
+
+        return _targetPosition;
     }
 
     private void FaceTarget(bool mirrored)

@@ -83,4 +83,44 @@ public class MoveAlongWaypointsTests
         host.Frames(5);
         Assert.Equal(0.2f, mover.Object.Position.X, 5);
     }
+
+    [Theory]
+    [InlineData("itself", 0f, 0f)]
+    [InlineData("its parent", 0f, 0f)]
+    [InlineData("the path rebuilt in place", 0.099f, 0.1f)]
+    public void A_unit_heads_for_where_its_waypoint_is_now(string moved, float x, float y)
+    {
+        var host = new HeadlessHost(frameSeconds: 0.1f);
+        using var _h = host;
+        var group = host.World.CreateObject("Path");
+        var first = host.World.CreateObject("W", group).AddComponent<Waypoint>();
+        var other = host.World.CreateObject("W2", group).AddComponent<Waypoint>();
+        first.Object.LocalPosition = new Vector3(10, 0, 0);
+        other.Object.LocalPosition = new Vector3(0, 10, 0);
+        var path = new List<Waypoint> { first };
+        var mover = host.World.CreateObject("Unit").AddComponent<MoveAlongWaypoints>();
+        mover.SetMoveSpeed(1f);
+        mover.SetWaypoints(path);
+        host.Frames(1);
+
+        switch (moved)
+        {
+            case "itself":
+                first.Object.Position = new Vector3(-10, 0, 0);
+                break;
+            case "its parent":
+                group.LocalPosition = new Vector3(-20, 0, 0);
+                break;
+            default:
+                path.Clear();
+                path.Add(other);
+                break;
+        }
+
+        host.Frames(1);
+
+        // One 0.1 step on from (0.1, 0), towards the waypoint where it stands now.
+        Assert.Equal(x, mover.Object.Position.X, 3);
+        Assert.Equal(y, mover.Object.Position.Y, 3);
+    }
 }
