@@ -5,14 +5,14 @@ namespace Game.Desktop.Hosting;
 /// <summary>
 /// Settings for Mesa's software renderer, used where there is no GPU driver. It starts one raster thread per core by
 /// default; for a frame our size most of them only wait and spin, so a few do the same work for far less CPU.
-/// Every extra thread still costs CPU of its own, so a window of the default size or smaller gets three, which keep
-/// it at 60 frames a second; a larger one gets four, as it needs them for its frame rate. A value the player set is
+/// Every extra thread still costs CPU of its own, so a window of the default size or smaller gets two, which keep
+/// it at 60 frames a second with every factory built; a larger one gets four, as it needs them for its frame rate. A value the player set is
 /// kept; GPU drivers ignore the variable.
 /// </summary>
 internal static partial class SoftwareRenderer
 {
     public const string ThreadsVariable = "LP_NUM_THREADS";
-    public const int SmallWindowThreads = 3;
+    public const int SmallWindowThreads = 2;
     public const int LargeWindowThreads = 4;
 
     /// <summary>The most pixels a window may have and still count as small: the default 540 x 960.</summary>
