@@ -15,6 +15,8 @@ import subprocess
 import sys
 import tempfile
 
+import private_xvfb
+
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 GAME = os.path.join(ROOT, "src/Game.Desktop/bin/Release/net10.0/Game.Desktop")
 CORES = re.compile(r"while playing .* \(([0-9.]+) cores\)")
@@ -40,12 +42,7 @@ def main():
     args = parser.parse_args()
 
     work = tempfile.mkdtemp()
-    read_fd, write_fd = os.pipe()
-    xvfb = subprocess.Popen(["Xvfb", "-displayfd", str(write_fd), "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset"],
-                            pass_fds=(write_fd,), stderr=subprocess.DEVNULL)
-    os.close(write_fd)
-    display = os.read(read_fd, 32).decode().strip()
-    os.close(read_fd)
+    xvfb, display = private_xvfb.start()
     try:
         env = dict(os.environ, DISPLAY=":" + display)
         runs = {b: [] for b in args.binaries}

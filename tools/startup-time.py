@@ -15,6 +15,8 @@ import sys
 import tempfile
 import time
 
+import private_xvfb
+
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 GAME = os.path.join(ROOT, "src/Game.Desktop/bin/Release/net10.0/Game.Desktop")
 BARE = os.path.join(ROOT, "tools/bare-window/bin/Release/net10.0/BareWindow")
@@ -52,13 +54,7 @@ def main():
                            stdout=subprocess.DEVNULL)
 
     work = tempfile.mkdtemp()
-    # -noreset: the server outlives each client, as a desktop session does.
-    read_fd, write_fd = os.pipe()
-    xvfb = subprocess.Popen(["Xvfb", "-displayfd", str(write_fd), "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset"],
-                            pass_fds=(write_fd,), stderr=subprocess.DEVNULL)
-    os.close(write_fd)
-    display = os.read(read_fd, 32).decode().strip()
-    os.close(read_fd)
+    xvfb, display = private_xvfb.start()
     try:
         env = dict(os.environ, DISPLAY=":" + display)
         warm_cache = os.path.join(work, "cache")
