@@ -328,62 +328,21 @@ public sealed class BalancePlayer
     private bool BuyCheapest()
     {
         var island = Island;
-        var currency = island.GetCurrency();
-        Factory? level = null;
-        (Factory Factory, FactoryUpgrade Upgrade)? upgrade = null;
-        var cheapest = Money.Zero;
-        var found = false;
-        foreach (var f in island.GetFactories())
-        {
-            var cost = f.GetCost(1, true);
-            if (GameManager.IsAffordable(currency, cost) && (!found || GameManager.IsAffordable(cheapest, cost)))
-            {
-                (level, upgrade, cheapest, found) = (f, null, cost, true);
-            }
-
-            if (_model.BuysUpgrades && NextBuyableUpgrade(f) is { } u)
-            {
-                var price = u.GetUnlockFactoryUpgradeCost(f);
-                if (GameManager.IsAffordable(currency, price) && (!found || GameManager.IsAffordable(cheapest, price)))
-                {
-                    (level, upgrade, cheapest, found) = (null, (f, u), price, true);
-                }
-            }
-        }
-
-        if (upgrade is { } bought)
-        {
-            if (bought.Factory.FactoryUpgrades?.BuyWithCurrency(bought.Upgrade) != true)
-            {
-                return false;
-            }
-
-            _report.Purchase(Now, "upgrade");
-            _report.UpgradeBought(Now, island.GetName(false), bought.Factory.GetName(false), bought.Upgrade.GetName());
-            return true;
-        }
-
-        if (level is null || !level.Build(1))
+        if (GreedyPlayer.BuyCheapest(island, _model.BuysUpgrades) is not { } bought)
         {
             return false;
         }
 
-        _report.Purchase(Now, "level");
-        return true;
-    }
-
-    private static FactoryUpgrade? NextBuyableUpgrade(Factory f)
-    {
-        var upgrades = f.GetUpgrades();
-        var statuses = f.GetUpgradeStatuses();
-        for (var i = 0; i < upgrades.Count && i < statuses.Count; i++)
+        if (bought.Upgrade is { } upgrade)
         {
-            if (statuses[i].isLocked && f.GetLevel() >= upgrades[i].GetRequiredFactoryLevel())
-            {
-                return upgrades[i];
-            }
+            _report.Purchase(Now, "upgrade");
+            _report.UpgradeBought(Now, island.GetName(false), bought.Factory.GetName(false), upgrade.GetName());
+        }
+        else
+        {
+            _report.Purchase(Now, "level");
         }
 
-        return null;
+        return true;
     }
 }

@@ -24,26 +24,59 @@ public static class GreedyPlayer
     }
 
     /// <summary>Builds one level of the cheapest factory the island can pay for; false when it can pay for none.</summary>
-    public static bool BuyCheapest(Island island)
+    public static bool BuyCheapest(Island island) => BuyCheapest(island, upgrades: false) is not null;
+
+    /// <summary>
+    /// Buys the cheapest thing the island can pay for: a factory level or, with <paramref name="upgrades"/>, an
+    /// upgrade the factory has reached (bought with island currency, its countdown started). Returns the factory and
+    /// the upgrade bought (none for a level), or null when it can pay for nothing.
+    /// </summary>
+    public static (Factory Factory, FactoryUpgrade? Upgrade)? BuyCheapest(Island island, bool upgrades)
     {
-        Factory? best = null;
-        var bestCost = Money.Zero;
+        var currency = island.GetCurrency();
+        (Factory Factory, FactoryUpgrade? Upgrade)? best = null;
+        var cheapest = Money.Zero;
         foreach (var f in island.GetFactories())
         {
-            var cost = f.GetCost(1, true);
-            if (!GameManager.IsAffordable(island.GetCurrency(), cost))
+            Consider(f, null, f.GetCost(1, true));
+            if (upgrades && NextBuyableUpgrade(f) is { } u)
             {
-                continue;
-            }
-
-            if (best is null || GameManager.IsAffordable(bestCost, cost))
-            {
-                best = f;
-                bestCost = cost;
+                Consider(f, u, u.GetUnlockFactoryUpgradeCost(f));
             }
         }
 
-        return best is not null && best.Build(1);
+        if (best is not { } choice)
+        {
+            return null;
+        }
+
+        var bought = choice.Upgrade is { } upgrade ? choice.Factory.FactoryUpgrades?.BuyWithCurrency(upgrade) == true : choice.Factory.Build(1);
+        return bought ? choice : null;
+
+        void Consider(Factory f, FactoryUpgrade? u, Money cost)
+        {
+            if (GameManager.IsAffordable(currency, cost) && (best is null || GameManager.IsAffordable(cheapest, cost)))
+            {
+                best = (f, u);
+                cheapest = cost;
+            }
+        }
+    }
+
+    /// <summary>The first locked upgrade whose required level the factory has reached; none when there is none.</summary>
+    private static FactoryUpgrade? NextBuyableUpgrade(Factory f)
+    {
+        var list = f.GetUpgrades();
+        var statuses = f.GetUpgradeStatuses();
+        for (var i = 0; i < list.Count && i < statuses.Count; i++)
+        {
+            if (statuses[i].isLocked && f.GetLevel() >= list[i].GetRequiredFactoryLevel())
+            {
+                return list[i];
+            }
+        }
+
+        return null;
     }
 
     /// <summary>

@@ -51,7 +51,7 @@ public static class GameUi
         // Top row: shop, maps view, quests, achievements.
         var shop = Shop.ShopBuilder.Build(world, topCanvas.Object, manager, 0, 1);
         var maps = MapsViewBuilder.Build(world, topCanvas.Object, manager, game, 1, 1);
-        var quests = UiWindows.Placeholder(world, topCanvas.Object, "Quests", "WINDOW/QUESTS", manager, 2, 1, "QUESTS/NONE");
+        var quests = UiWindows.MessageWindow(world, topCanvas.Object, "Quests", "WINDOW/QUESTS", manager, 2, 1, "QUESTS/NONE");
         var achievements = AchievementsWindowBuilder.Build(world, topCanvas.Object, manager, AchievementsManager.instance, 3, 1);
         var settings = SettingsWindowBuilder.Build(world, topCanvas.Object, manager, topBarObject, world.Services.Get<SettingsContent>() ?? SettingsContent.None, 4, 1);
         manager.SetShop(shop);

@@ -54,12 +54,12 @@ public static class UiWindows
         return (root, content);
     }
 
-    /// <summary>A window for a feature still to come: its title and a phrase that says so (coming soon unless given).</summary>
-    public static SceneObject Placeholder(World world, SceneObject canvas, string name, string titleKey, UIManager manager, int column, int row, string messageKey = "COMING_SOON")
+    /// <summary>A window that holds only its title and one phrase (the quests window while there are no quests).</summary>
+    public static SceneObject MessageWindow(World world, SceneObject canvas, string name, string titleKey, UIManager manager, int column, int row, string messageKey)
     {
         var root = Root(world, canvas, name);
         var panel = Panel(world, root.Object, name + "Panel", titleKey, manager, 0.5f);
-        UiBuilder.Phrase(world, panel.Object, name + "Soon", messageKey, new Vector2(0.5f), new Vector2(0f, -30f), new Vector2(900f, 260f), 56f, UiPalette.Gold).Wrap = true;
+        UiBuilder.Phrase(world, panel.Object, name + "Message", messageKey, new Vector2(0.5f), new Vector2(0f, -30f), new Vector2(900f, 260f), 56f, UiPalette.Gold).Wrap = true;
         manager.AddWindow(root.Object, column, row);
         return root.Object;
     }

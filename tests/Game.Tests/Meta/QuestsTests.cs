@@ -16,6 +16,6 @@ public class QuestsTests
         Assert.Equal(1, quests.GetNumberOfUnclaimedAchievement());
 
         g.Tap("QuestsButton");
-        Assert.Contains("no quests", g.Text("QuestsSoon"), StringComparison.Ordinal);
+        Assert.Contains("no quests", g.Text("QuestsMessage"), StringComparison.Ordinal);
     }
 }
