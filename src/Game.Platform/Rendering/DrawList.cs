@@ -22,6 +22,12 @@ public sealed class DrawList
     {
         // Order can change every frame (draw order by height), so sort each time; insertion sort is near linear on an almost sorted list.
         // The order is total (creation breaks ties), so where a drawable sat before the sort never shows.
+        // Orders that follow motion are asked once here, not once per comparison.
+        for (var i = 0; i < _items.End; i++)
+        {
+            _items.At(i)?.RefreshOrder();
+        }
+
         _items.InsertionSort(_comparer);
         return _items;
     }
@@ -43,6 +49,6 @@ public sealed class DrawList
 
     private sealed class OrderComparer : IComparer<Drawable>
     {
-        public int Compare(Drawable? x, Drawable? y) => x!.CompareDrawOrder(y!);
+        public int Compare(Drawable? x, Drawable? y) => x!.CompareRefreshedDrawOrder(y!);
     }
 }

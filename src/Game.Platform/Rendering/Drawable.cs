@@ -14,6 +14,8 @@ public abstract class Drawable : Behaviour, IAlphaTarget
     private string _sortingLayerName = SortingLayers.Default;
     private int _layerIndex;
     private int _layerVersion = -1;
+    private int _sortingOrder;
+    private IDrawOrderSource? _orderSource;
 
     protected Drawable() => Sequence = Interlocked.Increment(ref _nextSequence);
 
@@ -37,8 +39,31 @@ public abstract class Drawable : Behaviour, IAlphaTarget
         }
     }
 
-    /// <summary>Draw order inside the sorting layer; higher draws on top.</summary>
-    public int SortingOrder { get; set; }
+    /// <summary>Draw order inside the sorting layer; higher draws on top. While an order source is set, it decides.</summary>
+    public int SortingOrder
+    {
+        get => _orderSource is null ? _sortingOrder : RefreshOrder();
+        set => _sortingOrder = value;
+    }
+
+    /// <summary>
+    /// Decides the order whenever it is read: an order that follows motion is worked out when someone needs it (the
+    /// draw list's sort, tap routing) rather than by a pass over every moving object each frame. Taking the source
+    /// away keeps the order it gave last.
+    /// </summary>
+    public IDrawOrderSource? OrderSource
+    {
+        get => _orderSource;
+        set
+        {
+            if (_orderSource is not null && value is null)
+            {
+                RefreshOrder();
+            }
+
+            _orderSource = value;
+        }
+    }
 
     public MaskInteraction MaskInteraction { get; set; }
 
@@ -62,6 +87,22 @@ public abstract class Drawable : Behaviour, IAlphaTarget
         }
 
         c = SortingOrder.CompareTo(other.SortingOrder);
+        return c != 0 ? c : Sequence.CompareTo(other.Sequence);
+    }
+
+    /// <summary>Asks the order source once and keeps its answer (the draw list does this before it sorts).</summary>
+    internal int RefreshOrder() => _orderSource is null ? _sortingOrder : _sortingOrder = _orderSource.CurrentOrder();
+
+    /// <summary>As <see cref="CompareDrawOrder"/>, with the orders as last refreshed.</summary>
+    internal int CompareRefreshedDrawOrder(Drawable other)
+    {
+        var c = LayerIndex().CompareTo(other.LayerIndex());
+        if (c != 0)
+        {
+            return c;
+        }
+
+        c = _sortingOrder.CompareTo(other._sortingOrder);
         return c != 0 ? c : Sequence.CompareTo(other.Sequence);
     }
 

@@ -4,7 +4,11 @@ using Game.Platform.Scene;
 namespace Game.Scripts.Camera;
 
 /// <summary>Keeps an object's drawer ordered by height (lower in front), or at a fixed order once one is set.</summary>
-public sealed class ObjectLayerOrder : Behaviour
+/// <remarks>
+/// The drawer asks for the order when it is read (the draw list's sort, tap routing), so hundreds of walking units
+/// cost nothing between draws; disabled, the drawer keeps the order given last.
+/// </remarks>
+public sealed class ObjectLayerOrder : Behaviour, IDrawOrderSource
 {
     /// <summary>A fixed draw order; 0 means order by height.</summary>
     public int hardLayerOrder;
@@ -25,25 +29,47 @@ public sealed class ObjectLayerOrder : Behaviour
     public void SetBottomPoint(SceneObject? point) => _bottomPointToSetOrder = point;
 
     /// <summary>Uses this drawer instead of the first one on the object.</summary>
-    public void SetRenderer(Drawable? renderer) => _renderer = renderer;
-
-    protected override void Awake() => _renderer ??= Object.GetComponent<Drawable>();
-
-    protected override void LateUpdate()
+    public void SetRenderer(Drawable? renderer)
     {
-        if (_renderer is null)
+        Release();
+        _renderer = renderer;
+        if (IsActiveAndEnabled)
         {
-            return;
+            Claim();
         }
+    }
 
+    public int CurrentOrder()
+    {
         if (hardLayerOrder != 0)
         {
-            _renderer.SortingOrder = hardLayerOrder;
-            return;
+            return hardLayerOrder;
         }
 
         var point = _bottomPointToSetOrder is { IsDestroyed: false } bottom ? bottom : Object;
         positionY = point.Position.Y;
-        _renderer.SortingOrder = OrderFor(positionY, pushLayerOrder);
+        return OrderFor(positionY, pushLayerOrder);
+    }
+
+    protected override void Awake() => _renderer ??= Object.GetComponent<Drawable>();
+
+    protected override void OnEnable() => Claim();
+
+    protected override void OnDisable() => Release();
+
+    private void Claim()
+    {
+        if (_renderer is not null)
+        {
+            _renderer.OrderSource = this;
+        }
+    }
+
+    private void Release()
+    {
+        if (_renderer is not null && ReferenceEquals(_renderer.OrderSource, this))
+        {
+            _renderer.OrderSource = null;
+        }
     }
 }

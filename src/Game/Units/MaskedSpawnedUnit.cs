@@ -12,7 +12,8 @@ public abstract class MaskedSpawnedUnit : SpawnedUnit
 
     public void DisableMask()
     {
-        if (_spriteRenderer is not null)
+        // Asked every frame while the unit heads for the waypoint; writing only a change keeps the drawer untouched.
+        if (_spriteRenderer is not null && _spriteRenderer.MaskInteraction != MaskInteraction.None)
         {
             _spriteRenderer.MaskInteraction = MaskInteraction.None;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Platform.Animation;
+using Game.Platform.Rendering;
 using Game.Platform.Scene;
 
 namespace Game.Scripts.Units;
@@ -21,6 +22,14 @@ public class MoveAlongWaypoints : Behaviour, IAnimationEventReceiver
     private Waypoint? _target;
     private Vector3 _targetPosition;
     private long _targetReadAt;
+
+    // Names of the target and of the waypoint reached before it, read when the target changes: species test them
+    // every frame. Interned, so a test against a name constant is usually settled by reference.
+    private Waypoint? _namesFor;
+    private int _namesAt = -1;
+    private string? _targetName;
+    private string? _lastReachedName;
+    private SpriteDrawer? _ownDrawer;
 
     public float MoveSpeedMultiplier
     {
@@ -84,27 +93,44 @@ public class MoveAlongWaypoints : Behaviour, IAnimationEventReceiver
     }
 
     /// <summary>Whether the unit is heading for a waypoint of this name (the path not done).</summary>
-    protected bool TargetIs(string name) => _waypointIndex < _waypoints.Count && _waypoints[_waypointIndex].Object.Name == name;
+    protected bool TargetIs(string name) => _waypointIndex < _waypoints.Count && ReadNames() && _targetName == name;
 
     /// <summary>Whether the waypoint it reached last has this name (tested only while the path is not done).</summary>
     protected bool LastReachedIs(string name) =>
-        _waypointIndex > 0 && _waypointIndex < _waypoints.Count && _waypoints[_waypointIndex - 1].Object.Name == name;
+        _waypointIndex > 0 && _waypointIndex < _waypoints.Count && ReadNames() && _lastReachedName == name;
+
+    /// <summary>The unit's own sprite is drawn whole from now on (species ask every frame of a stretch of path).</summary>
+    protected void DisableOwnMask()
+    {
+        if (_ownDrawer is null || _ownDrawer.IsDestroyed)
+        {
+            _ownDrawer = Object.GetComponent<SpriteDrawer>();
+        }
+
+        if (_ownDrawer is not null && _ownDrawer.MaskInteraction != MaskInteraction.None)
+        {
+            _ownDrawer.MaskInteraction = MaskInteraction.None;
+        }
+    }
 
     /// <summary>One walking step towards the current waypoint; lands exactly on it when within reach.</summary>
     public virtual void Move()
     {
-        if (_waypointIndex >= _waypoints.Count)
+        var waypoints = _waypoints;
+        var index = _waypointIndex;
+        if (index >= waypoints.Count)
         {
             return;
         }
 
-        var target = TargetPosition(_waypoints[_waypointIndex]);
-        var here = Object.Position;
-        var maxStep = _moveSpeed * _moveSpeedMultiplier * World.Time.DeltaTime;
+        var target = TargetPosition(waypoints[index]);
+        var obj = Object;
+        var here = obj.Position;
+        var maxStep = _moveSpeed * _moveSpeedMultiplier * obj.World.Time.DeltaTime;
         var delta = target - here;
         var distance = delta.Length();
         var next = distance <= maxStep ? target : here + (delta / distance * maxStep);
-        Object.Position = next;
+        obj.Position = next;
         Face(next.X, target.X, _mirror);
 
         // A step that stops more than a hundredth short cannot land within the arrival distance: rounding at the
@@ -112,7 +138,7 @@ public class MoveAlongWaypoints : Behaviour, IAnimationEventReceiver
         var mayArrive = !(distance - maxStep > NeverArrivesShortBy);
         if (mayArrive && Vector3.DistanceSquared(next, target) < ArrivedSquared)
         {
-            _waypointIndex++;
+            _waypointIndex = index + 1;
         }
     }
 
@@ -127,6 +153,21 @@ public class MoveAlongWaypoints : Behaviour, IAnimationEventReceiver
         {
             Move();
         }
+    }
+
+    /// <summary>Reads the names again when the target or the index moved; always true (to sit inside a condition).</summary>
+    private bool ReadNames()
+    {
+        var target = _waypoints[_waypointIndex];
+        if (!ReferenceEquals(target, _namesFor) || _namesAt != _waypointIndex)
+        {
+            _namesFor = target;
+            _namesAt = _waypointIndex;
+            _targetName = string.Intern(target.Object.Name);
+            _lastReachedName = _waypointIndex > 0 ? string.Intern(_waypoints[_waypointIndex - 1].Object.Name) : null;
+        }
+
+        return true;
     }
 
     private Vector3 TargetPosition(Waypoint waypoint)

@@ -43,6 +43,35 @@ public class DrawOrderTests
     }
 
     [Fact]
+    public void The_draw_list_sorts_by_the_current_height_and_a_disabled_order_keeps_its_last_value()
+    {
+        using var host = new HeadlessHost();
+        SpriteDrawer Unit(string name, float y, out ObjectLayerOrder order)
+        {
+            var unit = host.World.CreateObject(name);
+            unit.LocalPosition = new Vector3(0f, y, 0f);
+            var drawer = unit.AddComponent<SpriteDrawer>();
+            order = unit.AddComponent<ObjectLayerOrder>();
+            return drawer;
+        }
+
+        var high = Unit("High", 2f, out var highOrder);
+        var low = Unit("Low", -2f, out _);
+        host.Frames(1);
+        Assert.Equal([high, low], host.World.Drawables.Sorted());
+
+        // No frame in between: the sort itself reads where they stand now.
+        high.Object.LocalPosition = new Vector3(0f, -3f, 0f);
+        Assert.Equal([low, high], host.World.Drawables.Sorted());
+
+        highOrder.Enabled = false;
+        high.Object.LocalPosition = new Vector3(0f, 5f, 0f);
+        host.Frames(1);
+        Assert.Equal(ObjectLayerOrder.OrderFor(-3f, 0), high.SortingOrder);
+        Assert.Equal([low, high], host.World.Drawables.Sorted());
+    }
+
+    [Fact]
     public void Sorting_order_check_records_the_order_it_applies()
     {
         using var host = new HeadlessHost();

@@ -24,7 +24,7 @@ public class ElvMovement : MoveAlongWaypoints
         if (LastReachedIs(JumpWaypoint) && _animator is not null && !_animator.GetBool(Jump))
         {
             _isMoving = false;
-            SpawnedUnit.DisableMaskOf(Object);
+            DisableOwnMask();
             _animator.SetBool(Jump, true);
         }
     }

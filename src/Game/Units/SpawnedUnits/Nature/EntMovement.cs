@@ -10,7 +10,7 @@ public class EntMovement : MoveAlongWaypoints
         base.Move();
         if (TargetIs(DisableMaskWaypoint))
         {
-            SpawnedUnit.DisableMaskOf(Object);
+            DisableOwnMask();
         }
     }
 }

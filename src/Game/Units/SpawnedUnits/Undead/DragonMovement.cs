@@ -43,7 +43,7 @@ public class DragonMovement : MoveAlongWaypoints
             }
 
             _moveSpeed = FlightSpeed;
-            SpawnedUnit.DisableMaskOf(Object);
+            DisableOwnMask();
         }
         else if (LastReachedIs(Landing))
         {
