@@ -27,6 +27,10 @@ public sealed class SceneObject
     private bool _childrenDirty;
     private bool _inverseValid;
     private bool _watched;
+
+    // The world transform is a plain shift (unit scale, no rotation, all the way up): children map positions by
+    // subtraction, which gives the very floats the inverse matrix would.
+    private bool _shiftOnly;
     private Matrix3x2 _world;
     private Matrix3x2 _inverse;
     private float _worldZ;
@@ -111,7 +115,9 @@ public sealed class SceneObject
         set
         {
             var parentClean = _parent is null || !_parent._worldDirty;
-            _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+            _localPosition = _parent is null ? value
+                : parentClean && _parent._shiftOnly ? new Vector3(value.X - _parent._world.M31, value.Y - _parent._world.M32, value.Z - _parent._worldZ)
+                : _parent.InverseTransformPoint(value);
             if (parentClean && !_worldDirty)
             {
                 // Only the translation moved: keep the cache rather than rebuilding it on the next read.
@@ -522,6 +528,7 @@ public sealed class SceneObject
             _worldZScale = _localScale.Z;
             _lossyScale = _localScale;
             _worldRotation = _localRotation;
+            _shiftOnly = _localScale == Vector3.One && _localRotation == 0f;
         }
         else
         {
@@ -532,6 +539,7 @@ public sealed class SceneObject
             _worldZScale = _parent._worldZScale * _localScale.Z;
             _lossyScale = _parent._lossyScale * _localScale;
             _worldRotation = _parent._worldRotation + _localRotation;
+            _shiftOnly = _parent._shiftOnly && _localScale == Vector3.One && _localRotation == 0f;
         }
 
         _worldDirty = false;

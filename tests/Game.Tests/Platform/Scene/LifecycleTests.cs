@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Platform.Hosting;
 using Game.Platform.Scene;
 
@@ -140,6 +141,45 @@ public class LifecycleTests
         child.Position = new(10, 0, 0);
         Assert.Equal(0f, child.LocalPosition.X, 4);
         Assert.Equal(0f, child.LocalPosition.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 1f, 0f)] // shifts only: mapped by subtraction
+    [InlineData(1f, 0f, 2f, 0f)] // a scaled grandparent
+    [InlineData(1f, 30f, 1f, 0f)] // a rotated parent
+    [InlineData(1f, 0f, 1f, 45f)] // a rotated grandparent
+    [InlineData(0.5f, 0f, 1f, 0f)] // a scaled parent
+    public void A_world_position_set_under_any_parent_chain_lands_there(float parentScale, float parentTurn, float grandScale, float grandTurn)
+    {
+        using var host = new HeadlessHost();
+        var grand = host.World.CreateObject("G");
+        grand.LocalPosition = new(3, -2, 1);
+        grand.LocalScale = new(grandScale, grandScale, 1);
+        grand.LocalRotation = grandTurn;
+        var parent = host.World.CreateObject("P", grand);
+        parent.LocalPosition = new(-1.5f, 4, 0.5f);
+        parent.LocalScale = new(parentScale, parentScale, 1);
+        parent.LocalRotation = parentTurn;
+        var child = host.World.CreateObject("C", parent);
+
+        foreach (var target in new Vector3[] { new(10.25f, 7.5f, 2f), new(-3.1f, 0.7f, 0f) })
+        {
+            // Parents whose world transform is known already take the quick ways.
+            _ = parent.Position;
+            child.Position = target;
+            var expected = parent.InverseTransformPoint(target);
+            Assert.Equal(expected, child.LocalPosition);
+            Assert.Equal(target.X, child.Position.X, 4);
+            Assert.Equal(target.Y, child.Position.Y, 4);
+
+            // A parent that stops being a plain shift must not be mapped as one.
+            parent.LocalScale = new(2f, 2f, 1f);
+            _ = parent.Position;
+            child.Position = target;
+            Assert.Equal(target.X, child.Position.X, 4);
+            Assert.Equal(target.Y, child.Position.Y, 4);
+            parent.LocalScale = new(parentScale, parentScale, 1);
+        }
     }
 
     [Fact]
