@@ -78,23 +78,17 @@ public abstract class Drawable : Behaviour, IAlphaTarget
     public abstract void GetWorldBounds(out Vector2 min, out Vector2 max);
 
     /// <summary>Compares draw order: negative when this draws below the other.</summary>
-    public int CompareDrawOrder(Drawable other)
-    {
-        var c = LayerIndex().CompareTo(other.LayerIndex());
-        if (c != 0)
-        {
-            return c;
-        }
-
-        c = SortingOrder.CompareTo(other.SortingOrder);
-        return c != 0 ? c : Sequence.CompareTo(other.Sequence);
-    }
+    public int CompareDrawOrder(Drawable other) => CompareDrawOrder(other, SortingOrder, other.SortingOrder);
 
     /// <summary>Asks the order source once and keeps its answer (the draw list does this before it sorts).</summary>
     internal int RefreshOrder() => _orderSource is null ? _sortingOrder : _sortingOrder = _orderSource.CurrentOrder();
 
-    /// <summary>As <see cref="CompareDrawOrder"/>, with the orders as last refreshed.</summary>
-    internal int CompareRefreshedDrawOrder(Drawable other)
+    /// <summary>As <see cref="CompareDrawOrder(Drawable)"/>, with the orders as last refreshed.</summary>
+    internal int CompareRefreshedDrawOrder(Drawable other) => CompareDrawOrder(other, _sortingOrder, other._sortingOrder);
+
+    protected internal override void OnEnable() => World.Drawables.Add(this);
+
+    private int CompareDrawOrder(Drawable other, int order, int otherOrder)
     {
         var c = LayerIndex().CompareTo(other.LayerIndex());
         if (c != 0)
@@ -102,11 +96,9 @@ public abstract class Drawable : Behaviour, IAlphaTarget
             return c;
         }
 
-        c = _sortingOrder.CompareTo(other._sortingOrder);
+        c = order.CompareTo(otherOrder);
         return c != 0 ? c : Sequence.CompareTo(other.Sequence);
     }
-
-    protected internal override void OnEnable() => World.Drawables.Add(this);
 
     private int LayerIndex()
     {
