@@ -65,6 +65,12 @@ public sealed class AnimationStateDefinition
         Speed = speed;
         FrameRate = frameRate;
         Motion = motion;
+        if (motion is not null)
+        {
+            var period = motion.BobPeriod > 0f ? motion.BobPeriod : length;
+            CyclesPerSecond = 1d / period;
+        }
+
         (SortedEvents, EventSeconds) = SortEvents(_events, length);
     }
 
@@ -96,6 +102,9 @@ public sealed class AnimationStateDefinition
     internal float[] EventSeconds { get; }
 
     internal string[] FrameArray => _frames;
+
+    /// <summary>Waves of the motion per second of state time (0 without motion), so the pose multiplies rather than divides.</summary>
+    internal double CyclesPerSecond { get; }
 
     /// <summary>The frame to show at this many seconds into the current pass.</summary>
     internal int FrameAt(float passSeconds)

@@ -65,15 +65,17 @@ internal struct AnimatorPose
 
         if (frames.Length > 0)
         {
-            drawer.SpriteId = frames[state.FrameAt(passSeconds)];
+            // The frame changes a few times a second; comparing first spares the reference store its GC barrier.
+            var sprite = frames[state.FrameAt(passSeconds)];
+            if (!ReferenceEquals(drawer.SpriteId, sprite))
+            {
+                drawer.SpriteId = sprite;
+            }
         }
 
         if (motion is not null)
         {
-            var period = motion.BobPeriod > 0f ? motion.BobPeriod : state.Length;
-            var seconds = ((double)loops * state.Length) + passSeconds;
-            var cycles = seconds / period;
-            var w = MathF.Sin((float)(cycles - Math.Floor(cycles)) * MathF.Tau);
+            var w = MotionWave.Sin((((double)loops * state.Length) + passSeconds) * state.CyclesPerSecond);
             drawer.VisualOffset = new Vector2(0f, motion.BobAmplitude * w);
             drawer.VisualScale = new Vector2(1f - (motion.Squash * w), 1f + (motion.Squash * w));
             drawer.VisualRotation = motion.TiltDegrees * w;
