@@ -30,6 +30,13 @@ public sealed class Animator : Behaviour
     private bool _entered;
     private float _speed = 1f;
 
+    // Transitions read only the state, the parameters and the normalized time. A test that fires nothing notes the
+    // serial and parameter version it saw and the earliest normalized time an exit time could let one fire
+    // (infinity when only a parameter change can); until one of the three moves on, the test is skipped.
+    private int _quietSerial = -1;
+    private int _quietParameters;
+    private float _quietUntil;
+
     // Most animators have no state handlers; skipping the call keeps their tick from touching the handler list.
     private bool _hasStateHandlers;
 
@@ -245,6 +252,12 @@ public sealed class Animator : Behaviour
             }
         }
 
+        if (_quietSerial == tick && _quietParameters == _parameters.Version
+            && (_quietUntil == float.PositiveInfinity || NormalizedTime < _quietUntil))
+        {
+            return;
+        }
+
         EvaluateTransitions();
     }
 
@@ -265,15 +278,9 @@ public sealed class Animator : Behaviour
     private void EvaluateTransitions()
     {
         var transitions = _controller!.CompiledTransitions;
-        if (transitions.Length == 0)
-        {
-            return;
-        }
-
-        // The parameters are read only once a transition passes its state and time tests: most frames none does,
-        // and then they stay out of the cache.
         var normalized = NormalizedTime;
-        int[]? values = null;
+        var values = _parameters.Values;
+        var quietUntil = float.PositiveInfinity;
         for (var i = 0; i < transitions.Length; i++)
         {
             ref readonly var t = ref transitions[i];
@@ -282,13 +289,8 @@ public sealed class Animator : Behaviour
                 continue;
             }
 
-            if (t.ExitTime >= 0f && normalized < t.ExitTime - AnimatorPlayhead.EndTolerance)
-            {
-                continue;
-            }
-
+            // The conditions come before the exit time so that a transition only waiting for its time is known.
             var conditions = t.Conditions;
-            values ??= _parameters.Values;
             var holds = true;
             for (var c = 0; c < conditions.Length && holds; c++)
             {
@@ -298,6 +300,16 @@ public sealed class Animator : Behaviour
             if (!holds)
             {
                 continue;
+            }
+
+            if (t.ExitTime >= 0f)
+            {
+                var due = t.ExitTime - AnimatorPlayhead.EndTolerance;
+                if (normalized < due)
+                {
+                    quietUntil = MathF.Min(quietUntil, due);
+                    continue;
+                }
             }
 
             for (var c = 0; c < conditions.Length; c++)
@@ -311,6 +323,10 @@ public sealed class Animator : Behaviour
             ChangeState(t.To, 0f);
             return;
         }
+
+        _quietSerial = Serial;
+        _quietParameters = _parameters.Version;
+        _quietUntil = quietUntil;
     }
 
     private void ChangeState(int to, float normalizedTime)

@@ -17,14 +17,17 @@ internal static class MotionWave
     /// <summary>sin(2π·cycles), to within about 1e-7 for any number of cycles.</summary>
     public static float Sin(double cycles)
     {
-        // h in [-1/2, 1/2) is the phase moved by half a cycle, so sin(2π·cycles) = -sin(2πh); the whole cycles are
-        // dropped in double so that hours of play keep the phase exact.
-        var h = (float)(cycles - Math.Floor(cycles) - 0.5);
+        // The whole cycles are dropped in double so that hours of play keep the phase exact; h is in [-1/2, 1/2].
+        var h = (float)(cycles - Math.Round(cycles));
 
-        // sin(2πa) = sin(2π(1/2 - a)) folds |h| onto [0, 1/4], where the polynomial holds.
+        // sin(2πa) = sin(2π(1/2 - a)) folds |h| onto [0, 1/4], where the polynomial holds. The wave is one chain of
+        // dependent steps per sprite, so the fused multiply-adds are there for their shorter latency.
         var q = 0.25f - MathF.Abs(MathF.Abs(h) - 0.25f);
         var q2 = q * q;
-        var p = q * (C1 + (q2 * (C3 + (q2 * (C5 + (q2 * (C7 + (q2 * C9))))))));
-        return MathF.CopySign(p, -h);
+        var p = MathF.FusedMultiplyAdd(q2, C9, C7);
+        p = MathF.FusedMultiplyAdd(q2, p, C5);
+        p = MathF.FusedMultiplyAdd(q2, p, C3);
+        p = MathF.FusedMultiplyAdd(q2, p, C1);
+        return MathF.CopySign(q * p, h);
     }
 }
