@@ -68,7 +68,11 @@ public sealed class AnimationStateDefinition
         if (motion is not null)
         {
             var period = motion.BobPeriod > 0f ? motion.BobPeriod : length;
+            HasMotion = true;
             CyclesPerSecond = 1d / period;
+            BobAmplitude = motion.BobAmplitude;
+            Squash = motion.Squash;
+            TiltDegrees = motion.TiltDegrees;
         }
 
         (SortedEvents, EventSeconds) = SortEvents(_events, length);
@@ -103,8 +107,17 @@ public sealed class AnimationStateDefinition
 
     internal string[] FrameArray => _frames;
 
-    /// <summary>Waves of the motion per second of state time (0 without motion), so the pose multiplies rather than divides.</summary>
+    // The motion copied here, so the pose reads one object per animator; the period as waves per second of state
+    // time, so it multiplies rather than divides.
+    internal bool HasMotion { get; }
+
     internal double CyclesPerSecond { get; }
+
+    internal float BobAmplitude { get; }
+
+    internal float Squash { get; }
+
+    internal float TiltDegrees { get; }
 
     /// <summary>The frame to show at this many seconds into the current pass.</summary>
     internal int FrameAt(float passSeconds)

@@ -233,7 +233,7 @@ public sealed class Animator : Behaviour
         }
 
         var tick = Serial;
-        var state = _controller.StateArray[_current];
+        var state = _playhead.State!;
         var step = deltaTime * _speed * state.Speed;
         if (step > 0f && !_playhead.Advance(step, tick))
         {

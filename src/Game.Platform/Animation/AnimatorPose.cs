@@ -46,13 +46,13 @@ internal struct AnimatorPose
     public void Apply(AnimationStateDefinition state, int loops, float passSeconds, int destructions)
     {
         var frames = state.FrameArray;
-        var motion = state.Motion;
-        if (motion is null)
+        var moves = state.HasMotion;
+        if (!moves)
         {
             Rest(destructions);
         }
 
-        if (frames.Length == 0 && motion is null)
+        if (frames.Length == 0 && !moves)
         {
             return;
         }
@@ -73,12 +73,12 @@ internal struct AnimatorPose
             }
         }
 
-        if (motion is not null)
+        if (moves)
         {
             var w = MotionWave.Sin((((double)loops * state.Length) + passSeconds) * state.CyclesPerSecond);
-            drawer.VisualOffset = new Vector2(0f, motion.BobAmplitude * w);
-            drawer.VisualScale = new Vector2(1f - (motion.Squash * w), 1f + (motion.Squash * w));
-            drawer.VisualRotation = motion.TiltDegrees * w;
+            drawer.VisualOffset = new Vector2(0f, state.BobAmplitude * w);
+            drawer.VisualScale = new Vector2(1f - (state.Squash * w), 1f + (state.Squash * w));
+            drawer.VisualRotation = state.TiltDegrees * w;
             _motionApplied = true;
         }
     }
