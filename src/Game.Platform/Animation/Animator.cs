@@ -242,7 +242,7 @@ public sealed class Animator : Behaviour
 
         // Advance stops at any event that left the state or switched the animator off, and the pose runs no
         // script; only state handlers can change either after it.
-        ApplyPose(state, destructions);
+        _pose.Apply(state, _playhead.Loops, _playhead.PassSeconds, destructions, playing: true);
         if (_hasStateHandlers)
         {
             _callbacks.Update(_current, state.Name, tick);
@@ -375,10 +375,8 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private void ApplyPose(AnimationStateDefinition state) => ApplyPose(state, World.Destructions);
-
-    private void ApplyPose(AnimationStateDefinition state, int destructions) =>
-        _pose.Apply(state, _playhead.Loops, _playhead.PassSeconds, destructions);
+    private void ApplyPose(AnimationStateDefinition state) =>
+        _pose.Apply(state, _playhead.Loops, _playhead.PassSeconds, World.Destructions, playing: false);
 
     private void SetTime(float normalizedTime) =>
         _playhead.Start(CurrentStateDefinition, _current >= 0 ? _controller!.StateEventIds[_current] : [], normalizedTime);

@@ -43,7 +43,8 @@ internal struct AnimatorPose
     /// <summary>Looks the drawer up again on next use (objects may gain their drawer after the animator).</summary>
     public void Invalidate() => _dirty = true;
 
-    public void Apply(AnimationStateDefinition state, int loops, float passSeconds, int destructions)
+    /// <summary>Poses the drawer; playing is true on the ticks of a state that was already playing.</summary>
+    public void Apply(AnimationStateDefinition state, int loops, float passSeconds, int destructions, bool playing)
     {
         var frames = state.FrameArray;
         var moves = state.HasMotion;
@@ -65,9 +66,10 @@ internal struct AnimatorPose
 
         if (frames.Length > 0)
         {
-            // The frame changes a few times a second; comparing first spares the reference store its GC barrier.
+            // While a state plays its frame changes a few times a second, and comparing first spares the reference
+            // store its GC barrier; entering a state nearly always changes it, so there the read is not worth it.
             var sprite = frames[state.FrameAt(passSeconds)];
-            if (!ReferenceEquals(drawer.SpriteId, sprite))
+            if (!playing || !ReferenceEquals(drawer.SpriteId, sprite))
             {
                 drawer.SpriteId = sprite;
             }
