@@ -65,6 +65,16 @@ public sealed class AnimationStateDefinition
         Speed = speed;
         FrameRate = frameRate;
         Motion = motion;
+        if (motion is not null)
+        {
+            var period = motion.BobPeriod > 0f ? motion.BobPeriod : length;
+            HasMotion = true;
+            CyclesPerSecond = 1d / period;
+            BobAmplitude = motion.BobAmplitude;
+            Squash = motion.Squash;
+            TiltDegrees = motion.TiltDegrees;
+        }
+
         (SortedEvents, EventSeconds) = SortEvents(_events, length);
     }
 
@@ -96,6 +106,18 @@ public sealed class AnimationStateDefinition
     internal float[] EventSeconds { get; }
 
     internal string[] FrameArray => _frames;
+
+    // The motion copied here, so the pose reads one object per animator; the period as waves per second of state
+    // time, so it multiplies rather than divides.
+    internal bool HasMotion { get; }
+
+    internal double CyclesPerSecond { get; }
+
+    internal float BobAmplitude { get; }
+
+    internal float Squash { get; }
+
+    internal float TiltDegrees { get; }
 
     /// <summary>The frame to show at this many seconds into the current pass.</summary>
     internal int FrameAt(float passSeconds)

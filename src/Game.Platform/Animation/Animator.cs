@@ -30,6 +30,13 @@ public sealed class Animator : Behaviour
     private bool _entered;
     private float _speed = 1f;
 
+    // Transitions read only the state, the parameters and the normalized time. A test that fires nothing notes the
+    // serial and parameter version it saw and the earliest normalized time an exit time could let one fire
+    // (infinity when only a parameter change can); until one of the three moves on, the test is skipped.
+    private int _quietSerial = -1;
+    private int _quietParameters;
+    private float _quietUntil;
+
     // Most animators have no state handlers; skipping the call keeps their tick from touching the handler list.
     private bool _hasStateHandlers;
 
@@ -226,7 +233,7 @@ public sealed class Animator : Behaviour
         }
 
         var tick = Serial;
-        var state = _controller.StateArray[_current];
+        var state = _playhead.State!;
         var step = deltaTime * _speed * state.Speed;
         if (step > 0f && !_playhead.Advance(step, tick))
         {
@@ -235,7 +242,7 @@ public sealed class Animator : Behaviour
 
         // Advance stops at any event that left the state or switched the animator off, and the pose runs no
         // script; only state handlers can change either after it.
-        ApplyPose(state, destructions);
+        _pose.Apply(state, _playhead.Loops, _playhead.PassSeconds, destructions, playing: true);
         if (_hasStateHandlers)
         {
             _callbacks.Update(_current, state.Name, tick);
@@ -243,6 +250,12 @@ public sealed class Animator : Behaviour
             {
                 return;
             }
+        }
+
+        if (_quietSerial == tick && _quietParameters == _parameters.Version
+            && (_quietUntil == float.PositiveInfinity || NormalizedTime < _quietUntil))
+        {
+            return;
         }
 
         EvaluateTransitions();
@@ -265,15 +278,9 @@ public sealed class Animator : Behaviour
     private void EvaluateTransitions()
     {
         var transitions = _controller!.CompiledTransitions;
-        if (transitions.Length == 0)
-        {
-            return;
-        }
-
-        // The parameters are read only once a transition passes its state and time tests: most frames none does,
-        // and then they stay out of the cache.
         var normalized = NormalizedTime;
-        int[]? values = null;
+        var values = _parameters.Values;
+        var quietUntil = float.PositiveInfinity;
         for (var i = 0; i < transitions.Length; i++)
         {
             ref readonly var t = ref transitions[i];
@@ -282,13 +289,8 @@ public sealed class Animator : Behaviour
                 continue;
             }
 
-            if (t.ExitTime >= 0f && normalized < t.ExitTime - AnimatorPlayhead.EndTolerance)
-            {
-                continue;
-            }
-
+            // The conditions come before the exit time so that a transition only waiting for its time is known.
             var conditions = t.Conditions;
-            values ??= _parameters.Values;
             var holds = true;
             for (var c = 0; c < conditions.Length && holds; c++)
             {
@@ -298,6 +300,16 @@ public sealed class Animator : Behaviour
             if (!holds)
             {
                 continue;
+            }
+
+            if (t.ExitTime >= 0f)
+            {
+                var due = t.ExitTime - AnimatorPlayhead.EndTolerance;
+                if (normalized < due)
+                {
+                    quietUntil = MathF.Min(quietUntil, due);
+                    continue;
+                }
             }
 
             for (var c = 0; c < conditions.Length; c++)
@@ -311,6 +323,10 @@ public sealed class Animator : Behaviour
             ChangeState(t.To, 0f);
             return;
         }
+
+        _quietSerial = Serial;
+        _quietParameters = _parameters.Version;
+        _quietUntil = quietUntil;
     }
 
     private void ChangeState(int to, float normalizedTime)
@@ -359,10 +375,8 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private void ApplyPose(AnimationStateDefinition state) => ApplyPose(state, World.Destructions);
-
-    private void ApplyPose(AnimationStateDefinition state, int destructions) =>
-        _pose.Apply(state, _playhead.Loops, _playhead.PassSeconds, destructions);
+    private void ApplyPose(AnimationStateDefinition state) =>
+        _pose.Apply(state, _playhead.Loops, _playhead.PassSeconds, World.Destructions, playing: false);
 
     private void SetTime(float normalizedTime) =>
         _playhead.Start(CurrentStateDefinition, _current >= 0 ? _controller!.StateEventIds[_current] : [], normalizedTime);

@@ -13,11 +13,15 @@ internal struct AnimatorParameters
 
     public int[] Values { get; private set; } = [];
 
+    /// <summary>Moves on whenever a value changes, so the animator can tell its transitions need a new look.</summary>
+    public int Version { get; private set; }
+
     public void Bind(AnimatorControllerDefinition? controller)
     {
         _controller = controller;
         var definitions = controller?.ParameterArray ?? [];
         Values = new int[definitions.Length];
+        Version++;
         for (var i = 0; i < definitions.Length; i++)
         {
             Values[i] = definitions[i].DefaultValue;
@@ -34,9 +38,10 @@ internal struct AnimatorParameters
 
     public void Set(int index, int value)
     {
-        if (index >= 0)
+        if (index >= 0 && Values[index] != value)
         {
             Values[index] = value;
+            Version++;
         }
     }
 

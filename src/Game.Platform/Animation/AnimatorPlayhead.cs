@@ -24,6 +24,9 @@ internal struct AnimatorPlayhead
         _callbacks = callbacks;
     }
 
+    /// <summary>The state the playhead is in: always the animator's current one.</summary>
+    public readonly AnimationStateDefinition? State => _state;
+
     public int Loops { get; private set; }
 
     public float PassSeconds { get; private set; }

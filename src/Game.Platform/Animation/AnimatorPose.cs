@@ -43,16 +43,17 @@ internal struct AnimatorPose
     /// <summary>Looks the drawer up again on next use (objects may gain their drawer after the animator).</summary>
     public void Invalidate() => _dirty = true;
 
-    public void Apply(AnimationStateDefinition state, int loops, float passSeconds, int destructions)
+    /// <summary>Poses the drawer; playing is true on the ticks of a state that was already playing.</summary>
+    public void Apply(AnimationStateDefinition state, int loops, float passSeconds, int destructions, bool playing)
     {
         var frames = state.FrameArray;
-        var motion = state.Motion;
-        if (motion is null)
+        var moves = state.HasMotion;
+        if (!moves)
         {
             Rest(destructions);
         }
 
-        if (frames.Length == 0 && motion is null)
+        if (frames.Length == 0 && !moves)
         {
             return;
         }
@@ -65,18 +66,21 @@ internal struct AnimatorPose
 
         if (frames.Length > 0)
         {
-            drawer.SpriteId = frames[state.FrameAt(passSeconds)];
+            // While a state plays its frame changes a few times a second, and comparing first spares the reference
+            // store its GC barrier; entering a state nearly always changes it, so there the read is not worth it.
+            var sprite = frames[state.FrameAt(passSeconds)];
+            if (!playing || !ReferenceEquals(drawer.SpriteId, sprite))
+            {
+                drawer.SpriteId = sprite;
+            }
         }
 
-        if (motion is not null)
+        if (moves)
         {
-            var period = motion.BobPeriod > 0f ? motion.BobPeriod : state.Length;
-            var seconds = ((double)loops * state.Length) + passSeconds;
-            var cycles = seconds / period;
-            var w = MathF.Sin((float)(cycles - Math.Floor(cycles)) * MathF.Tau);
-            drawer.VisualOffset = new Vector2(0f, motion.BobAmplitude * w);
-            drawer.VisualScale = new Vector2(1f - (motion.Squash * w), 1f + (motion.Squash * w));
-            drawer.VisualRotation = motion.TiltDegrees * w;
+            var w = MotionWave.Sin((((double)loops * state.Length) + passSeconds) * state.CyclesPerSecond);
+            drawer.VisualOffset = new Vector2(0f, state.BobAmplitude * w);
+            drawer.VisualScale = new Vector2(1f - (state.Squash * w), 1f + (state.Squash * w));
+            drawer.VisualRotation = state.TiltDegrees * w;
             _motionApplied = true;
         }
     }

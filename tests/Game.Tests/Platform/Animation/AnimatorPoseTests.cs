@@ -66,6 +66,21 @@ public class AnimatorPoseTests
     }
 
     [Fact]
+    public void A_sprite_set_by_the_game_gives_way_to_the_playing_frame_on_the_next_tick()
+    {
+        var controller = new AnimatorControllerDefinition("Walk", [new AnimationStateDefinition("Walk", 1f, frames: Frames)]);
+        using var rig = new AnimatorRig(controller, frameSeconds: 0.125f);
+        rig.Frames(2);
+        Assert.Equal("walk_1", rig.Drawer.SpriteId);
+
+        // The next tick stays on the same frame of the animation, so the animator has nothing new to show.
+        rig.Drawer.SpriteId = "set_by_the_game";
+        rig.Frames(1);
+
+        Assert.Equal("walk_1", rig.Drawer.SpriteId);
+    }
+
+    [Fact]
     public void Motion_bobs_squashes_and_tilts_on_one_wave_and_rests_when_the_state_ends()
     {
         var controller = new AnimatorControllerDefinition(

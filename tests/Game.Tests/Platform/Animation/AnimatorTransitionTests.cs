@@ -204,6 +204,58 @@ public class AnimatorTransitionTests
         Assert.Equal("Next", rig.Animator.CurrentState);
     }
 
+    [Theory]
+    [InlineData("nothing", "Idle")]
+    [InlineData("bool", "Go")]
+    [InlineData("bool and back", "Idle")]
+    [InlineData("trigger", "Go")]
+    [InlineData("play", "Go")]
+    public void A_quiet_animator_tests_its_transitions_again_after_any_change_that_can_fire_one(string change, string expected)
+    {
+        var controller = new AnimatorControllerDefinition(
+            "Quiet",
+            [Looping("Idle"), Looping("Go"), Looping("Relay"), Looping("Late")],
+            [
+                new AnimatorTransitionDefinition(AnimatorTransitionDefinition.AnyState, "Go", [AnimatorCondition.If("hit")]),
+                new AnimatorTransitionDefinition("Idle", "Go", [AnimatorCondition.If("go")]),
+                new AnimatorTransitionDefinition("Relay", "Go", [AnimatorCondition.IfNot("go")]),
+                new AnimatorTransitionDefinition("Idle", "Late", [AnimatorCondition.IfNot("go")], exitTime: 2.5f),
+            ],
+            [AnimatorParameterDefinition.Bool("go"), AnimatorParameterDefinition.Trigger("hit")]);
+        using var rig = new AnimatorRig(controller);
+        rig.Frames(4);
+        Assert.Equal("Idle", rig.Animator.CurrentState);
+
+        switch (change)
+        {
+            case "bool":
+                rig.Animator.SetBool("go", true);
+                break;
+            case "bool and back":
+                rig.Animator.SetBool("go", true);
+                rig.Animator.SetBool("go", false);
+                break;
+            case "trigger":
+                rig.Animator.SetTrigger("hit");
+                break;
+            case "play":
+                rig.Animator.Play("Relay");
+                break;
+        }
+
+        rig.Frames(1);
+        Assert.Equal(expected, rig.Animator.CurrentState);
+        Assert.False(rig.Animator.IsTriggerSet("hit"));
+        if (expected == "Idle")
+        {
+            // The exit time that held back the last transition all along still lets it fire on its tick.
+            rig.Frames(4);
+            Assert.Equal("Idle", rig.Animator.CurrentState);
+            rig.Frames(1);
+            Assert.Equal("Late", rig.Animator.CurrentState);
+        }
+    }
+
     [Fact]
     public void Unknown_or_mistyped_parameters_are_logged_once_and_ignored()
     {
