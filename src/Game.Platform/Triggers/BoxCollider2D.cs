@@ -9,18 +9,25 @@ public sealed class BoxCollider2D : Collider2D
 
     public override void GetWorldBounds(out Vector2 min, out Vector2 max)
     {
-        if (Object.Rotation == 0f)
+        var obj = Object;
+        if (obj.Rotation != 0f)
         {
-            // Unrotated (almost every unit): scale and shift the box directly.
-            var p = Object.Position;
-            var s = Object.LossyScale;
-            var centre = new Vector2(p.X + (Offset.X * s.X), p.Y + (Offset.Y * s.Y));
-            var half = Size * 0.5f * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
-            min = centre - half;
-            max = centre + half;
+            RotatedBounds(out min, out max);
             return;
         }
 
+        // Unrotated (almost every unit): scale and shift the box directly. Kept small so the trigger step's
+        // body pass inlines it.
+        var p = obj.Position;
+        var s = obj.LossyScale;
+        var centre = new Vector2(p.X + (Offset.X * s.X), p.Y + (Offset.Y * s.Y));
+        var half = Size * 0.5f * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
+        min = centre - half;
+        max = centre + half;
+    }
+
+    private void RotatedBounds(out Vector2 min, out Vector2 max)
+    {
         var h = Size * 0.5f;
         Span<Vector2> corners = [new(-h.X, -h.Y), new(h.X, -h.Y), new(h.X, h.Y), new(-h.X, h.Y)];
         BoundsOfLocal(corners, out min, out max);

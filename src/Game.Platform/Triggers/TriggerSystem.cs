@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Game.Platform.Collections;
@@ -26,14 +27,21 @@ public sealed class TriggerSystem
     private readonly SlotList<Collider2D> _bodies = new(static c => ref c.TriggerSlot);
     private readonly SlotList<Collider2D> _areas = new(static c => ref c.TriggerSlot);
     private readonly SlotList<Collider2D> _tapOnly = new(static c => ref c.TriggerSlot);
-    private readonly Dictionary<long, Contact> _contacts = [];
-    private readonly List<long> _ended = [];
+    private readonly List<int> _ended = [];
+
+    // Contacts live in slots (free ones chained from _freeContact); each body chains its own from FirstContact,
+    // so a step finds a pair without hashing. _stampedContacts counts those carrying this step's stamp.
+    private Contact[] _contacts = [];
+    private int _contactEnd;
+    private int _contactCount;
+    private int _stampedContacts;
+    private int _freeContact = -1;
     private float[] _areaMinX = [];
     private float[] _areaMinY = [];
     private float[] _areaMaxX = [];
     private float[] _areaMaxY = [];
     private float[] _areaLive = [];
-    private BodyBounds[] _bodyBounds = [];
+    private Hit[] _hits = [];
     private int _hookCalls;
     private float _accumulator;
     private int _stamp;
@@ -112,6 +120,7 @@ public sealed class TriggerSystem
     public void Step()
     {
         _stamp++;
+        _stampedContacts = 0;
         CompactIfSparse();
         _stepping = true;
         try
@@ -149,9 +158,39 @@ public sealed class TriggerSystem
 
     private void StepPairs()
     {
-        // Areas rarely move; take their bounds once per step rather than once per body, laid out by coordinate so
-        // one body is tested against eight areas at a time. Lanes past the end and dead areas are never live.
-        // Positions in the lists hold for the whole step: removals only leave holes until the next one.
+        var padded = GatherAreas();
+
+        // Bodies are read and tested in one tight pass before any report goes out: those reads are what a step
+        // waits on, and a loop doing nothing else lets many of them be under way at once. Only the hits are kept.
+        var gathered = _bodies.End;
+        var hitCount = GatherHits(gathered, padded);
+
+        // Until a trigger hook runs, everything read above still holds. Once one has run, the bodies after the one
+        // being reported are read again where they stand, as if no pass had been made.
+        var hooksAtGather = _hookCalls;
+        var h = 0;
+        while (h < hitCount)
+        {
+            var b = _hits[h].Body;
+            var body = _bodies.At(b)!;
+            for (; h < hitCount && _hits[h].Body == b; h++)
+            {
+                TouchHits(body, _hits[h].Start, _hits[h].Mask, hooksAtGather);
+            }
+
+            if (_hookCalls != hooksAtGather)
+            {
+                StepBodiesFrom(b + 1, padded, hooksAtGather);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Lays the live areas' bounds out by coordinate, eight lanes at a time; returns the lanes in use.</summary>
+    private int GatherAreas()
+    {
+        // Areas rarely move; take their bounds once per step rather than once per body. Lanes past the end and dead
+        // areas are never live. Positions in the lists hold for the whole step: removals only leave holes.
         var areaCount = _areas.End;
         var padded = (areaCount + Lanes - 1) / Lanes * Lanes;
         if (_areaMinX.Length < padded)
@@ -182,126 +221,216 @@ public sealed class TriggerSystem
             _areaLive[a] = live ? liveBits : 0f;
         }
 
-        // Bodies' bounds are read in one tight pass first: those reads are what a step waits on, and a loop doing
-        // nothing else lets many of them be under way at once. Should a trigger hook run during the tests below,
-        // the bodies after it are read again where they stand, as if no pass had been made.
-        var gathered = _bodies.End;
-        if (_bodyBounds.Length < gathered)
-        {
-            _bodyBounds = new BodyBounds[Math.Max(gathered, _bodyBounds.Length * 2)];
-        }
+        return padded;
+    }
 
-        // Two passes: the colliders' own flags, then their objects, so that neither waits on the other's reads.
+    /// <summary>Tests every live body up to the given position against the areas; returns how many hits it stored.</summary>
+    private int GatherHits(int gathered, int padded)
+    {
+        var count = 0;
         for (var b = 0; b < gathered; b++)
         {
             var body = _bodies.At(b);
-            _bodyBounds[b].Live = body is not null && body.Enabled && !body.IsDestroyed;
-        }
-
-        for (var b = 0; b < gathered; b++)
-        {
-            ref var bounds = ref _bodyBounds[b];
-            if (bounds.Live)
+            if (body is null || !body.Enabled || body.IsDestroyed || !body.Object.ActiveInHierarchy)
             {
-                var body = _bodies.At(b)!;
-                bounds.Live = body.Object.ActiveInHierarchy;
-                if (bounds.Live)
-                {
-                    body.GetWorldBounds(out bounds.Min, out bounds.Max);
-                }
+                continue;
             }
-        }
 
-        var hooksBefore = _hookCalls;
-        for (var b = 0; b < _bodies.End; b++)
-        {
-            Collider2D? body;
-            Vector2 bMin, bMax;
-            if (_hookCalls == hooksBefore)
+            // Units carry boxes; calling the sealed type directly lets the bounds inline here.
+            Vector2 min, max;
+            if (body is BoxCollider2D box)
             {
-                ref readonly var bounds = ref _bodyBounds[b];
-                if (!bounds.Live)
-                {
-                    continue;
-                }
-
-                body = _bodies.At(b)!;
-                (bMin, bMax) = (bounds.Min, bounds.Max);
+                box.GetWorldBounds(out min, out max);
             }
             else
             {
-                body = _bodies.At(b);
-                if (body is null || !body.IsActiveAndEnabled)
-                {
-                    continue;
-                }
-
-                body.GetWorldBounds(out bMin, out bMax);
+                body.GetWorldBounds(out min, out max);
             }
 
-            var bMinX = Vector256.Create(bMin.X);
-            var bMinY = Vector256.Create(bMin.Y);
-            var bMaxX = Vector256.Create(bMax.X);
-            var bMaxY = Vector256.Create(bMax.Y);
+            var bMinX = Vector256.Create(min.X);
+            var bMinY = Vector256.Create(min.Y);
+            var bMaxX = Vector256.Create(max.X);
+            var bMaxY = Vector256.Create(max.Y);
             for (var start = 0; start < padded; start += Lanes)
             {
-                // Written as "not apart" so that a NaN bound overlaps, as a plain comparison chain would have it.
-                var apart = Vector256.LessThan(bMaxX, Vector256.Create(_areaMinX, start))
-                    | Vector256.GreaterThan(bMinX, Vector256.Create(_areaMaxX, start))
-                    | Vector256.LessThan(bMaxY, Vector256.Create(_areaMinY, start))
-                    | Vector256.GreaterThan(bMinY, Vector256.Create(_areaMaxY, start));
-                var hits = Vector256.AndNot(Vector256.Create(_areaLive, start), apart).ExtractMostSignificantBits();
-                while (hits != 0)
+                var mask = HitMask(bMinX, bMinY, bMaxX, bMaxY, start);
+                if (mask != 0)
                 {
-                    var a = start + BitOperations.TrailingZeroCount(hits);
-                    hits &= hits - 1;
-                    Touch(body, a);
+                    if (count == _hits.Length)
+                    {
+                        Array.Resize(ref _hits, Math.Max(64, count * 2));
+                    }
+
+                    _hits[count++] = new Hit(b, start, mask);
                 }
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>The rest of a step after a hook ran: each body is read where it stands now, then tested.</summary>
+    private void StepBodiesFrom(int first, int padded, int hooksAtGather)
+    {
+        for (var b = first; b < _bodies.End; b++)
+        {
+            var body = _bodies.At(b);
+            if (body is null || !body.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            body.GetWorldBounds(out var min, out var max);
+            var bMinX = Vector256.Create(min.X);
+            var bMinY = Vector256.Create(min.Y);
+            var bMaxX = Vector256.Create(max.X);
+            var bMaxY = Vector256.Create(max.Y);
+            for (var start = 0; start < padded; start += Lanes)
+            {
+                TouchHits(body, start, HitMask(bMinX, bMinY, bMaxX, bMaxY, start), hooksAtGather);
             }
         }
     }
 
-    private void Touch(Collider2D body, int areaPosition)
+    /// <summary>One bit per live area of the eight from <paramref name="start"/> whose bounds meet the body's.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private uint HitMask(Vector256<float> bMinX, Vector256<float> bMinY, Vector256<float> bMaxX, Vector256<float> bMaxY, int start)
     {
+        // Written as "not apart" so that a NaN bound overlaps, as a plain comparison chain would have it.
+        var apart = Vector256.LessThan(bMaxX, Lane(_areaMinX, start))
+            | Vector256.GreaterThan(bMinX, Lane(_areaMaxX, start))
+            | Vector256.LessThan(bMaxY, Lane(_areaMinY, start))
+            | Vector256.GreaterThan(bMinY, Lane(_areaMaxY, start));
+        return Vector256.AndNot(Lane(_areaLive, start), apart).ExtractMostSignificantBits();
+    }
+
+    /// <summary>Eight floats from <paramref name="start"/>; the area arrays are always padded to whole lanes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> Lane(float[] values, int start)
+        => Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(values), (nuint)start);
+
+    private void TouchHits(Collider2D body, int start, uint hits, int hooksAtGather)
+    {
+        while (hits != 0)
+        {
+            var a = start + BitOperations.TrailingZeroCount(hits);
+            hits &= hits - 1;
+            Touch(body, a, hooksAtGather);
+        }
+    }
+
+    private void Touch(Collider2D body, int areaPosition, int hooksAtGather)
+    {
+        // While no hook has run since the bodies were read, both sides are known live: the area's lane and the
+        // body's hit were taken from live colliders only.
         var area = _areas.At(areaPosition);
-        if (area is null || !area.IsActiveAndEnabled || (!area.IsTrigger && !body.IsTrigger) || ReferenceEquals(area.Object, body.Object))
+        if (_hookCalls != hooksAtGather && (area is null || !area.IsActiveAndEnabled))
         {
             return;
         }
 
-        var key = ((long)body.Id << 32) | (uint)area.Id;
-        ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, key, out var existed);
-        if (existed)
+        if ((!area!.IsTrigger && !body.IsTrigger) || ReferenceEquals(area.Object, body.Object))
         {
-            contact.Stamp = _stamp;
+            return;
+        }
+
+        var slot = FindContact(body, area);
+        if (slot >= 0)
+        {
+            ref var contact = ref _contacts[slot];
+            if (contact.Stamp != _stamp)
+            {
+                contact.Stamp = _stamp;
+                _stampedContacts++;
+            }
         }
         else
         {
-            contact = new Contact(body, area, _stamp);
+            AddContact(body, area);
             Dispatch(body, area, Phase.Enter);
         }
 
-        if (body.IsActiveAndEnabled && area.IsActiveAndEnabled)
+        if (_hookCalls == hooksAtGather || (body.IsActiveAndEnabled && area.IsActiveAndEnabled))
         {
             Dispatch(body, area, Phase.Stay);
         }
     }
 
-    private void EndStaleContacts()
+    private int FindContact(Collider2D body, Collider2D area)
     {
-        foreach (var (key, contact) in _contacts)
+        for (var i = body.FirstContact; i >= 0; i = _contacts[i].Next)
         {
-            if (contact.Stamp != _stamp)
+            if (ReferenceEquals(_contacts[i].Area, area))
             {
-                _ended.Add(key);
+                return i;
             }
         }
 
-        foreach (var key in _ended)
+        return -1;
+    }
+
+    private void AddContact(Collider2D body, Collider2D area)
+    {
+        // Slots are reused last-freed first and ends are reported in slot order: the order a dictionary keyed by
+        // the pair would give, which the reports have always followed.
+        int slot;
+        if (_freeContact >= 0)
         {
-            var contact = _contacts[key];
-            _contacts.Remove(key);
-            Dispatch(contact.Body, contact.Area, Phase.Exit);
+            slot = _freeContact;
+            _freeContact = _contacts[slot].Next;
+        }
+        else
+        {
+            if (_contactEnd == _contacts.Length)
+            {
+                Array.Resize(ref _contacts, Math.Max(16, _contacts.Length * 2));
+            }
+
+            slot = _contactEnd++;
+        }
+
+        _contacts[slot] = new Contact(body, area, _stamp, body.FirstContact);
+        body.FirstContact = slot;
+        _contactCount++;
+        _stampedContacts++;
+    }
+
+    private void FreeContact(int slot)
+    {
+        var body = _contacts[slot].Body!;
+        ref var link = ref body.FirstContact;
+        while (link != slot)
+        {
+            link = ref _contacts[link].Next;
+        }
+
+        link = _contacts[slot].Next;
+        _contacts[slot] = new Contact(null, null, 0, _freeContact);
+        _freeContact = slot;
+        _contactCount--;
+    }
+
+    private void EndStaleContacts()
+    {
+        // Every contact touched this step carries the stamp; when all of them do, none has ended.
+        if (_stampedContacts == _contactCount)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _contactEnd; i++)
+        {
+            if (_contacts[i].Body is not null && _contacts[i].Stamp != _stamp)
+            {
+                _ended.Add(i);
+            }
+        }
+
+        foreach (var slot in _ended)
+        {
+            var (body, area) = (_contacts[slot].Body!, _contacts[slot].Area!);
+            FreeContact(slot);
+            Dispatch(body, area, Phase.Exit);
         }
 
         _ended.Clear();
@@ -348,17 +477,17 @@ public sealed class TriggerSystem
         Exit,
     }
 
-    private struct BodyBounds
-    {
-        public Vector2 Min;
-        public Vector2 Max;
-        public bool Live;
-    }
+    /// <summary>A body's overlaps with the eight areas from <see cref="Start"/>, one bit each.</summary>
+    private readonly record struct Hit(int Body, int Start, uint Mask);
 
-    private struct Contact(Collider2D body, Collider2D area, int stamp)
+    /// <summary>A pair in overlap, or a free slot (no body) whose <see cref="Next"/> is the next free one.</summary>
+    private struct Contact(Collider2D? body, Collider2D? area, int stamp, int next)
     {
-        public readonly Collider2D Body = body;
-        public readonly Collider2D Area = area;
+        public readonly Collider2D? Body = body;
+        public readonly Collider2D? Area = area;
         public int Stamp = stamp;
+
+        /// <summary>The body's next contact, or -1.</summary>
+        public int Next = next;
     }
 }
