@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Game.Platform.Triggers;
 
@@ -9,21 +10,29 @@ public sealed class BoxCollider2D : Collider2D
 
     public override void GetWorldBounds(out Vector2 min, out Vector2 max)
     {
+        var bounds = WorldBounds();
+        min = new Vector2(bounds[0], bounds[1]);
+        max = new Vector2(bounds[2], bounds[3]);
+    }
+
+    /// <summary>The world bounds as (min x, min y, max x, max y), the form the trigger step tests.</summary>
+    internal Vector128<float> WorldBounds()
+    {
         var obj = Object;
         if (obj.Rotation != 0f)
         {
-            RotatedBounds(out min, out max);
-            return;
+            RotatedBounds(out var min, out var max);
+            return Vector128.Create(min.X, min.Y, max.X, max.Y);
         }
 
-        // Unrotated (almost every unit): scale and shift the box directly. Kept small so the trigger step's
-        // body pass inlines it.
+        // Unrotated (almost every unit): scale and shift the box directly, both corners at once: the centre
+        // minus the half size, then plus it (subtracting is adding the negation, so the result is the same).
         var p = obj.Position;
         var s = obj.LossyScale;
-        var centre = new Vector2(p.X + (Offset.X * s.X), p.Y + (Offset.Y * s.Y));
-        var half = Size * 0.5f * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
-        min = centre - half;
-        max = centre + half;
+        var scale = Vector128.Create(s.X, s.Y, s.X, s.Y);
+        var centre = Vector128.Create(p.X, p.Y, p.X, p.Y) + (Vector128.Create(Offset.X, Offset.Y, Offset.X, Offset.Y) * scale);
+        var half = Vector128.Create(Size.X * 0.5f, Size.Y * 0.5f, Size.X * 0.5f, Size.Y * 0.5f) * Vector128.Abs(scale);
+        return centre + (half ^ Vector128.Create(-0f, -0f, 0f, 0f));
     }
 
     private void RotatedBounds(out Vector2 min, out Vector2 max)

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using Game.Platform.Collections;
 using Game.Platform.Scene;
 
@@ -21,6 +22,9 @@ public sealed class TriggerSystem
     private const int MaxStepsPerFrame = 8;
 
     private const int Lanes = 8;
+
+    // How many bodies ahead the body pass asks for a collider's lines (and half as far for its object's).
+    private const int PrefetchAhead = 8;
 
     // Enable order is kept (it decides the order of overlap reports and of point hits); a collider is in at most
     // one list, so the three share its slot. Holes left by removals during a step wait for the next step to close.
@@ -227,9 +231,24 @@ public sealed class TriggerSystem
     /// <summary>Tests every live body up to the given position against the areas; returns how many hits it stored.</summary>
     private int GatherHits(int gathered, int padded)
     {
+        // Room for a hit per body and lane group up front, so the loop below makes no calls.
+        var most = gathered * (padded / Lanes);
+        if (_hits.Length < most)
+        {
+            _hits = new Hit[Math.Max(most, _hits.Length * 2)];
+        }
+
+        // The colliders and their objects lie all over the heap, so each body waits on a chain of cache misses
+        // (collider, then its object). Fetching ahead turns that chain into loads already under way.
         var count = 0;
         for (var b = 0; b < gathered; b++)
         {
+            if (b + PrefetchAhead < gathered)
+            {
+                Prefetch(_bodies.At(b + PrefetchAhead));
+                Prefetch(_bodies.At(b + (PrefetchAhead / 2))?.Object);
+            }
+
             var body = _bodies.At(b);
             if (body is null || !body.Enabled || body.IsDestroyed || !body.Object.ActiveInHierarchy)
             {
@@ -237,36 +256,44 @@ public sealed class TriggerSystem
             }
 
             // Units carry boxes; calling the sealed type directly lets the bounds inline here.
-            Vector2 min, max;
-            if (body is BoxCollider2D box)
-            {
-                box.GetWorldBounds(out min, out max);
-            }
-            else
-            {
-                body.GetWorldBounds(out min, out max);
-            }
-
-            var bMinX = Vector256.Create(min.X);
-            var bMinY = Vector256.Create(min.Y);
-            var bMaxX = Vector256.Create(max.X);
-            var bMaxY = Vector256.Create(max.Y);
+            var bounds = body is BoxCollider2D box ? box.WorldBounds() : WorldBounds(body);
+            var bMinX = Vector256.Create(bounds.GetElement(0));
+            var bMinY = Vector256.Create(bounds.GetElement(1));
+            var bMaxX = Vector256.Create(bounds.GetElement(2));
+            var bMaxY = Vector256.Create(bounds.GetElement(3));
             for (var start = 0; start < padded; start += Lanes)
             {
                 var mask = HitMask(bMinX, bMinY, bMaxX, bMaxY, start);
                 if (mask != 0)
                 {
-                    if (count == _hits.Length)
-                    {
-                        Array.Resize(ref _hits, Math.Max(64, count * 2));
-                    }
-
                     _hits[count++] = new Hit(b, start, mask);
                 }
             }
         }
 
         return count;
+    }
+
+    /// <summary>
+    /// Asks for the first lines of an object (where the fields a step reads lie) to be fetched into the cache.
+    /// Only a hint: an address the collector has since moved costs a wasted fetch, nothing more.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void Prefetch(object? o)
+    {
+        if (Sse.IsSupported && o is not null)
+        {
+            var p = (byte*)Unsafe.As<object, nint>(ref o);
+            Sse.Prefetch0(p);
+            Sse.Prefetch0(p + 64);
+            Sse.Prefetch0(p + 128);
+        }
+    }
+
+    private static Vector128<float> WorldBounds(Collider2D collider)
+    {
+        collider.GetWorldBounds(out var min, out var max);
+        return Vector128.Create(min.X, min.Y, max.X, max.Y);
     }
 
     /// <summary>The rest of a step after a hook ran: each body is read where it stands now, then tested.</summary>
