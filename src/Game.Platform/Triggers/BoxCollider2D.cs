@@ -27,13 +27,14 @@ public sealed class BoxCollider2D : Collider2D
 
         // Unrotated (almost every unit): scale and shift the box directly, both corners at once: the centre
         // minus the half size, then plus it (subtracting is adding the negation, so the result is the same).
-        var p = obj.Position;
-        var s = obj.LossyScale;
-        var scale = Vector128.Create(s.X, s.Y, s.X, s.Y);
-        var centre = Vector128.Create(p.X, p.Y, p.X, p.Y) + (Vector128.Create(Offset.X, Offset.Y, Offset.X, Offset.Y) * scale);
-        var half = Vector128.Create(Size.X * 0.5f, Size.Y * 0.5f, Size.X * 0.5f, Size.Y * 0.5f) * Vector128.Abs(scale);
+        var scale = Twice(obj.LossyScale.AsVector128());
+        var centre = Twice(obj.Position.AsVector128()) + (Twice(Offset.AsVector128()) * scale);
+        var half = Twice(Size.AsVector128()) * 0.5f * Vector128.Abs(scale);
         return centre + (half ^ Vector128.Create(-0f, -0f, 0f, 0f));
     }
+
+    /// <summary>(x, y, x, y) of a vector's first two lanes.</summary>
+    private static Vector128<float> Twice(Vector128<float> v) => Vector128.Shuffle(v, Vector128.Create(0, 1, 0, 1));
 
     private void RotatedBounds(out Vector2 min, out Vector2 max)
     {
