@@ -164,8 +164,8 @@ public sealed class TriggerSystem
     {
         var padded = GatherAreas();
 
-        // Bodies are read and tested in one tight pass before any report goes out: those reads are what a step
-        // waits on, and a loop doing nothing else lets many of them be under way at once. Only the hits are kept.
+        // Bodies are read and tested in one pass before any report goes out: those reads are what a step waits on,
+        // and a loop that calls out nowhere lets many of them be under way at once. Only the hits are kept.
         var gathered = _bodies.End;
         var hitCount = GatherHits(gathered, padded);
 
@@ -176,10 +176,14 @@ public sealed class TriggerSystem
         while (h < hitCount)
         {
             var b = _hits[h].Body;
-            var body = _bodies.At(b)!;
+            var body = _bodies.At(b);
             for (; h < hitCount && _hits[h].Body == b; h++)
             {
-                TouchHits(body, _hits[h].Start, _hits[h].Mask, hooksAtGather);
+                // Never null unless a hook stepped physics itself; then skip rather than fail.
+                if (body is not null)
+                {
+                    TouchHits(body, _hits[h].Start, _hits[h].Mask, hooksAtGather);
+                }
             }
 
             if (_hookCalls != hooksAtGather)
