@@ -59,6 +59,9 @@ public class LivingIslandBenchmarks
         }
     }
 
+    /// <summary>The set-up's world, for benchmarks of one part of its frame.</summary>
+    internal Game.Platform.Scene.World World => _host.World;
+
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 

@@ -12,6 +12,9 @@ public abstract class Collider2D : Behaviour
     /// <summary>Position in the trigger system's list for this collider's kind, owned by that list.</summary>
     internal int TriggerSlot = -1;
 
+    /// <summary>First of the contacts this collider is the body side of (a chain kept by the trigger system), or -1.</summary>
+    internal int FirstContact = -1;
+
     private static int _nextId;
 
     private bool _reportsOverlaps = true;

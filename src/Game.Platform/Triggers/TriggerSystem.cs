@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using Game.Platform.Collections;
 using Game.Platform.Scene;
 
@@ -21,19 +23,29 @@ public sealed class TriggerSystem
 
     private const int Lanes = 8;
 
+    // How many bodies ahead the body pass asks for a collider's lines (and half as far for its object's).
+    private const int PrefetchAhead = 8;
+
     // Enable order is kept (it decides the order of overlap reports and of point hits); a collider is in at most
     // one list, so the three share its slot. Holes left by removals during a step wait for the next step to close.
     private readonly SlotList<Collider2D> _bodies = new(static c => ref c.TriggerSlot);
     private readonly SlotList<Collider2D> _areas = new(static c => ref c.TriggerSlot);
     private readonly SlotList<Collider2D> _tapOnly = new(static c => ref c.TriggerSlot);
-    private readonly Dictionary<long, Contact> _contacts = [];
-    private readonly List<long> _ended = [];
+    private readonly List<int> _ended = [];
+
+    // Contacts live in slots (free ones chained from _freeContact); each body chains its own from FirstContact,
+    // so a step finds a pair without hashing. _stampedContacts counts those carrying this step's stamp.
+    private Contact[] _contacts = [];
+    private int _contactEnd;
+    private int _contactCount;
+    private int _stampedContacts;
+    private int _freeContact = -1;
     private float[] _areaMinX = [];
     private float[] _areaMinY = [];
     private float[] _areaMaxX = [];
     private float[] _areaMaxY = [];
     private float[] _areaLive = [];
-    private BodyBounds[] _bodyBounds = [];
+    private Hit[] _hits = [];
     private int _hookCalls;
     private float _accumulator;
     private int _stamp;
@@ -112,6 +124,7 @@ public sealed class TriggerSystem
     public void Step()
     {
         _stamp++;
+        _stampedContacts = 0;
         CompactIfSparse();
         _stepping = true;
         try
@@ -149,9 +162,43 @@ public sealed class TriggerSystem
 
     private void StepPairs()
     {
-        // Areas rarely move; take their bounds once per step rather than once per body, laid out by coordinate so
-        // one body is tested against eight areas at a time. Lanes past the end and dead areas are never live.
-        // Positions in the lists hold for the whole step: removals only leave holes until the next one.
+        var padded = GatherAreas();
+
+        // Bodies are read and tested in one pass before any report goes out: those reads are what a step waits on,
+        // and a loop that calls out nowhere lets many of them be under way at once. Only the hits are kept.
+        var gathered = _bodies.End;
+        var hitCount = GatherHits(gathered, padded);
+
+        // Until a trigger hook runs, everything read above still holds. Once one has run, the bodies after the one
+        // being reported are read again where they stand, as if no pass had been made.
+        var hooksAtGather = _hookCalls;
+        var h = 0;
+        while (h < hitCount)
+        {
+            var b = _hits[h].Body;
+            var body = _bodies.At(b);
+            for (; h < hitCount && _hits[h].Body == b; h++)
+            {
+                // Never null unless a hook stepped physics itself; then skip rather than fail.
+                if (body is not null)
+                {
+                    TouchHits(body, _hits[h].Start, _hits[h].Mask, hooksAtGather);
+                }
+            }
+
+            if (_hookCalls != hooksAtGather)
+            {
+                StepBodiesFrom(b + 1, padded, hooksAtGather);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Lays the live areas' bounds out by coordinate, eight lanes at a time; returns the lanes in use.</summary>
+    private int GatherAreas()
+    {
+        // Areas rarely move; take their bounds once per step rather than once per body. Lanes past the end and dead
+        // areas are never live. Positions in the lists hold for the whole step: removals only leave holes.
         var areaCount = _areas.End;
         var padded = (areaCount + Lanes - 1) / Lanes * Lanes;
         if (_areaMinX.Length < padded)
@@ -182,126 +229,239 @@ public sealed class TriggerSystem
             _areaLive[a] = live ? liveBits : 0f;
         }
 
-        // Bodies' bounds are read in one tight pass first: those reads are what a step waits on, and a loop doing
-        // nothing else lets many of them be under way at once. Should a trigger hook run during the tests below,
-        // the bodies after it are read again where they stand, as if no pass had been made.
-        var gathered = _bodies.End;
-        if (_bodyBounds.Length < gathered)
+        return padded;
+    }
+
+    /// <summary>Tests every live body up to the given position against the areas; returns how many hits it stored.</summary>
+    private int GatherHits(int gathered, int padded)
+    {
+        // Room for a hit per body and lane group up front, so the loop below makes no calls.
+        var most = gathered * (padded / Lanes);
+        if (_hits.Length < most)
         {
-            _bodyBounds = new BodyBounds[Math.Max(gathered, _bodyBounds.Length * 2)];
+            _hits = new Hit[Math.Max(most, _hits.Length * 2)];
         }
 
-        // Two passes: the colliders' own flags, then their objects, so that neither waits on the other's reads.
+        // The colliders and their objects lie all over the heap, so each body waits on a chain of cache misses
+        // (collider, then its object). Fetching ahead turns that chain into loads already under way.
+        var count = 0;
         for (var b = 0; b < gathered; b++)
         {
+            if (b + PrefetchAhead < gathered)
+            {
+                Prefetch(_bodies.At(b + PrefetchAhead));
+                Prefetch(_bodies.At(b + (PrefetchAhead / 2))?.Object);
+            }
+
             var body = _bodies.At(b);
-            _bodyBounds[b].Live = body is not null && body.Enabled && !body.IsDestroyed;
-        }
-
-        for (var b = 0; b < gathered; b++)
-        {
-            ref var bounds = ref _bodyBounds[b];
-            if (bounds.Live)
+            if (body is null || !body.Enabled || body.IsDestroyed || !body.Object.ActiveInHierarchy)
             {
-                var body = _bodies.At(b)!;
-                bounds.Live = body.Object.ActiveInHierarchy;
-                if (bounds.Live)
-                {
-                    body.GetWorldBounds(out bounds.Min, out bounds.Max);
-                }
-            }
-        }
-
-        var hooksBefore = _hookCalls;
-        for (var b = 0; b < _bodies.End; b++)
-        {
-            Collider2D? body;
-            Vector2 bMin, bMax;
-            if (_hookCalls == hooksBefore)
-            {
-                ref readonly var bounds = ref _bodyBounds[b];
-                if (!bounds.Live)
-                {
-                    continue;
-                }
-
-                body = _bodies.At(b)!;
-                (bMin, bMax) = (bounds.Min, bounds.Max);
-            }
-            else
-            {
-                body = _bodies.At(b);
-                if (body is null || !body.IsActiveAndEnabled)
-                {
-                    continue;
-                }
-
-                body.GetWorldBounds(out bMin, out bMax);
+                continue;
             }
 
-            var bMinX = Vector256.Create(bMin.X);
-            var bMinY = Vector256.Create(bMin.Y);
-            var bMaxX = Vector256.Create(bMax.X);
-            var bMaxY = Vector256.Create(bMax.Y);
+            // Units carry boxes; calling the sealed type directly lets the bounds inline here.
+            var bounds = body is BoxCollider2D box ? box.WorldBounds() : WorldBounds(body);
+            var bMinX = Vector256.Create(bounds.GetElement(0));
+            var bMinY = Vector256.Create(bounds.GetElement(1));
+            var bMaxX = Vector256.Create(bounds.GetElement(2));
+            var bMaxY = Vector256.Create(bounds.GetElement(3));
             for (var start = 0; start < padded; start += Lanes)
             {
-                // Written as "not apart" so that a NaN bound overlaps, as a plain comparison chain would have it.
-                var apart = Vector256.LessThan(bMaxX, Vector256.Create(_areaMinX, start))
-                    | Vector256.GreaterThan(bMinX, Vector256.Create(_areaMaxX, start))
-                    | Vector256.LessThan(bMaxY, Vector256.Create(_areaMinY, start))
-                    | Vector256.GreaterThan(bMinY, Vector256.Create(_areaMaxY, start));
-                var hits = Vector256.AndNot(Vector256.Create(_areaLive, start), apart).ExtractMostSignificantBits();
-                while (hits != 0)
+                var mask = HitMask(bMinX, bMinY, bMaxX, bMaxY, start);
+                if (mask != 0)
                 {
-                    var a = start + BitOperations.TrailingZeroCount(hits);
-                    hits &= hits - 1;
-                    Touch(body, a);
+                    _hits[count++] = new Hit(b, start, mask);
                 }
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>
+    /// Asks for the first lines of an object (where the fields a step reads lie) to be fetched into the cache.
+    /// Only a hint: an address the collector has since moved costs a wasted fetch, nothing more.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void Prefetch(object? o)
+    {
+        if (Sse.IsSupported && o is not null)
+        {
+            var p = (byte*)Unsafe.As<object, nint>(ref o);
+            Sse.Prefetch0(p);
+            Sse.Prefetch0(p + 64);
+            Sse.Prefetch0(p + 128);
+        }
+    }
+
+    private static Vector128<float> WorldBounds(Collider2D collider)
+    {
+        collider.GetWorldBounds(out var min, out var max);
+        return Vector128.Create(min.X, min.Y, max.X, max.Y);
+    }
+
+    /// <summary>The rest of a step after a hook ran: each body is read where it stands now, then tested.</summary>
+    private void StepBodiesFrom(int first, int padded, int hooksAtGather)
+    {
+        for (var b = first; b < _bodies.End; b++)
+        {
+            var body = _bodies.At(b);
+            if (body is null || !body.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            body.GetWorldBounds(out var min, out var max);
+            var bMinX = Vector256.Create(min.X);
+            var bMinY = Vector256.Create(min.Y);
+            var bMaxX = Vector256.Create(max.X);
+            var bMaxY = Vector256.Create(max.Y);
+            for (var start = 0; start < padded; start += Lanes)
+            {
+                TouchHits(body, start, HitMask(bMinX, bMinY, bMaxX, bMaxY, start), hooksAtGather);
             }
         }
     }
 
-    private void Touch(Collider2D body, int areaPosition)
+    /// <summary>One bit per live area of the eight from <paramref name="start"/> whose bounds meet the body's.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private uint HitMask(Vector256<float> bMinX, Vector256<float> bMinY, Vector256<float> bMaxX, Vector256<float> bMaxY, int start)
     {
+        // Written as "not apart" so that a NaN bound overlaps, as a plain comparison chain would have it.
+        var apart = Vector256.LessThan(bMaxX, Lane(_areaMinX, start))
+            | Vector256.GreaterThan(bMinX, Lane(_areaMaxX, start))
+            | Vector256.LessThan(bMaxY, Lane(_areaMinY, start))
+            | Vector256.GreaterThan(bMinY, Lane(_areaMaxY, start));
+        return Vector256.AndNot(Lane(_areaLive, start), apart).ExtractMostSignificantBits();
+    }
+
+    /// <summary>Eight floats from <paramref name="start"/>; the area arrays are always padded to whole lanes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> Lane(float[] values, int start)
+        => Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(values), (nuint)start);
+
+    private void TouchHits(Collider2D body, int start, uint hits, int hooksAtGather)
+    {
+        while (hits != 0)
+        {
+            var a = start + BitOperations.TrailingZeroCount(hits);
+            hits &= hits - 1;
+            Touch(body, a, hooksAtGather);
+        }
+    }
+
+    private void Touch(Collider2D body, int areaPosition, int hooksAtGather)
+    {
+        // While no hook has run since the bodies were read, both sides are known live: the area's lane and the
+        // body's hit were taken from live colliders only.
         var area = _areas.At(areaPosition);
-        if (area is null || !area.IsActiveAndEnabled || (!area.IsTrigger && !body.IsTrigger) || ReferenceEquals(area.Object, body.Object))
+        if (_hookCalls != hooksAtGather && (area is null || !area.IsActiveAndEnabled))
         {
             return;
         }
 
-        var key = ((long)body.Id << 32) | (uint)area.Id;
-        ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, key, out var existed);
-        if (existed)
+        if ((!area!.IsTrigger && !body.IsTrigger) || ReferenceEquals(area.Object, body.Object))
         {
-            contact.Stamp = _stamp;
+            return;
+        }
+
+        var slot = FindContact(body, area);
+        if (slot >= 0)
+        {
+            ref var contact = ref _contacts[slot];
+            if (contact.Stamp != _stamp)
+            {
+                contact.Stamp = _stamp;
+                _stampedContacts++;
+            }
         }
         else
         {
-            contact = new Contact(body, area, _stamp);
+            AddContact(body, area);
             Dispatch(body, area, Phase.Enter);
         }
 
-        if (body.IsActiveAndEnabled && area.IsActiveAndEnabled)
+        if (_hookCalls == hooksAtGather || (body.IsActiveAndEnabled && area.IsActiveAndEnabled))
         {
             Dispatch(body, area, Phase.Stay);
         }
     }
 
-    private void EndStaleContacts()
+    private int FindContact(Collider2D body, Collider2D area)
     {
-        foreach (var (key, contact) in _contacts)
+        for (var i = body.FirstContact; i >= 0; i = _contacts[i].Next)
         {
-            if (contact.Stamp != _stamp)
+            if (ReferenceEquals(_contacts[i].Area, area))
             {
-                _ended.Add(key);
+                return i;
             }
         }
 
-        foreach (var key in _ended)
+        return -1;
+    }
+
+    private void AddContact(Collider2D body, Collider2D area)
+    {
+        // Slots are reused last-freed first and ends are reported in slot order: the order a dictionary keyed by
+        // the pair would give, which the reports have always followed.
+        int slot;
+        if (_freeContact >= 0)
         {
-            var contact = _contacts[key];
-            _contacts.Remove(key);
-            Dispatch(contact.Body, contact.Area, Phase.Exit);
+            slot = _freeContact;
+            _freeContact = _contacts[slot].Next;
+        }
+        else
+        {
+            if (_contactEnd == _contacts.Length)
+            {
+                Array.Resize(ref _contacts, Math.Max(16, _contacts.Length * 2));
+            }
+
+            slot = _contactEnd++;
+        }
+
+        _contacts[slot] = new Contact(body, area, _stamp, body.FirstContact);
+        body.FirstContact = slot;
+        _contactCount++;
+        _stampedContacts++;
+    }
+
+    private void FreeContact(int slot)
+    {
+        var body = _contacts[slot].Body!;
+        ref var link = ref body.FirstContact;
+        while (link != slot)
+        {
+            link = ref _contacts[link].Next;
+        }
+
+        link = _contacts[slot].Next;
+        _contacts[slot] = new Contact(null, null, 0, _freeContact);
+        _freeContact = slot;
+        _contactCount--;
+    }
+
+    private void EndStaleContacts()
+    {
+        // Every contact touched this step carries the stamp; when all of them do, none has ended.
+        if (_stampedContacts == _contactCount)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _contactEnd; i++)
+        {
+            if (_contacts[i].Body is not null && _contacts[i].Stamp != _stamp)
+            {
+                _ended.Add(i);
+            }
+        }
+
+        foreach (var slot in _ended)
+        {
+            var (body, area) = (_contacts[slot].Body!, _contacts[slot].Area!);
+            FreeContact(slot);
+            Dispatch(body, area, Phase.Exit);
         }
 
         _ended.Clear();
@@ -348,17 +508,17 @@ public sealed class TriggerSystem
         Exit,
     }
 
-    private struct BodyBounds
-    {
-        public Vector2 Min;
-        public Vector2 Max;
-        public bool Live;
-    }
+    /// <summary>A body's overlaps with the eight areas from <see cref="Start"/>, one bit each.</summary>
+    private readonly record struct Hit(int Body, int Start, uint Mask);
 
-    private struct Contact(Collider2D body, Collider2D area, int stamp)
+    /// <summary>A pair in overlap, or a free slot (no body) whose <see cref="Next"/> is the next free one.</summary>
+    private struct Contact(Collider2D? body, Collider2D? area, int stamp, int next)
     {
-        public readonly Collider2D Body = body;
-        public readonly Collider2D Area = area;
+        public readonly Collider2D? Body = body;
+        public readonly Collider2D? Area = area;
         public int Stamp = stamp;
+
+        /// <summary>The body's next contact, or -1.</summary>
+        public int Next = next;
     }
 }

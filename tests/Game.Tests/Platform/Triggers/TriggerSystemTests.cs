@@ -166,4 +166,73 @@ public class TriggerSystemTests
 
         Assert.Equal(moveIn ? ["enter:Area", "stay:Area"] : [], secondLog.Events);
     }
+
+    [Fact]
+    public void Exits_on_one_step_come_in_contact_order_with_an_ended_contact_s_place_taken_by_the_next_new_one()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.001f);
+        var area = host.World.CreateObject("Area");
+        area.AddComponent<BoxCollider2D>();
+        var log = area.AddComponent<Recorder>();
+        var bodies = new SceneObject[4];
+        for (var i = 0; i < bodies.Length; i++)
+        {
+            bodies[i] = host.World.CreateObject("B" + i);
+            bodies[i].LocalPosition = new Vector3(10 + (3 * i), 0, 0);
+            bodies[i].AddComponent<BoxCollider2D>();
+            bodies[i].AddComponent<TriggerBody>();
+        }
+
+        void Step(params int[] inside)
+        {
+            for (var i = 0; i < bodies.Length; i++)
+            {
+                bodies[i].LocalPosition = new Vector3(inside.Contains(i) ? 0 : 10 + (3 * i), 0, 0);
+            }
+
+            log.Events.Clear();
+            host.World.Triggers.Step();
+        }
+
+        Step(0, 1, 2);
+        Step(0, 2);
+        Assert.Equal(["stay:B0", "stay:B2", "exit:B1"], log.Events);
+        Step(0, 2, 3);
+        Step();
+        Assert.Equal(["exit:B0", "exit:B3", "exit:B2"], log.Events);
+    }
+
+    [Theory]
+    [InlineData("body", new[] { "enter:A1", "enter:A2" })]
+    [InlineData("other area", new[] { "enter:A1", "stay:A1" })]
+    [InlineData("nothing", new[] { "enter:A1", "stay:A1", "enter:A2", "stay:A2" })]
+    public void A_hook_that_disables_a_side_mid_step_is_heeded_for_the_rest_of_the_body_s_areas(string disabled, string[] expected)
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.001f);
+        var areas = new BoxCollider2D[2];
+        for (var i = 0; i < areas.Length; i++)
+        {
+            areas[i] = host.World.CreateObject("A" + (i + 1)).AddComponent<BoxCollider2D>();
+        }
+
+        var mover = host.World.CreateObject("Mover");
+        var body = mover.AddComponent<BoxCollider2D>();
+        mover.AddComponent<TriggerBody>();
+        var log = mover.AddComponent<Recorder>();
+        mover.AddComponent<OnEnter>().Then = () =>
+        {
+            if (disabled == "body")
+            {
+                body.Enabled = false;
+            }
+            else if (disabled == "other area")
+            {
+                areas[1].Enabled = false;
+            }
+        };
+
+        host.World.Triggers.Step();
+
+        Assert.Equal(expected, log.Events);
+    }
 }
