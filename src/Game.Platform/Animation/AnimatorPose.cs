@@ -40,6 +40,9 @@ internal struct AnimatorPose
         }
     }
 
+    /// <summary>The drawer found last, if any (for a cache hint; may be stale).</summary>
+    public readonly SpriteDrawer? LastResolved => _resolved;
+
     /// <summary>Looks the drawer up again on next use (objects may gain their drawer after the animator).</summary>
     public void Invalidate() => _dirty = true;
 

@@ -1,3 +1,4 @@
+using Game.Platform.Collections;
 using Game.Platform.Scene;
 
 namespace Game.Platform.Animation;
@@ -9,6 +10,8 @@ namespace Game.Platform.Animation;
 /// </summary>
 public sealed class AnimatorSystem
 {
+    private const int PrefetchAhead = 8;
+
     private readonly World _world;
     private readonly List<Animator?> _animators = [];
     private int _holes;
@@ -64,6 +67,13 @@ public sealed class AnimatorSystem
             {
                 for (; i < count; i++)
                 {
+                    // Each animator and its drawer have left the cache since last frame; ask a few turns ahead.
+                    if (i + PrefetchAhead < count)
+                    {
+                        CacheHint.Prefetch(_animators[i + PrefetchAhead]);
+                        CacheHint.Prefetch(_animators[i + (PrefetchAhead / 2)]?.PosedDrawer);
+                    }
+
                     // Listed means enabled on an active object (disabling unlists at once); only a destroyed one
                     // waits for the frame's end, and that test keeps its object out of the cache.
                     var animator = _animators[i];

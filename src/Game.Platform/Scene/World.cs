@@ -23,6 +23,8 @@ public sealed class World : IDisposable
 
     private static readonly AsyncLocal<World?> CurrentWorld = new();
 
+    private const int PrefetchAhead = 8;
+
     // Registration order is the update order; a destroyed component leaves a hole, closed in batches (see SlotList).
     private readonly SlotList<Behaviour> _all = new(static b => ref b.AllSlot);
     private readonly SlotList<Behaviour> _updates = new(static b => ref b.UpdateSlot);
@@ -312,6 +314,14 @@ public sealed class World : IDisposable
             {
                 for (; i < count; i++)
                 {
+                    // Hundreds of units' components and objects do not stay in the cache from one frame to the
+                    // next; asking for them a few places ahead overlaps those waits.
+                    if (i + PrefetchAhead < count)
+                    {
+                        CacheHint.Prefetch(list.At(i + PrefetchAhead));
+                        CacheHint.Prefetch(list.At(i + (PrefetchAhead / 2))?.Object);
+                    }
+
                     if (!list.IsMarked(i))
                     {
                         continue;

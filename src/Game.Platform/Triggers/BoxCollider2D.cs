@@ -18,8 +18,7 @@ public sealed class BoxCollider2D : Collider2D
     /// <summary>The world bounds as (min x, min y, max x, max y), the form the trigger step tests.</summary>
     internal Vector128<float> WorldBounds()
     {
-        var obj = Object;
-        if (obj.Rotation != 0f)
+        if (Object.GetWorldPlacement(out var position, out var lossyScale) != 0f)
         {
             RotatedBounds(out var min, out var max);
             return Vector128.Create(min.X, min.Y, max.X, max.Y);
@@ -27,8 +26,8 @@ public sealed class BoxCollider2D : Collider2D
 
         // Unrotated (almost every unit): scale and shift the box directly, both corners at once: the centre
         // minus the half size, then plus it (subtracting is adding the negation, so the result is the same).
-        var scale = Twice(obj.LossyScale.AsVector128());
-        var centre = Twice(obj.Position.AsVector128()) + (Twice(Offset.AsVector128()) * scale);
+        var scale = Twice(lossyScale.AsVector128());
+        var centre = Twice(position.AsVector128()) + (Twice(Offset.AsVector128()) * scale);
         var half = Twice(Size.AsVector128()) * 0.5f * Vector128.Abs(scale);
         return centre + (half ^ Vector128.Create(-0f, -0f, 0f, 0f));
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
-using System.Runtime.Intrinsics.X86;
 using Game.Platform.Collections;
 using Game.Platform.Scene;
 
@@ -249,8 +248,8 @@ public sealed class TriggerSystem
         {
             if (b + PrefetchAhead < gathered)
             {
-                Prefetch(_bodies.At(b + PrefetchAhead));
-                Prefetch(_bodies.At(b + (PrefetchAhead / 2))?.Object);
+                CacheHint.Prefetch(_bodies.At(b + PrefetchAhead));
+                CacheHint.Prefetch(_bodies.At(b + (PrefetchAhead / 2))?.Object);
             }
 
             var body = _bodies.At(b);
@@ -276,22 +275,6 @@ public sealed class TriggerSystem
         }
 
         return count;
-    }
-
-    /// <summary>
-    /// Asks for the first lines of an object (where the fields a step reads lie) to be fetched into the cache.
-    /// Only a hint: an address the collector has since moved costs a wasted fetch, nothing more.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static unsafe void Prefetch(object? o)
-    {
-        if (Sse.IsSupported && o is not null)
-        {
-            var p = (byte*)Unsafe.As<object, nint>(ref o);
-            Sse.Prefetch0(p);
-            Sse.Prefetch0(p + 64);
-            Sse.Prefetch0(p + 128);
-        }
     }
 
     private static Vector128<float> WorldBounds(Collider2D collider)
