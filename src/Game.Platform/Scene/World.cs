@@ -23,7 +23,7 @@ public sealed class World : IDisposable
 
     private static readonly AsyncLocal<World?> CurrentWorld = new();
 
-    private const int PrefetchAhead = 8;
+    private const int PrefetchAhead = 16;
 
     // Registration order is the update order; a destroyed component leaves a hole, closed in batches (see SlotList).
     private readonly SlotList<Behaviour> _all = new(static b => ref b.AllSlot);
