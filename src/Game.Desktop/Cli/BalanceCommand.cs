@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Game.Desktop.Art;
 using Game.Scripts.Balance;
 
 namespace Game.Desktop.Cli;
@@ -68,7 +69,7 @@ public static class BalanceCommand
                 {
                     try
                     {
-                        BalancePlot.Write(report, file.FullName, Path.Combine(contentDir, "fonts", "Comfortaa-Bold.ttf"));
+                        BalancePlot.Write(report, file.FullName, Path.Combine(contentDir, "fonts", FontFiles.TextFontFile));
                         output.WriteLine($"plot written to {file.FullName}");
                     }
                     catch (Exception e) when (e is IOException or UnauthorizedAccessException)

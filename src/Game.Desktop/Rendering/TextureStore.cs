@@ -64,10 +64,14 @@ internal sealed class TextureStore : IDisposable
     public bool TryGet(string? id, float drawnPixels, out Texture2D texture) => TryGet(id, drawnPixels, out texture, out _);
 
     /// <inheritdoc cref="TryGet(string?, float, out Texture2D)"/>
-    public bool TryGet(string? id, float drawnPixels, out Texture2D texture, out bool opaque)
+    public bool TryGet(string? id, float drawnPixels, out Texture2D texture, out bool opaque) =>
+        TryGet(id, drawnPixels, out texture, out opaque, out _);
+
+    /// <summary>As the other look-ups, also handing back the entry, so a half copy can be asked for without a second look-up.</summary>
+    public bool TryGet(string? id, float drawnPixels, out Texture2D texture, out bool opaque, out Entry entry)
     {
         opaque = false;
-        if (id is not null && _textures.TryGetValue(id, out var entry))
+        if (id is not null && _textures.TryGetValue(id, out entry!))
         {
             texture = entry.Texture;
             opaque = entry.Opaque;
@@ -81,6 +85,7 @@ internal sealed class TextureStore : IDisposable
         }
 
         texture = default;
+        entry = null!;
         if (id is not null)
         {
             _log.Once("missing-sprite:" + id, $"No art for sprite '{id}'");
@@ -93,10 +98,10 @@ internal sealed class TextureStore : IDisposable
     /// The half-size copy of a texture drawn upright at <paramref name="drawnWidth"/> x <paramref name="drawnHeight"/>
     /// window pixels, when that is its half size; the first such look-up asks for the copy, which comes a few frames later.
     /// </summary>
-    public bool TryGetHalf(string? id, float drawnWidth, float drawnHeight, out Texture2D half)
+    public bool TryGetHalf(Entry entry, float drawnWidth, float drawnHeight, out Texture2D half)
     {
         half = default;
-        if (id is null || !_textures.TryGetValue(id, out var entry) || !IsHalf(drawnWidth, drawnHeight, entry.Texture.Width, entry.Texture.Height))
+        if (!IsHalf(drawnWidth, drawnHeight, entry.Texture.Width, entry.Texture.Height))
         {
             return false;
         }
@@ -179,7 +184,8 @@ internal sealed class TextureStore : IDisposable
         entry.Half = null;
     }
 
-    private sealed class Entry(Texture2D texture)
+    /// <summary>A sprite's texture and what was asked for it; handed out only to pass back to this store.</summary>
+    internal sealed class Entry(Texture2D texture)
     {
         public Texture2D? Half { get; set; }
 

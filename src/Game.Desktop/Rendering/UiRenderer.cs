@@ -87,7 +87,7 @@ internal sealed class UiRenderer
     {
         var tint = item.Color.ToRaylib();
         var r = item.Rect;
-        if (!_textures.TryGet(item.SpriteId, MathF.Max(r.Width, r.Height) * view.Scale, out var tex))
+        if (!_textures.TryGet(item.SpriteId, MathF.Max(r.Width, r.Height) * view.Scale, out var tex, out _, out var entry))
         {
             if (item.SpriteId is null)
             {
@@ -124,7 +124,7 @@ internal sealed class UiRenderer
             return;
         }
 
-        if (item.ImageType is ImageType.Simple or ImageType.Filled && item.FillAmount >= 1f && _textures.TryGetHalf(item.SpriteId, r.Width * view.Scale, r.Height * view.Scale, out var half))
+        if (item.ImageType is ImageType.Simple or ImageType.Filled && item.FillAmount >= 1f && _textures.TryGetHalf(entry, r.Width * view.Scale, r.Height * view.Scale, out var half))
         {
             // At half size: the half copy on whole window pixels, so every pixel is one texel.
             var corner = view.SnapToPixel(new Vector2(r.X, r.Y));

@@ -75,7 +75,7 @@ internal sealed class WorldRenderer
             return;
         }
 
-        if (!_textures.TryGet(sprite.SpriteId, MathF.Max(size.X, size.Y) * view.Scale, out var tex, out var opaque))
+        if (!_textures.TryGet(sprite.SpriteId, MathF.Max(size.X, size.Y) * view.Scale, out var tex, out var opaque, out var entry))
         {
             return;
         }
@@ -94,7 +94,7 @@ internal sealed class WorldRenderer
         var origin = new Vector2(pivot.X * size.X, (1f - pivot.Y) * size.Y);
         var rotation = obj.Rotation + sprite.VisualRotation;
         var dest = new Rectangle(at.X, at.Y, size.X, size.Y);
-        if (rotation == 0f && _textures.TryGetHalf(sprite.SpriteId, size.X * view.Scale, size.Y * view.Scale, out var half))
+        if (rotation == 0f && _textures.TryGetHalf(entry, size.X * view.Scale, size.Y * view.Scale, out var half))
         {
             // Upright at half size: the half copy on whole window pixels, so every pixel is one texel.
             var corner = view.SnapToPixel(at - origin);

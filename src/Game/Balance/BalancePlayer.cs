@@ -94,12 +94,7 @@ public sealed class BalancePlayer
     private void VisitOtherIslands()
     {
         var islands = _game.GetIslands();
-        var home = Island;
-        var homeIndex = -1;
-        for (var i = 0; i < islands.Count; i++)
-        {
-            homeIndex = ReferenceEquals(islands[i], home) ? i : homeIndex;
-        }
+        var homeIndex = _game.IndexOfIsland(Island);
 
         for (var i = 0; i < islands.Count; i++)
         {
@@ -130,7 +125,7 @@ public sealed class BalancePlayer
             panel.RewardForAd(box);
         }
 
-        var gold = BalanceReport.ToDouble(GameManager.MoneyEquation("-", island.GetCurrency(), before));
+        var gold = GainedSince(island, before);
         _report.DailySets.Add(new RewardRecord(Now, island.GetName(false), gold, Worth(island, gold), (PlayerManager.instance?.Premium ?? 0) - crystals));
     }
 
@@ -192,6 +187,9 @@ public sealed class BalancePlayer
         _report.TapEvents.Add(new TapEventRecord(Now, island.GetName(false), run.Object.Name, _catching, caught, reward, Worth(island, reward)));
     }
 
+    private static double GainedSince(Island island, Money before) =>
+        BalanceReport.ToDouble(MoneyMath.Subtract(island.GetCurrency(), before));
+
     private double Worth(Island island, double amount)
     {
         var rate = _salesPerSecond(island);
@@ -217,7 +215,7 @@ public sealed class BalancePlayer
             window.Earn();
         }
 
-        var gained = BalanceReport.ToDouble(GameManager.MoneyEquation("-", island.GetCurrency(), before));
+        var gained = GainedSince(island, before);
         if (gained > 0)
         {
             _report.OfflineEarnings.Add(new RewardRecord(Now, island.GetName(false), gained, Worth(island, gained), 0));

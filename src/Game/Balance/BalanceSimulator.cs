@@ -52,7 +52,7 @@ public static class BalanceSimulator
             };
         }
 
-        double SalesPerSecond(Island island) => sales[IndexOf(islands, island)].Rate(played);
+        double SalesPerSecond(Island island) => sales[Math.Max(0, game.IndexOfIsland(island))].Rate(played);
         var player = new BalancePlayer(host.World, model, report, SalesPerSecond);
         var watch = new MilestoneWatch(islands, report);
         var start = host.Clock.Now;
@@ -125,19 +125,6 @@ public static class BalanceSimulator
         return report;
     }
 
-    private static int IndexOf(IReadOnlyList<Island> islands, Island island)
-    {
-        for (var i = 0; i < islands.Count; i++)
-        {
-            if (ReferenceEquals(islands[i], island))
-            {
-                return i;
-            }
-        }
-
-        return 0;
-    }
-
     /// <summary>Sales of the last whole window, per second; from the start while less than a window has passed.</summary>
     private sealed class SalesWindow(int seconds)
     {
@@ -176,7 +163,7 @@ public static class BalanceSimulator
         private readonly BalanceReport _report;
         private readonly bool[] _unlocked;
         private readonly int[][] _stages;
-        private readonly HashSet<string> _activeUpgrades = [];
+        private readonly HashSet<(int Island, int Upgrade)> _activeUpgrades = [];
         private readonly (double Income, int Level)[][] _last;
 
         public MilestoneWatch(IReadOnlyList<Island> islands, BalanceReport report)
@@ -222,7 +209,7 @@ public static class BalanceSimulator
                     var (before, levelBefore) = _last[i][f];
                     for (var u = 0; u < upgrades.Count && u < statuses.Count; u++)
                     {
-                        if (statuses[u].isActivated && _activeUpgrades.Add(name + "/" + upgrades[u].GetName()))
+                        if (statuses[u].isActivated && _activeUpgrades.Add((i, u)))
                         {
                             // The factory's income against the last look, so a player can see what the upgrade did.
                             var change = before > 0

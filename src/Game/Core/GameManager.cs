@@ -79,6 +79,9 @@ public sealed class GameManager : Behaviour
 
     public IReadOnlyList<Island> GetIslands() => _islands;
 
+    /// <summary>The island's place in the chain, or -1 when it is not one of this game's.</summary>
+    public int IndexOfIsland(Island island) => Array.IndexOf(_islands, island);
+
     public bool CheckIfAnyIslandIsUnlocked() => _islands.Any(i => i.GetIsActivated());
 
     public void ChangeActiveIsland(int chosenIsland) => _activeIsland = _islands[chosenIsland];

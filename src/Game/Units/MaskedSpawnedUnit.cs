@@ -10,14 +10,7 @@ public abstract class MaskedSpawnedUnit : SpawnedUnit
     /// <summary>The achievement counter that grows for every unit of the species created.</summary>
     protected abstract string Achievement { get; }
 
-    public void DisableMask()
-    {
-        // Asked every frame while the unit heads for the waypoint; writing only a change keeps the drawer untouched.
-        if (_spriteRenderer is not null && _spriteRenderer.MaskInteraction != MaskInteraction.None)
-        {
-            _spriteRenderer.MaskInteraction = MaskInteraction.None;
-        }
-    }
+    public void DisableMask() => DrawWhole(_spriteRenderer);
 
     public override void OnAnimationEvent(string name, int argument)
     {

@@ -23,11 +23,11 @@ public class MoveAlongWaypoints : Behaviour, IAnimationEventReceiver
     private Vector3 _targetPosition;
     private long _targetReadAt;
 
-    // Names of the target and of the waypoint reached before it, read when the target changes: species test them
-    // every frame. Interned, so a test against a name constant is usually settled by reference.
-    private Waypoint? _namesFor;
-    private int _namesAt = -1;
+    // Names of the target and of the waypoint reached before it, as last read: species test them every frame.
+    // Interned, so a test against a name constant is usually settled by reference. Waypoints keep their names.
+    private Waypoint? _targetNamed;
     private string? _targetName;
+    private Waypoint? _lastReachedNamed;
     private string? _lastReachedName;
     private SpriteDrawer? _ownDrawer;
 
@@ -93,11 +93,13 @@ public class MoveAlongWaypoints : Behaviour, IAnimationEventReceiver
     }
 
     /// <summary>Whether the unit is heading for a waypoint of this name (the path not done).</summary>
-    protected bool TargetIs(string name) => _waypointIndex < _waypoints.Count && ReadNames() && _targetName == name;
+    protected bool TargetIs(string name) =>
+        _waypointIndex < _waypoints.Count && NameOf(_waypoints[_waypointIndex], ref _targetNamed, ref _targetName) == name;
 
     /// <summary>Whether the waypoint it reached last has this name (tested only while the path is not done).</summary>
     protected bool LastReachedIs(string name) =>
-        _waypointIndex > 0 && _waypointIndex < _waypoints.Count && ReadNames() && _lastReachedName == name;
+        _waypointIndex > 0 && _waypointIndex < _waypoints.Count
+        && NameOf(_waypoints[_waypointIndex - 1], ref _lastReachedNamed, ref _lastReachedName) == name;
 
     /// <summary>The unit's own sprite is drawn whole from now on (species ask every frame of a stretch of path).</summary>
     protected void DisableOwnMask()
@@ -107,10 +109,7 @@ public class MoveAlongWaypoints : Behaviour, IAnimationEventReceiver
             _ownDrawer = Object.GetComponent<SpriteDrawer>();
         }
 
-        if (_ownDrawer is not null && _ownDrawer.MaskInteraction != MaskInteraction.None)
-        {
-            _ownDrawer.MaskInteraction = MaskInteraction.None;
-        }
+        SpawnedUnit.DrawWhole(_ownDrawer);
     }
 
     /// <summary>One walking step towards the current waypoint; lands exactly on it when within reach.</summary>
@@ -155,19 +154,16 @@ public class MoveAlongWaypoints : Behaviour, IAnimationEventReceiver
         }
     }
 
-    /// <summary>Reads the names again when the target or the index moved; always true (to sit inside a condition).</summary>
-    private bool ReadNames()
+    /// <summary>The waypoint's name, read again only when it is another waypoint than last time.</summary>
+    private static string NameOf(Waypoint waypoint, ref Waypoint? namedFor, ref string? name)
     {
-        var target = _waypoints[_waypointIndex];
-        if (!ReferenceEquals(target, _namesFor) || _namesAt != _waypointIndex)
+        if (!ReferenceEquals(waypoint, namedFor))
         {
-            _namesFor = target;
-            _namesAt = _waypointIndex;
-            _targetName = string.Intern(target.Object.Name);
-            _lastReachedName = _waypointIndex > 0 ? string.Intern(_waypoints[_waypointIndex - 1].Object.Name) : null;
+            namedFor = waypoint;
+            name = string.Intern(waypoint.Object.Name);
         }
 
-        return true;
+        return name!;
     }
 
     private Vector3 TargetPosition(Waypoint waypoint)

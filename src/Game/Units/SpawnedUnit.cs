@@ -38,9 +38,12 @@ public class SpawnedUnit : Behaviour, IAnimationEventReceiver
     }
 
     /// <summary>The unit's own sprite stops being clipped by sprite masks and is drawn whole.</summary>
-    public static void DisableMaskOf(SceneObject unit)
+    public static void DisableMaskOf(SceneObject unit) => DrawWhole(unit.GetComponent<SpriteDrawer>());
+
+    /// <summary>The sprite is drawn whole from now on; species ask every frame of a stretch of path, so only a change is written.</summary>
+    public static void DrawWhole(SpriteDrawer? drawer)
     {
-        if (unit.GetComponent<SpriteDrawer>() is { } drawer)
+        if (drawer is not null && drawer.MaskInteraction != MaskInteraction.None)
         {
             drawer.MaskInteraction = MaskInteraction.None;
         }

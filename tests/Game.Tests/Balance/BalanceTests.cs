@@ -20,6 +20,11 @@ public class BalanceTests
 
         // A first upgrade bought and running within the first ten minutes, and at least one tap event caught.
         Assert.Contains(report.Milestones, m => m.At < 600 && m.What.Contains("first active", StringComparison.Ordinal));
+
+        // "First" is per island: an upgrade running on a second factory is not a new milestone.
+        var firstActive = report.Milestones.Where(m => m.What.Contains("first active", StringComparison.Ordinal))
+            .Select(m => (m.Island, Upgrade: m.What[..m.What.IndexOf(" first active", StringComparison.Ordinal)])).ToList();
+        Assert.Equal(firstActive.Count, firstActive.Distinct().Count());
         var caught = report.TapEvents.Where(t => t.Caught).ToList();
         Assert.NotEmpty(caught);
         Assert.All(caught, t => Assert.InRange(t.SecondsOfSales, 150, 2000));
