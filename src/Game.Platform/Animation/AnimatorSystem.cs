@@ -16,6 +16,9 @@ public sealed class AnimatorSystem
     private readonly List<Animator?> _animators = [];
     private int _holes;
 
+    // The position being ticked, for the report when that tick throws.
+    private int _ticking;
+
     internal AnimatorSystem(World world) => _world = world;
 
     /// <summary>Animators currently registered (enabled on active objects).</summary>
@@ -58,38 +61,49 @@ public sealed class AnimatorSystem
 
         var destructions = _world.Destructions;
 
-        // The try sits outside the tight loop; a failing animator is logged and the loop resumes after it.
+        // A failing animator is logged and the loop resumes after it. The try stays out of the loop itself: a loop
+        // inside one keeps its variables in memory rather than in registers.
         var count = _animators.Count;
         var i = 0;
         while (i < count)
         {
             try
             {
-                for (; i < count; i++)
-                {
-                    // Each animator and its drawer have left the cache since last frame; ask a few turns ahead.
-                    if (i + PrefetchAhead < count)
-                    {
-                        CacheHint.Prefetch(_animators[i + PrefetchAhead]);
-                        CacheHint.Prefetch(_animators[i + (PrefetchAhead / 2)]?.PosedDrawer);
-                    }
-
-                    // Listed means enabled on an active object (disabling unlists at once); only a destroyed one
-                    // waits for the frame's end, and that test keeps its object out of the cache.
-                    var animator = _animators[i];
-                    if (animator is not null && !animator.IsDestroyed && animator.EnabledState)
-                    {
-                        animator.Tick(deltaTime, destructions);
-                    }
-                }
+                i = TickFrom(i, count, deltaTime, destructions);
             }
             catch (Exception e)
             {
+                i = Math.Max(i, _ticking);
                 var failed = _animators[i];
                 failed?.World.Log.Error($"Animator on '{failed.Name}' failed", e);
                 i++;
             }
         }
+    }
+
+    /// <summary>Ticks the animators from a position to the end; returns the end.</summary>
+    private int TickFrom(int from, int count, float deltaTime, int destructions)
+    {
+        for (var i = from; i < count; i++)
+        {
+            // Each animator and its drawer have left the cache since last frame; ask a few turns ahead.
+            if (i + PrefetchAhead < count)
+            {
+                CacheHint.Prefetch(_animators[i + PrefetchAhead]);
+                CacheHint.Prefetch(_animators[i + (PrefetchAhead / 2)]?.PosedDrawer);
+            }
+
+            // Listed means enabled on an active object (disabling unlists at once); only a destroyed one waits for
+            // the frame's end, and that test keeps its object out of the cache.
+            var animator = _animators[i];
+            if (animator is not null && !animator.IsDestroyed && animator.EnabledState)
+            {
+                _ticking = i;
+                animator.Tick(deltaTime, destructions);
+            }
+        }
+
+        return count;
     }
 
     private void Compact()

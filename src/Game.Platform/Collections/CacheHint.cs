@@ -15,10 +15,20 @@ internal static class CacheHint
     {
         if (Sse.IsSupported && o is not null)
         {
-            var p = (byte*)Unsafe.As<object, nint>(ref o);
+            // The address of the object's first field, read without taking the reference's own address: that
+            // would keep it on the stack and cost a store and two loads per hint.
+            var p = (byte*)Unsafe.AsPointer(ref Unsafe.As<Fields>(o).First) - sizeof(nint);
             Sse.Prefetch0(p);
             Sse.Prefetch0(p + 64);
             Sse.Prefetch0(p + 128);
         }
+    }
+
+    // Any object read as this class: its first field sits where every object's fields begin.
+    private sealed class Fields
+    {
+#pragma warning disable CS0649 // never written: only its address is taken
+        public byte First;
+#pragma warning restore CS0649
     }
 }

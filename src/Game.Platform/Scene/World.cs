@@ -32,6 +32,9 @@ public sealed class World : IDisposable
     private readonly List<Behaviour> _pendingStart = [];
     private readonly List<SceneObject> _findBuffer = [];
 
+    // The position the update loop is calling, for the report when that call throws.
+    private int _updating;
+
     // Destroys queue on one list while the frame's end works through the other, so flushing allocates nothing.
     private List<SceneObject> _pendingDestroy = [];
     private List<Behaviour> _pendingComponentDestroy = [];
@@ -304,54 +307,72 @@ public sealed class World : IDisposable
 
     private void RunUpdates(SlotList<Behaviour> list, bool late)
     {
-        // The try sits outside the tight loop; a failing component is logged and the loop resumes after it.
-        // Holes are only made and closed at the end of the frame, so positions hold for the whole loop.
+        // A failing component is logged and the loop resumes after it. The try stays out of the loop itself: a
+        // loop inside one keeps its variables in memory rather than in registers.
         var count = list.End;
         var i = 0;
         while (i < count)
         {
             try
             {
-                for (; i < count; i++)
-                {
-                    // Hundreds of units' components and objects do not stay in the cache from one frame to the
-                    // next; asking for them a few places ahead overlaps those waits.
-                    if (i + PrefetchAhead < count)
-                    {
-                        CacheHint.Prefetch(list.At(i + PrefetchAhead));
-                        CacheHint.Prefetch(list.At(i + (PrefetchAhead / 2))?.Object);
-                    }
-
-                    if (!list.IsMarked(i))
-                    {
-                        continue;
-                    }
-
-                    // EnabledState follows "active and enabled" through every hook that changes either, so the
-                    // loop need not visit the component's object just to ask.
-                    var c = list.At(i);
-                    if (c is null || !c.Started || !c.EnabledState || c.IsDestroyed)
-                    {
-                        continue;
-                    }
-
-                    if (late)
-                    {
-                        c.LateUpdate();
-                    }
-                    else
-                    {
-                        c.Update();
-                    }
-                }
+                i = RunUpdatesFrom(list, i, count, late);
             }
             catch (Exception e)
             {
+                i = Math.Max(i, _updating);
                 var c = list.At(i)!;
                 Log.Error($"{c.GetType().Name} on '{c.Name}' failed in {(late ? "LateUpdate" : "Update")}", e);
                 i++;
             }
         }
+    }
+
+    /// <summary>Runs the components from a position to the end; returns the end.</summary>
+    private int RunUpdatesFrom(SlotList<Behaviour> list, int from, int count, bool late)
+    {
+        // Holes are only made and closed at the end of the frame, so positions hold for the whole loop.
+        for (var i = from; i < count; i++)
+        {
+            if (!list.IsMarked(i))
+            {
+                continue;
+            }
+
+            // Hundreds of units' components and objects do not stay in the cache from one frame to the next;
+            // asking for them a few places ahead overlaps those waits. Unmarked ones are never read.
+            if (i + PrefetchAhead < count)
+            {
+                if (list.IsMarked(i + PrefetchAhead))
+                {
+                    CacheHint.Prefetch(list.At(i + PrefetchAhead));
+                }
+
+                if (list.IsMarked(i + (PrefetchAhead / 2)))
+                {
+                    CacheHint.Prefetch(list.At(i + (PrefetchAhead / 2))?.Object);
+                }
+            }
+
+            // EnabledState follows "active and enabled" through every hook that changes either, so the loop need
+            // not visit the component's object just to ask.
+            var c = list.At(i);
+            if (c is null || !c.Started || !c.EnabledState || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            _updating = i;
+            if (late)
+            {
+                c.LateUpdate();
+            }
+            else
+            {
+                c.Update();
+            }
+        }
+
+        return count;
     }
 
     private void FlushDestroyed()

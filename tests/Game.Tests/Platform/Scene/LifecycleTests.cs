@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Platform.Hosting;
+using Game.Platform.Logging;
 using Game.Platform.Scene;
 
 namespace Game.Tests.Platform.Scene;
@@ -89,15 +90,18 @@ public class LifecycleTests
     [Fact]
     public void A_failing_hook_is_logged_and_the_frame_goes_on()
     {
-        var memory = new List<string>();
-        using var host = new HeadlessHost();
+        var memory = new MemoryLog();
+        using var host = new HeadlessHost(log: memory);
         var log = new List<string>();
+        host.World.CreateObject("First").AddComponent(new RecordingBehaviour { Log = log, Label = "f" });
         host.World.CreateObject("Bad").AddComponent(new RecordingBehaviour { Log = log, Label = "b", OnUpdate = _ => throw new InvalidOperationException("boom") });
         host.World.CreateObject("Good").AddComponent(new RecordingBehaviour { Log = log, Label = "g" });
-        host.Frames(1);
-        Assert.Contains("g:Update", log);
+        host.Frames(2);
+
+        Assert.Equal(2, log.Count(l => l == "f:Update"));
+        Assert.Equal(2, log.Count(l => l == "g:Update"));
         Assert.Contains("b:LateUpdate", log);
-        _ = memory;
+        Assert.Equal(2, memory.Lines.Count(l => l.StartsWith("[ERROR] RecordingBehaviour on 'Bad' failed in Update", StringComparison.Ordinal)));
     }
 
     [Fact]
