@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 
 namespace Game.Platform.Collections;
 
@@ -18,9 +19,10 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
     private readonly SlotOf<T> _slotOf;
     private T?[] _items = [];
 
-    // One flag per position, moving with its item; owners use it to skip items without touching them.
-    // Empty until the first mark, so lists that never mark (most) cost nothing more.
-    private bool[] _marks = [];
+    // One flag bit per position, moving with its item; owners use it to skip items without touching them, and
+    // find the next marked one a word at a time. Empty until the first mark, so lists that never mark (most) cost
+    // nothing more. Bits past the end are always clear.
+    private ulong[] _marks = [];
     private int _end;
     private int _holes;
     private int _version;
@@ -53,7 +55,34 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
     public T? At(int position) => _items[position];
 
     /// <summary>The flag at a raw position (false for a hole and for an item just added).</summary>
-    public bool IsMarked(int position) => _marks.Length != 0 && _marks[position];
+    public bool IsMarked(int position) => _marks.Length != 0 && (_marks[position >> 6] & (1UL << position)) != 0;
+
+    /// <summary>
+    /// The first marked position from <paramref name="from"/> on and before <paramref name="end"/>, else end. Loops
+    /// that visit only marked items call this after every item, so a mark changed by that item's call counts.
+    /// </summary>
+    public int NextMarked(int from, int end)
+    {
+        var marks = _marks;
+        var w = from >> 6;
+        if ((uint)w >= (uint)marks.Length || from >= end)
+        {
+            return end;
+        }
+
+        var word = marks[w] & (~0UL << from);
+        while (word == 0)
+        {
+            if (++w >= marks.Length || w << 6 >= end)
+            {
+                return end;
+            }
+
+            word = marks[w];
+        }
+
+        return Math.Min((w << 6) + BitOperations.TrailingZeroCount(word), end);
+    }
 
     /// <summary>Sets the item's flag; nothing when the item is not here.</summary>
     public void SetMark(T item, bool mark)
@@ -67,10 +96,10 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
                     return;
                 }
 
-                _marks = new bool[_items.Length];
+                _marks = new ulong[MarkWords(_items.Length)];
             }
 
-            _marks[_slotOf(item)] = mark;
+            SetMarkAt(_slotOf(item), mark);
         }
     }
 
@@ -93,7 +122,7 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
             Array.Resize(ref _items, Math.Max(4, _items.Length * 2));
             if (_marks.Length != 0)
             {
-                Array.Resize(ref _marks, _items.Length);
+                Array.Resize(ref _marks, MarkWords(_items.Length));
             }
         }
 
@@ -190,10 +219,11 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
         }
 
         Array.Clear(_items, write, _end - write);
-        if (_marks.Length != 0)
+        for (var i = write; i < _end; i++)
         {
-            Array.Clear(_marks, write, _end - write);
+            SetMarkAt(i, false);
         }
+
         _end = write;
         _holes = 0;
     }
@@ -227,6 +257,8 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
         _version++;
     }
 
+    private static int MarkWords(int positions) => (positions + 63) >> 6;
+
     private void MoveTo(int from, int to)
     {
         var item = _items[from]!;
@@ -239,7 +271,8 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
     {
         if (_marks.Length != 0)
         {
-            _marks[position] = mark;
+            ref var word = ref _marks[position >> 6];
+            word = mark ? word | (1UL << position) : word & ~(1UL << position);
         }
     }
 

@@ -23,7 +23,7 @@ public sealed class World : IDisposable
 
     private static readonly AsyncLocal<World?> CurrentWorld = new();
 
-    private const int PrefetchAhead = 16;
+    private const int PrefetchAhead = 8;
 
     // Registration order is the update order; a destroyed component leaves a hole, closed in batches (see SlotList).
     private readonly SlotList<Behaviour> _all = new(static b => ref b.AllSlot);
@@ -330,27 +330,33 @@ public sealed class World : IDisposable
     /// <summary>Runs the components from a position to the end; returns the end.</summary>
     private int RunUpdatesFrom(SlotList<Behaviour> list, int from, int count, bool late)
     {
-        // Holes are only made and closed at the end of the frame, so positions hold for the whole loop.
-        for (var i = from; i < count; i++)
+        // Only marked components can run, and the marks are read a word at a time, so the inactive ones (a unit's
+        // hidden parts) cost nothing. Holes are only made and closed at the end of the frame, so positions hold.
+        // Two cursors run ahead over the marked positions: hundreds of units' components and objects leave the
+        // cache between frames, and asking for them a few turns early overlaps those waits.
+        var componentAhead = from;
+        var objectAhead = from;
+        for (var k = 0; k < PrefetchAhead; k++)
         {
-            if (!list.IsMarked(i))
+            componentAhead = list.NextMarked(componentAhead + 1, count);
+            if (k < PrefetchAhead / 2)
             {
-                continue;
+                objectAhead = list.NextMarked(objectAhead + 1, count);
+            }
+        }
+
+        for (var i = list.NextMarked(from, count); i < count; i = list.NextMarked(i + 1, count))
+        {
+            if (componentAhead < count)
+            {
+                CacheHint.Prefetch(list.At(componentAhead));
+                componentAhead = list.NextMarked(componentAhead + 1, count);
             }
 
-            // Hundreds of units' components and objects do not stay in the cache from one frame to the next;
-            // asking for them a few places ahead overlaps those waits. Unmarked ones are never read.
-            if (i + PrefetchAhead < count)
+            if (objectAhead < count)
             {
-                if (list.IsMarked(i + PrefetchAhead))
-                {
-                    CacheHint.Prefetch(list.At(i + PrefetchAhead));
-                }
-
-                if (list.IsMarked(i + (PrefetchAhead / 2)))
-                {
-                    CacheHint.Prefetch(list.At(i + (PrefetchAhead / 2))?.Object);
-                }
+                CacheHint.Prefetch(list.At(objectAhead)?.Object);
+                objectAhead = list.NextMarked(objectAhead + 1, count);
             }
 
             // EnabledState follows "active and enabled" through every hook that changes either, so the loop need
