@@ -10,7 +10,7 @@ namespace Game.Platform.Animation;
 /// </summary>
 public sealed class AnimatorSystem
 {
-    private const int PrefetchAhead = 16;
+    private const int PrefetchAhead = 8;
 
     private readonly World _world;
     private readonly List<Animator?> _animators = [];
