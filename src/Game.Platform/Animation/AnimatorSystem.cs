@@ -63,6 +63,7 @@ public sealed class AnimatorSystem
 
         // A failing animator is logged and the loop resumes after it. The try stays out of the loop itself: a loop
         // inside one keeps its variables in memory rather than in registers.
+        var outer = _ticking;
         var count = _animators.Count;
         var i = 0;
         while (i < count)
@@ -79,6 +80,8 @@ public sealed class AnimatorSystem
                 i++;
             }
         }
+
+        _ticking = outer;
     }
 
     /// <summary>Ticks the animators from a position to the end; returns the end.</summary>

@@ -309,6 +309,8 @@ public sealed class World : IDisposable
     {
         // A failing component is logged and the loop resumes after it. The try stays out of the loop itself: a
         // loop inside one keeps its variables in memory rather than in registers.
+        // A loop run from inside a component's call (a nested step) puts back the position of the loop it interrupted.
+        var outer = _updating;
         var count = list.End;
         var i = 0;
         while (i < count)
@@ -325,6 +327,8 @@ public sealed class World : IDisposable
                 i++;
             }
         }
+
+        _updating = outer;
     }
 
     /// <summary>Runs the components from a position to the end; returns the end.</summary>
