@@ -308,8 +308,8 @@ public sealed class World : IDisposable
     private void RunUpdates(SlotList<Behaviour> list, bool late)
     {
         // A failing component is logged and the loop resumes after it. The try stays out of the loop itself: a
-        // loop inside one keeps its variables in memory rather than in registers.
-        // A loop run from inside a component's call (a nested step) puts back the position of the loop it interrupted.
+        // loop inside one keeps its variables in memory rather than in registers. A loop run from inside a
+        // component's call (a nested step) puts back the position of the loop it interrupted.
         var outer = _updating;
         var count = list.End;
         var i = 0;
