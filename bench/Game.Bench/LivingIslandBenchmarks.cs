@@ -20,7 +20,7 @@ public class LivingIslandBenchmarks
 
     private HeadlessHost _host = null!;
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(LivingIslandWith500MixedUnitsStep))]
     public void Setup()
     {
         _host = new HeadlessHost(log: NullLog.Instance);
@@ -59,12 +59,24 @@ public class LivingIslandBenchmarks
         }
     }
 
+    /// <summary>The same island with its autosave switched off: a frame between two saves, which allocates nothing.</summary>
+    [GlobalSetup(Target = nameof(LivingIslandSteadyStep))]
+    public void SetupSteady()
+    {
+        Setup();
+        _host.World.Root.GetComponentInChildren<AutoSave>()!.Enabled = false;
+    }
+
     /// <summary>The set-up's world, for benchmarks of one part of its frame.</summary>
     internal Game.Platform.Scene.World World => _host.World;
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
+    /// <summary>A frame as the game runs it: every six hundredth one includes the autosave.</summary>
     [Benchmark]
     public void LivingIslandWith500MixedUnitsStep() => _host.World.Step(1f / 60f);
+
+    [Benchmark]
+    public void LivingIslandSteadyStep() => _host.World.Step(1f / 60f);
 }
