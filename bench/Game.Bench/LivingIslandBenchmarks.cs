@@ -14,6 +14,8 @@ namespace Game.Bench;
 /// of its seven species spread along their paths (some in flight, some waiting for the king or the necromancer).
 /// </summary>
 [MemoryDiagnoser]
+[MinColumn]
+[MedianColumn]
 public class LivingIslandBenchmarks
 {
     private const int Units = 500;
