@@ -101,7 +101,9 @@ public class LifecycleTests
         Assert.Equal(2, log.Count(l => l == "f:Update"));
         Assert.Equal(2, log.Count(l => l == "g:Update"));
         Assert.Contains("b:LateUpdate", log);
-        Assert.Equal(2, memory.Lines.Count(l => l.StartsWith("[ERROR] RecordingBehaviour on 'Bad' failed in Update", StringComparison.Ordinal)));
+        var errors = memory.Lines.Where(l => l.StartsWith("[ERROR]", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, l => Assert.StartsWith("[ERROR] RecordingBehaviour on 'Bad' failed in Update", l, StringComparison.Ordinal));
     }
 
     [Fact]
