@@ -100,6 +100,39 @@ public class AnimatorSystemTests
     }
 
     [Fact]
+    public void A_failure_escaping_a_tick_names_that_animator_and_the_others_tick_on()
+    {
+        var log = new RecordingLog();
+        using var host = new HeadlessHost(0.25f, log: log);
+        var animators = new List<Animator>();
+        for (var i = 0; i < 3; i++)
+        {
+            var animator = host.World.CreateObject($"Unit{i}").AddComponent<Animator>();
+            animator.Controller = Walker();
+            animators.Add(animator);
+        }
+
+        // Raised from inside the tick that enters the state, outside the guarded handler calls.
+        animators[1].StateEntered += state =>
+        {
+            if (state == "Walk")
+            {
+                throw new InvalidOperationException("boom");
+            }
+        };
+        foreach (var animator in animators)
+        {
+            animator.SetBool("move", true);
+        }
+
+        host.Frames(2);
+
+        Assert.All(animators, a => Assert.Equal("Walk", a.CurrentState));
+        Assert.Single(log.Errors);
+        Assert.StartsWith("Animator on 'Unit1' failed", log.Errors[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_new_controller_restarts_from_its_defaults()
     {
         using var rig = new AnimatorRig(Walker());
