@@ -42,8 +42,7 @@ def main():
     args = parser.parse_args()
 
     work = tempfile.mkdtemp()
-    xvfb, display = private_xvfb.start()
-    try:
+    with private_xvfb.running() as display:
         env = dict(os.environ, DISPLAY=":" + display)
         runs = {b: [] for b in args.binaries}
         for i in range(args.n):
@@ -55,9 +54,6 @@ def main():
             print(f"{binary}: cores min {cores[0]:.2f} median {statistics.median(cores):.2f} max {cores[-1]:.2f}; "
                   f"frame median {statistics.median(r[1] for r in rows):.2f} ms, 99th percentile {statistics.median(r[2] for r in rows):.2f} ms, "
                   f"worst {max(r[3] for r in rows):.1f} ms; {statistics.median(r[4] for r in rows):.0f} B a frame")
-    finally:
-        xvfb.terminate()
-        xvfb.wait()
 
 
 if __name__ == "__main__":

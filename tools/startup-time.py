@@ -54,8 +54,7 @@ def main():
                            stdout=subprocess.DEVNULL)
 
     work = tempfile.mkdtemp()
-    xvfb, display = private_xvfb.start()
-    try:
+    with private_xvfb.running() as display:
         env = dict(os.environ, DISPLAY=":" + display)
         warm_cache = os.path.join(work, "cache")
         if not args.cold:
@@ -78,9 +77,6 @@ def main():
         bare = statistics.median(bare_first)
         print(f"ratios of medians: first frame {statistics.median(game_first) / bare:.2f}, loaded {statistics.median(game_loaded) / bare:.2f}, "
               f"first game frame {statistics.median(game_play) / bare:.2f}")
-    finally:
-        xvfb.terminate()
-        xvfb.wait()
 
 
 if __name__ == "__main__":
