@@ -42,6 +42,24 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_handle_never_set_stops_nothing_not_even_the_first_routine_started()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.1f);
+        var owner = host.World.CreateObject("O").AddComponent<Owner>();
+        var hits = new List<double>();
+        owner.StartRoutine(Ticker(hits, host.World, 0.1f));
+
+        RoutineHandle unset = default;
+        Assert.True(unset.IsNone);
+        Assert.Equal(RoutineHandle.None, unset);
+        owner.StopRoutine(unset);
+        host.RunSeconds(0.5);
+
+        Assert.NotEmpty(hits);
+        Assert.Equal(1, host.World.Routines.Count);
+    }
+
+    [Fact]
     public void Next_frame_end_of_frame_and_until_resume_when_due()
     {
         using var host = new HeadlessHost();
