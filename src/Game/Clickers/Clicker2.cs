@@ -57,6 +57,15 @@ public abstract class Clicker2 : Behaviour
 
     public abstract void Activate();
 
+    /// <summary>Progress was cleared: a running event ends as a failure and releases nothing later.</summary>
+    public virtual void Abandon()
+    {
+        if (_isActive)
+        {
+            Deactivate();
+        }
+    }
+
     public abstract void Deactivate();
 
     protected abstract bool CheckConditions();

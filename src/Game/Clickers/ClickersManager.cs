@@ -1,11 +1,12 @@
 using Game.Platform.Scene;
 using Game.Scripts.Core;
+using Game.Scripts.Save;
 using Game.Scripts.Tutorial;
 
 namespace Game.Scripts.Clickers;
 
 /// <summary>Starts one tap event at a time on the active, unlocked island, after a random pause on the game clock.</summary>
-public sealed class ClickersManager : Behaviour
+public sealed class ClickersManager : Behaviour, IWalkingUnitsRemoval
 {
     private float[] _clickerCooldownRange = [60f, 120f];
     private bool _clickerActive;
@@ -13,6 +14,7 @@ public sealed class ClickersManager : Behaviour
     private double _nextClickerTime;
     private bool _testClicker;
     private string? _preferred;
+    private readonly List<SpawnedUnit2> _units = [];
     private bool _skipStartPause;
 
     public static ClickersManager? instance => Singleton.Get<ClickersManager>();
@@ -70,7 +72,40 @@ public sealed class ClickersManager : Behaviour
         SetNextClickerTime();
     }
 
-    protected override void Awake() => Singleton.Claim(this);
+    /// <summary>
+    /// Progress was cleared: the running event ends and every tap-event monster leaves the islands, so none is
+    /// sold into the new game; the next event comes after a full pause.
+    /// </summary>
+    public void RemoveWalkingUnits()
+    {
+        if (GameManager.instance is { } game)
+        {
+            foreach (var island in game.GetIslands())
+            {
+                foreach (var clicker in island.GetClickers2())
+                {
+                    clicker.Abandon();
+                }
+            }
+        }
+
+        _units.Clear();
+        World.Root.GetComponentsInChildren(_units, includeInactive: true);
+        foreach (var unit in _units)
+        {
+            World.Destroy(unit.Object);
+        }
+
+        _units.Clear();
+        _clickerActive = false;
+        SetNextClickerTime();
+    }
+
+    protected override void Awake()
+    {
+        Singleton.Claim(this);
+        World.Services.Set<IWalkingUnitsRemoval>(this);
+    }
 
     protected override void Start()
     {
@@ -93,7 +128,15 @@ public sealed class ClickersManager : Behaviour
         }
     }
 
-    protected override void OnDestroy() => Singleton.Release(this);
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(World.Services.Get<IWalkingUnitsRemoval>(), this))
+        {
+            World.Services.Remove<IWalkingUnitsRemoval>();
+        }
+
+        Singleton.Release(this);
+    }
 
     private void StartClicker()
     {

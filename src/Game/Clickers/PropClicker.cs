@@ -52,6 +52,18 @@ public class PropClicker : Clicker2
         RaiseClickerJobEnded();
     }
 
+    public override void Abandon()
+    {
+        base.Abandon();
+        if (_spawnListening)
+        {
+            _spawnListening = false;
+            _prop!.Spawned -= PropSpawned;
+        }
+
+        _prop?.Animator?.SetBool("spawn", false);
+    }
+
     protected override bool CheckConditions() => _tapped;
 
     protected override void Succeed() => _prop?.Animator?.SetBool("spawn", true);

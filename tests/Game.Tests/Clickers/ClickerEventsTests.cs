@@ -112,6 +112,38 @@ public class ClickerEventsTests
     }
 
     [Theory]
+    [InlineData("zombie", true)] // released and walking to the portal
+    [InlineData("zombie", false)] // still waiting in its grave
+    [InlineData("tree", true)] // tapped, its monster not yet out of the tree
+    public void Clearing_progress_takes_every_tap_event_monster_off_the_islands(string kind, bool tapped)
+    {
+        using var play = new Play(kind);
+        if (tapped)
+        {
+            if (kind == "tree")
+            {
+                play.TapProp();
+            }
+            else
+            {
+                play.Tap(play.Monster.Object);
+            }
+
+            play.Until(() => !play.Clicker.GetIsActive(), 2);
+        }
+
+        Scripts.Save.SaveManager.instance!.ClearLoads();
+        var cleared = play.Island.GetCurrency();
+        play.Game.Host.RunSeconds(40);
+
+        var left = new List<SpawnedUnit2>();
+        play.Game.Host.World.Root.GetComponentsInChildren(left, includeInactive: true);
+        Assert.DoesNotContain(left, m => !m.IsDestroyed);
+        Assert.Equal(cleared, play.Island.GetCurrency());
+        Assert.False(ClickersManager.instance!.IsClickerActive);
+    }
+
+    [Theory]
     [InlineData("zombie")]
     [InlineData("werewolf")]
     [InlineData("vampire")]
