@@ -47,15 +47,45 @@ public sealed class GameStarter : Behaviour
             World.Log.Info($"A new game: {_game.GetIslands()[0].GetName(false)} unlocked for free");
         }
 
-        var shown = Math.Clamp(_devView?.Island ?? 0, 0, _game.GetIslands().Count - 1);
-        if (!_game.GetIslands()[shown].GetIsActivated())
+        int shown;
+        if (_devView is { } view)
         {
-            _game.GetIslands()[shown].Unlock();
+            // Only the developer's screenshot aid may show, and so unlock, an island the player has not got.
+            shown = Math.Clamp(view.Island, 0, _game.GetIslands().Count - 1);
+            if (!_game.GetIslands()[shown].GetIsActivated())
+            {
+                _game.GetIslands()[shown].Unlock();
+            }
+        }
+        else
+        {
+            shown = IslandLeftOn(_game);
         }
 
         _game.GoToMap(shown);
         ShowIslandTop();
         World.Destroy(Object);
+    }
+
+    /// <summary>The island the player was on when the last session ended, else the first one they have.</summary>
+    private static int IslandLeftOn(GameManager game)
+    {
+        var islands = game.GetIslands();
+        if (Save.SaveManager.instance is { } saves && saves.TryLoadActiveIsland(out var stored)
+            && stored >= 0 && stored < islands.Count && islands[stored].GetIsActivated())
+        {
+            return stored;
+        }
+
+        for (var i = 0; i < islands.Count; i++)
+        {
+            if (islands[i].GetIsActivated())
+            {
+                return i;
+            }
+        }
+
+        return 0;
     }
 
     protected override void OnDestroy()

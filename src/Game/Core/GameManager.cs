@@ -96,6 +96,7 @@ public sealed class GameManager : Behaviour
         windows?.GoToGameScreen();
         _activeIsland = island;
         _isCameraLocked = false;
+        SaveManager.instance?.SaveActiveIsland(mapNumber);
         windows?.OnMapChange();
 
         // After the map change, which forgets the open window: a minion still being placed gets its list back.
@@ -144,8 +145,8 @@ public sealed class GameManager : Behaviour
         var money = CalculatePassiveIncome(span);
         if (span.TotalSeconds >= MinimumSecondsAway && money.Number > 0f)
         {
+            // The offer stays owed until the window pays it: a quit or crash before that offers it again.
             _passiveIncomeWindow?.UpdateValues(span, money);
-            island.SetPassiveIncomeReceived(true);
         }
     }
 

@@ -2,7 +2,10 @@ using Game.Platform.Logging;
 
 namespace Game.Scripts.Core;
 
-/// <summary>Stand-in for the offline-earnings window: writes each offer to the debug log and keeps the last one.</summary>
+/// <summary>
+/// Stand-in for the offline-earnings window where nobody can collect (tools, headless runs): writes each offer to
+/// the debug log, keeps the last one and settles it unpaid, as a player who always closes the offer would.
+/// </summary>
 public sealed class LoggedPassiveIncomeOffers : IPassiveIncomeWindow
 {
     private readonly IDebugLog _log;
@@ -18,5 +21,6 @@ public sealed class LoggedPassiveIncomeOffers : IPassiveIncomeWindow
         Offers++;
         LastOffer = (timeAway, amount);
         _log.Info($"Offline earnings offered: {amount} for {timeAway}");
+        GameManager.instance?.GetActiveIsland()?.SetPassiveIncomeReceived(true);
     }
 }

@@ -98,14 +98,21 @@ public sealed class PassiveIncomeWindow : Behaviour, IPassiveIncomeWindow, IPass
 
     public void UpdateValues(TimeSpan timeAway, Money amount)
     {
+        var active = GameManager.instance?.GetActiveIsland();
         if (IsShown)
         {
+            // Back from another absence with this island's offer still up: it now covers both. Other calls (a map
+            // change, the same absence asked again) change nothing.
+            if (_payable && ReferenceEquals(active, _island) && timeAway >= _timeOffline + TimeSpan.FromSeconds(1))
+            {
+                ShowAmount(timeAway, amount);
+            }
+
             return;
         }
 
-        _island = GameManager.instance?.GetActiveIsland();
+        _island = active;
         AdLoaded(false);
-        _island?.SetPassiveIncomeReceived(true);
         Object.SetActive(true);
         if (_group is not null)
         {
@@ -113,9 +120,15 @@ public sealed class PassiveIncomeWindow : Behaviour, IPassiveIncomeWindow, IPass
             World.Tweens.Fade(_group, 1f, FadeSeconds);
         }
 
+        _payable = true;
+        ShowAmount(timeAway, amount);
+        _passiveIncomeAd?.PrepareAdvert();
+    }
+
+    private void ShowAmount(TimeSpan timeAway, Money amount)
+    {
         _timeOffline = timeAway;
         _money = amount;
-        _payable = true;
         World.Log.Info($"Offline earnings offered: {amount} for {timeAway}");
         var money = GameManager.EvaluateViewMoney(amount, false);
         if (_moneyText is not null)
@@ -144,8 +157,6 @@ public sealed class PassiveIncomeWindow : Behaviour, IPassiveIncomeWindow, IPass
             _addReward.SetToken("PASSIVE_INCOME_x2", GameManager.EvaluateViewMoney(GameManager.MoneyEquation("*", amount, Two), false));
             _addReward.Key = "PASSIVE_INCOME/EARNX2";
         }
-
-        _passiveIncomeAd?.PrepareAdvert();
     }
 
     public void Earn() => Pay(_money);

@@ -44,6 +44,9 @@ public static class RecordCodecs
 
     public static readonly BoxedInt32Codec TutorialProgress = new();
 
+    /// <summary>The island in view: a whole number stored like the tutorial's progress.</summary>
+    public static readonly BoxedInt32Codec ActiveIsland = TutorialProgress;
+
     // After the codecs: static fields initialise in text order.
     private static readonly Dictionary<Type, IRecordCodec> ByType = new IRecordCodec[]
     {

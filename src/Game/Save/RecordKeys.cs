@@ -13,6 +13,7 @@ public static class RecordKeys
             new(SaveManager.PlayerDataKey, RecordCodecs.Player),
             new(SaveManager.RewardsAdsKey, RecordCodecs.DailyReward),
             new(SaveManager.TutorialProgressKey, RecordCodecs.TutorialProgress),
+            new(SaveManager.ActiveIslandKey, RecordCodecs.ActiveIsland),
             new(SaveManager.AchievementsProgressKey, RecordCodecs.AchievementsProgress),
             new(SaveManager.MinionsStatusKey, RecordCodecs.MinionsStatus),
             new(SaveManager.OwnedMinionsKey, RecordCodecs.OwnedMinions),

@@ -25,6 +25,7 @@ public sealed class SaveManager : Behaviour
     public const string AchievementsProgressKey = "achievements_progress";
     public const string MinionsStatusKey = "minions_status";
     public const string OwnedMinionsKey = "minions_owned";
+    public const string ActiveIslandKey = "active_island";
 
     /// <summary>Keys that are only ever deleted, never written.</summary>
     public const string AchievementsKey = "achievements";
@@ -160,6 +161,18 @@ public sealed class SaveManager : Behaviour
     /// <summary>False when there is no readable record (never written, or damaged and set aside).</summary>
     public bool TryLoadTutorialProgress(out int progress) => _store.TryLoad(TutorialProgressKey, out progress);
 
+    /// <summary>The island in view, so the next start opens where the player left.</summary>
+    public void SaveActiveIsland(int islandNumber)
+    {
+        if (!_store.TryLoad<int>(ActiveIslandKey, out var stored) || stored != islandNumber)
+        {
+            _store.Save(ActiveIslandKey, islandNumber);
+        }
+    }
+
+    /// <summary>False when no island was ever shown (or the record is unreadable).</summary>
+    public bool TryLoadActiveIsland(out int islandNumber) => _store.TryLoad(ActiveIslandKey, out islandNumber);
+
     public void ResetAchievements() => _store.Delete(AchievementsKey);
 
     public void ResetAchievementsProgress() => _store.Delete(AchievementsProgressKey);
@@ -177,6 +190,7 @@ public sealed class SaveManager : Behaviour
         _store.Delete(MinionsStatusKey);
         _store.Delete(OwnedMinionsKey);
         _store.Delete(PlayerDataKey);
+        _store.Delete(ActiveIslandKey);
 
         PlayerManager.instance?.ClearData();
         World.Services.Get<IAchievementsProgressReset>()?.ResetProgress();

@@ -78,7 +78,6 @@ public class PassiveIncomeWindowTests
 
         Assert.True(offline.Window.IsShown);
         Assert.Equal("4h ", offline.Window.TimeText);
-        Assert.True(offline.Game.First.GetPassiveIncomeReceived());
         Assert.Equal(1, offline.Window.LoadingMap);
         Assert.False(offline.Window.AdButtonInteractable);
         Assert.Equal(1, offline.Ads.Last!.LoadRequests);
@@ -148,14 +147,21 @@ public class PassiveIncomeWindowTests
     }
 
     [Fact]
-    public void A_second_opening_while_shown_is_ignored()
+    public void A_second_opening_while_shown_only_grows_the_offer_by_a_longer_absence()
     {
         using var offline = new Offline();
         offline.Open();
-        offline.Window.UpdateValues(TimeSpan.FromHours(2), Doubled);
-
+        offline.Window.UpdateValues(TimeSpan.FromMinutes(5), Doubled);
         Assert.Equal(Amount, offline.Window.Amount);
-        Assert.Single(offline.Game.Log.Lines, l => l.Contains("Offline earnings offered", StringComparison.Ordinal));
+
+        // Minimised with the offer up, then back: the time away now covers both absences.
+        offline.Window.UpdateValues(TimeSpan.FromHours(2), Doubled);
+        Assert.Equal(Doubled, offline.Window.Amount);
+        Assert.Equal("2h ", offline.Window.TimeText);
+        Assert.Equal(2, offline.Game.Log.Lines.Count(l => l.Contains("Offline earnings offered", StringComparison.Ordinal)));
+
+        offline.Window.Earn();
+        Assert.Equal(Doubled, offline.Gained(offline.Game.First));
     }
 
     [Fact]
