@@ -15,7 +15,6 @@ public sealed class TutorialPointer : Behaviour
 {
     private RectTransform? _rect;
     private UiImage? _image;
-    private TutorialTrigger? _trigger;
     private SceneObject? _target;
     private bool _onMap;
     private float _bob;
@@ -37,11 +36,10 @@ public sealed class TutorialPointer : Behaviour
     /// <summary>Where the fingertip is now, in screen pixels (y down).</summary>
     public Vector2 TipOnScreen { get; private set; }
 
-    public void Configure(RectTransform rect, UiImage image, TutorialTrigger trigger)
+    public void Configure(RectTransform rect, UiImage image)
     {
         _rect = rect;
         _image = image;
-        _trigger = trigger;
         Hide();
     }
 
@@ -101,7 +99,6 @@ public sealed class TutorialPointer : Behaviour
         _bobbing?.Kill();
         _bobbing = null;
         _target = null;
-        _trigger?._triggerElement.Clear();
         if (_image is not null)
         {
             _image.Enabled = false;
@@ -155,12 +152,6 @@ public sealed class TutorialPointer : Behaviour
     {
         _target = target;
         _onMap = onMap;
-        if (_trigger is not null)
-        {
-            _trigger._triggerElement.Clear();
-            _trigger._triggerElement.Add(target);
-        }
-
         if (_image is not null)
         {
             _image.Enabled = true;

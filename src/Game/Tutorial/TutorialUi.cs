@@ -64,9 +64,10 @@ public static class TutorialUi
 
         var hand = UiBuilder.Image(world, canvas, PointerName, Vector2.Zero, Vector2.Zero, new Vector2(150f, 150f), TutorialPointer.SpriteFor(0f));
         hand.RectTransform.Pivot = TutorialPointer.TipPivot(0f);
-        var trigger = hand.Object.AddComponent<TutorialTrigger>();
+        // The hand bobs over what it points at: it must never catch the press or the release meant for that.
+        hand.RaycastTarget = false;
         var pointer = hand.Object.AddComponent<TutorialPointer>();
-        pointer.Configure(hand.RectTransform, hand, trigger);
+        pointer.Configure(hand.RectTransform, hand);
         return (helper, pointer);
     }
 

@@ -125,6 +125,31 @@ public class FirstMinutesTests
         WaitFor(game, "DONE", 40);
     }
 
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(7, 0f)]
+    [InlineData(14, 0f)]
+    [InlineData(21, 0f)]
+    [InlineData(28, 0f)]
+    [InlineData(7, -40f)]
+    [InlineData(21, -40f)]
+    [InlineData(14, 40f)]
+    public void A_press_held_on_what_the_glove_points_at_is_taken_at_any_moment_of_its_bob(int framesIntoTheBob, float offsetY)
+    {
+        using var game = new UiGame(tutorials: true);
+        WaitFor(game, "WELCOME");
+        Continue(game);
+        Assert.Equal("MapCard0Free", Hand.Target?.Name);
+        game.Host.Frames(framesIntoTheBob);
+        var point = game.Host.ScreenPointOf(game.Host.World.Find("MapCard0Free")!) + new Vector2(0f, offsetY);
+
+        game.Host.PointerDown(point);
+        game.Host.Frames(8);
+        game.Host.PointerUp(point);
+
+        Assert.True(game.Island(0).GetIsActivated());
+    }
+
     [Fact]
     public void Closing_the_islands_before_picking_points_at_the_map_button()
     {
