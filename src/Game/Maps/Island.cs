@@ -17,7 +17,9 @@ public sealed class Island : Behaviour
     public const string RichAchievement = "RICH";
 
     private static readonly Money Million = new(1f, 6f);
-    private static readonly Money StartingGift = new(1f, 2f);
+
+    /// <summary>What an island holds when it is first unlocked, and never less while it is activated.</summary>
+    public static readonly Money StartingGift = new(1f, 2f);
 
     private SpriteDrawer? _background;
     private Money _currency;

@@ -1,6 +1,7 @@
 using Game.Platform.Hosting;
 using Game.Platform.Logging;
 using Game.Platform.Scene;
+using Game.Platform.Services.Ads;
 using Game.Scripts;
 using Game.Scripts.Core;
 using Game.Scripts.Maps;
@@ -19,12 +20,14 @@ internal sealed class PlayerSession : IDisposable
 {
     private bool _ended;
 
-    public PlayerSession(string dataDir, DateTime now)
+    /// <param name="ads">Ads the test plays by hand; the desktop stand-in when null.</param>
+    public PlayerSession(string dataDir, DateTime now, IRewardedAds? ads = null)
     {
         Host = new HeadlessHost(start: now, log: Log);
         var setup = new GameSetup(RepoRoot.Content, dataDir, Log, Host.Clock)
         {
             Store = new NrbfRecordStore(dataDir, Log, Host.Clock),
+            Ads = ads,
         };
         Session = GameBootstrap.Build(setup, Host.World);
         Game = GameManager.instance!;
