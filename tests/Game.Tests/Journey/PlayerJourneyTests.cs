@@ -150,13 +150,7 @@ public class PlayerJourneyTests
         s.Host.RunSeconds(1);
         Assert.Same(minion, factory.AssignedMinion);
         var shiftEnds = minions.GetMinionStatus(minion)!.assignedEndDateTime;
-        ClickersManager.instance!.StartSoon("zombie");
-        var zombie = Until(s, () => FindMonster(s), 5);
-        var at = zombie.Object.Position;
-        s.World.Camera.Position = new System.Numerics.Vector2(s.World.Camera.Position.X, at.Y); // the player scrolls to it
-        s.Host.Frames(1);
-        s.Host.TapAt(s.Host.ScreenPointOf(zombie.Object));
-        Until(s, () => ClickersManager.instance.LastClicker?.GetIsActivated() == true ? zombie : null, 3);
+        CatchAZombie(s);
         s.Host.RunSeconds(2);
         Ended(s.Close, "closed");
 
@@ -210,10 +204,12 @@ public class PlayerJourneyTests
         Assert.NotEqual(DailyReward.States.Active, Panel(s).Boxes[0].State);
         s.Ui.CloseUiPanels();
         s.Host.RunSeconds(1);
+        CatchAZombie(s);
         s.Tap("SettingsButton");
         s.Tap("ClearProgressButton");
         s.Tap("ClearProgressYes");
-        s.Host.RunSeconds(1);
+        s.Host.RunSeconds(40); // long enough for the caught zombie to have reached the portal
+        Assert.All(s.Game.GetIslands(), i => Assert.Equal(Money.Zero, i.GetCurrency()));
         var marks = _saved!.TutorialMarks;
         s.Close();
         _saved = StoredProgress.Read(_folder.Path, _islands!);
@@ -252,6 +248,18 @@ public class PlayerJourneyTests
         Assert.NotEqual(DailyReward.States.Active, Panel(s).Boxes[0].State);
         s.Ui.CloseUiPanels();
         s.Host.RunSeconds(1);
+    }
+
+    /// <summary>A zombie tap event, scrolled to and caught: its monster walks off to be sold.</summary>
+    private static void CatchAZombie(PlayerSession s)
+    {
+        ClickersManager.instance!.StartSoon("zombie");
+        var zombie = Until(s, () => FindMonster(s), 5);
+        var at = zombie.Object.Position;
+        s.World.Camera.Position = new System.Numerics.Vector2(s.World.Camera.Position.X, at.Y);
+        s.Host.Frames(1);
+        s.Host.TapAt(s.Host.ScreenPointOf(zombie.Object));
+        Until(s, () => ClickersManager.instance.LastClicker?.GetIsActivated() == true ? zombie : null, 3);
     }
 
     private static SpawnedUnit2? FindMonster(PlayerSession s)
