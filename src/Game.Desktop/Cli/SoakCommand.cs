@@ -49,7 +49,9 @@ public static class SoakCommand
 
     public static async Task<int> Run(string dataDir, ulong seed, double speed, string contentDir, TextWriter output, TextWriter errors, CancellationToken cancel)
     {
-        if (!DesktopApp.TryPrepareDataFolder(dataDir, errors, out dataDir))
+        // Held like the window's game holds it: a soak and a game on one folder would save over each other.
+        using var folder = DesktopApp.TryTakeDataFolder(dataDir, errors, out dataDir);
+        if (folder is null)
         {
             return StartupFailed;
         }

@@ -11,7 +11,7 @@ using Game.Scripts.Save;
 
 namespace Game.Desktop.Hosting;
 
-/// <summary>Start-up on the desktop: data folder, log, display check, then the window, which loads content and art behind its loading screen.</summary>
+/// <summary>Start-up on the desktop: data folder (held for this process), log, display check, then the window, which loads content and art behind its loading screen.</summary>
 internal static class DesktopApp
 {
     public const int StartupFailed = 2;
@@ -22,7 +22,8 @@ internal static class DesktopApp
     /// <summary>Starts with a given content folder; start-up problems are written to <paramref name="errors"/>.</summary>
     public static int Start(DesktopOptions options, string contentDir, TextWriter errors)
     {
-        if (!TryPrepareDataFolder(options.DataDir, errors, out var dataDir))
+        using var folder = TryTakeDataFolder(options.DataDir, errors, out var dataDir);
+        if (folder is null)
         {
             return StartupFailed;
         }
@@ -75,20 +76,34 @@ internal static class DesktopApp
         }
     }
 
-    /// <summary>The data folder the option or the environment names, created and proved writable; false once reported.</summary>
-    internal static bool TryPrepareDataFolder(string? option, TextWriter errors, out string dataDir)
+    /// <summary>
+    /// The data folder the option or the environment names, created, held for this process and proved writable;
+    /// null once reported. It is held before anything is written in it, so a copy refused here leaves no trace there.
+    /// </summary>
+    internal static DataFolderLock? TryTakeDataFolder(string? option, TextWriter errors, out string dataDir)
     {
+        dataDir = string.Empty;
+        DataFolderLock? held = null;
         try
         {
-            dataDir = DataDirectory.Resolve(option, Environment.GetEnvironmentVariable);
-            DataDirectory.Prepare(dataDir);
-            return true;
+            var resolved = DataDirectory.Resolve(option, Environment.GetEnvironmentVariable);
+            DataDirectory.Create(resolved);
+            held = DataFolderLock.TryTake(resolved, out var problem);
+            if (held is null)
+            {
+                errors.WriteLine(problem);
+                return null;
+            }
+
+            DataDirectory.Prepare(resolved);
+            dataDir = resolved;
+            return held;
         }
         catch (DataDirectoryException e)
         {
+            held?.Dispose();
             errors.WriteLine(e.Message);
-            dataDir = string.Empty;
-            return false;
+            return null;
         }
     }
 

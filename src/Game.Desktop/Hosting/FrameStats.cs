@@ -45,6 +45,9 @@ internal sealed class FrameStats
         _last = now;
     }
 
+    /// <summary>Call after each idle frame of the minimised window: its wait is no frame time of the game's.</summary>
+    public void FrameSkipped() => _last = Stopwatch.GetTimestamp();
+
     /// <summary>Nearest-rank percentile (p in 0..100) of values sorted ascending; 0 for no values.</summary>
     public static double Percentile(List<double> sorted, double p)
     {

@@ -15,12 +15,14 @@ namespace Game.Desktop.Hosting;
 /// The desktop window: shows the loading screen from the first frame while the game builds and its art loads in
 /// the background, then feeds the mouse and keys to the world, steps it and draws it at the window's own pixel
 /// size, the 1080 x 1920 reference layout scaled and centred in the window. A visible window plays on without
-/// focus; a minimised or hidden one pauses (game time stops, progress is saved). Closing the window or a quit
-/// signal saves and quits.
+/// focus; a minimised or hidden one pauses (game time stops, progress is saved) and idles at a few frames a second,
+/// drawing nothing. Closing the window or a quit signal saves and quits, in any window state.
 /// </summary>
 internal sealed class RaylibHost : IDisposable
 {
-    private const float MaxFrameSeconds = 0.1f;
+    /// <summary>How long a minimised window waits between looks at its events: a restore shows within this.</summary>
+    private static readonly TimeSpan IdleFrame = TimeSpan.FromMilliseconds(100);
+
     private static readonly Color Letterbox = new(12, 8, 20, 255);
 
     private readonly DesktopOptions _options;
@@ -38,6 +40,7 @@ internal sealed class RaylibHost : IDisposable
     private Action? _everyFrame;
     private readonly string _soundsDir;
     private RaylibSoundEffects? _soundEffects;
+    private readonly FrameStep _step = new();
 
     private RaylibHost(DesktopOptions options, string contentDir, IDebugLog log, TextWriter output)
     {
@@ -75,8 +78,10 @@ internal sealed class RaylibHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         SoftwareRenderer.LimitThreads(options.WindowWidth, options.WindowHeight);
         // No multisampling: sprite edges come from their alpha, not from polygon edges, so it changes no pixel we
-        // draw, and it would quadruple the framebuffer the software renderer fills.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // draw, and it would quadruple the framebuffer the software renderer fills. Always-run: without it raylib
+        // blocks in WindowShouldClose while the window is minimised, so the pause, its save and any quit signal would
+        // wait for the restore; the loop idles cheaply by itself instead.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Monster Isles");
         display.Dispose();
         Raylib.SetWindowMinSize(270, 480);
@@ -145,7 +150,7 @@ internal sealed class RaylibHost : IDisposable
                 return null;
             }
 
-            loading.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            loading.Step(Math.Min(Raylib.GetFrameTime(), FrameStep.MaxSeconds));
             var view = View();
             _uiRenderer.Prepare(loading, view);
             Raylib.BeginDrawing();
@@ -196,19 +201,17 @@ internal sealed class RaylibHost : IDisposable
         var frames = 0;
         while (!Raylib.WindowShouldClose() && _signals?.StopRequested != true)
         {
-            var dt = _options.Frames is null ? Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds) : 1f / 60f;
             var view = View();
             FeedInput(world, view);
             TrackFocus(world);
             if (world.IsPaused)
             {
-                // Minimised: game time stands still; an empty frame keeps the window's events coming.
-                Raylib.BeginDrawing();
-                Raylib.EndDrawing();
+                Idle();
             }
             else
             {
-                world.Step(dt);
+                var dt = _step.Next(Raylib.GetFrameTime());
+                world.Step(_options.Frames is null ? dt : FrameStep.NominalSeconds);
                 _everyFrame?.Invoke();
                 DrawFrame(world, view);
             }
@@ -218,6 +221,10 @@ internal sealed class RaylibHost : IDisposable
             {
                 Mark("first game frame drawn");
                 _stats?.GameStarted();
+            }
+            else if (world.IsPaused)
+            {
+                _stats?.FrameSkipped();
             }
             else
             {
@@ -291,13 +298,27 @@ internal sealed class RaylibHost : IDisposable
     /// Only a minimised or hidden window pauses: people leave an idle game running beside their work, so a visible
     /// window without focus keeps playing and earns no offline offer.
     /// </summary>
-    private static void TrackFocus(World world)
+    private void TrackFocus(World world)
     {
         var hidden = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
         if (hidden != world.IsPaused)
         {
             world.SetPaused(hidden);
+            if (hidden)
+            {
+                _step.Paused();
+            }
         }
+    }
+
+    /// <summary>
+    /// A frame of the minimised window: nothing is drawn and game time stands still. Waiting on the quit signals
+    /// paces these frames at a few a second, at next to no CPU, and ends the wait the moment one arrives.
+    /// </summary>
+    private void Idle()
+    {
+        _signals?.WaitForStop(IdleFrame);
+        Raylib.PollInputEvents();
     }
 
     private void DrawFrame(World world, in ViewTransform view, string? screenshot = null)

@@ -15,6 +15,9 @@ internal sealed class ShutdownSignals : IDisposable
 
     private readonly IDebugLog _log;
     private readonly List<PosixSignalRegistration> _registrations = [];
+
+    // Never disposed: a signal arriving while the host shuts down may still set it.
+    private readonly ManualResetEventSlim _stop = new();
     private int _received;
 
     public ShutdownSignals(IDebugLog log)
@@ -35,6 +38,12 @@ internal sealed class ShutdownSignals : IDisposable
 
     public bool StopRequested => Volatile.Read(ref _received) > 0;
 
+    /// <summary>
+    /// Blocks for up to <paramref name="timeout"/>, returning at once when a quit signal comes: the minimised
+    /// window's idle frames wait here, so a kill is handled the moment it arrives.
+    /// </summary>
+    public bool WaitForStop(TimeSpan timeout) => _stop.Wait(timeout);
+
     public void Dispose()
     {
         foreach (var registration in _registrations)
@@ -52,6 +61,7 @@ internal sealed class ShutdownSignals : IDisposable
         if (Interlocked.Increment(ref _received) == 1)
         {
             _log.Info($"{context.Signal} received: saving and quitting");
+            _stop.Set();
             return;
         }
 

@@ -31,13 +31,27 @@ public static class DataDirectory
         return Path.GetFullPath(Path.Combine(Home(getEnv), ".cache", GameFolderName));
     }
 
-    /// <summary>Creates the folder and proves it is writable by creating and deleting a probe file.</summary>
-    /// <exception cref="DataDirectoryException">"cannot write to /x: permission denied" and the like.</exception>
-    public static void Prepare(string path)
+    /// <summary>Creates the folder (and those above it) when missing; writes nothing in it.</summary>
+    /// <exception cref="DataDirectoryException">"cannot write to /x: /x is a file, not a folder" and the like.</exception>
+    public static void Create(string path)
     {
         try
         {
             Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new DataDirectoryException(path, Reason(path, e), e);
+        }
+    }
+
+    /// <summary>Creates the folder and proves it is writable by creating and deleting a probe file.</summary>
+    /// <exception cref="DataDirectoryException">"cannot write to /x: permission denied" and the like.</exception>
+    public static void Prepare(string path)
+    {
+        Create(path);
+        try
+        {
             var probe = Path.Combine(path, ProbeFileName);
             using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
             {
