@@ -30,6 +30,7 @@ public class PlayerJourneyTests
         _islands ??= s.Game.GetIslands();
         if (_saved is not null)
         {
+            StoredProgress.Of(s).AssertNotBelow(_saved, "the start");
             AssertStartContinues(s, _saved);
         }
 
@@ -154,8 +155,8 @@ public class PlayerJourneyTests
         s.Host.RunSeconds(2);
         Ended(s.Close, "closed");
 
-        // 4. Back before the shift ends: the minion still works there. Then three hours away: the offer comes and is
-        //    abandoned by a crash.
+        // 4. Back before the shift ends: the minion still works there. Then three hours away: a minion bought for
+        //    crystals, and the offer that came abandoned by a crash.
         s = Start(shiftEnds.AddSeconds(-60));
         factory = s.Island(0).GetFactories()[0];
         Assert.Equal(0, factory.GetAssignedMinionOrder());
@@ -165,12 +166,17 @@ public class PlayerJourneyTests
         Assert.True(s.Offer.IsShown);
         var away = PassiveIncomeWindowText.Seconds(s.Offer.TimeText);
         Assert.Null(s.Island(0).GetFactories()[0].AssignedMinion); // the shift ended while the game was closed
+        PlayerManager.instance!.AddPremium(MinionManager.instance!.GetMinion(3)!.PermanentCrystals);
+        Assert.True(MinionManager.instance.BuyMinion(3));
+        var crystals = PlayerManager.instance.Premium;
         s.Host.RunSeconds(16);
         Ended(s.Kill, "killed");
 
         // 5. The abandoned offer again, collected once; the first daily chest; the second island bought and visited,
         //    then home again; minimised for 75 s, whose offer is collected too. Window closed.
         s = Start(Monday.AddHours(3).AddMinutes(2));
+        Assert.True(MinionManager.instance!.IsOwned(3));
+        Assert.Equal(crystals, PlayerManager.instance!.Premium);
         Assert.True(s.Offer.IsShown);
         Assert.True(PassiveIncomeWindowText.Seconds(s.Offer.TimeText) >= away, "the abandoned offer's time away is offered again");
         home = s.Island(0);

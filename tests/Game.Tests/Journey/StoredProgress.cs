@@ -6,6 +6,7 @@ using Game.Scripts.Maps;
 using Game.Scripts.Meta;
 using Game.Scripts.Minions;
 using Game.Scripts.Save;
+using Game.Scripts.Tutorial;
 
 namespace Game.Tests.Journey;
 
@@ -48,6 +49,35 @@ internal sealed record StoredProgress(
         var steps = store.TryLoad<List<AchievementProgress>>(SaveManager.AchievementsProgressKey, out var a) ? a.Sum(p => p.actualProgress) : 0;
         var marks = store.TryLoad<int>(SaveManager.TutorialProgressKey, out var t) ? t : 0;
         return new StoredProgress(crystals, stored, levels, upgrades, owned, steps, marks);
+    }
+
+    /// <summary>The same figures from a running game.</summary>
+    public static StoredProgress Of(PlayerSession s)
+    {
+        var islands = new Dictionary<string, (bool, Money)>();
+        var levels = new Dictionary<string, int>();
+        var upgrades = new Dictionary<string, int>();
+        foreach (var island in s.Game.GetIslands())
+        {
+            islands[island.GetName(false)] = (island.GetIsActivated(), island.GetCurrency());
+            foreach (var factory in island.GetFactories())
+            {
+                levels[factory.GetName(false)] = factory.GetLevel();
+                upgrades[factory.GetName(false)] = factory.GetUpgradeStatuses().Count(u => u.isActivated || !u.isLocked);
+            }
+        }
+
+        var minions = MinionManager.instance!;
+        var bought = 0;
+        for (var i = 0; minions.GetMinion(i) is { } minion; i++)
+        {
+            bought += minions.IsOwned(i) && !minion.isUnlocked ? 1 : 0;
+        }
+
+        var achievements = AchievementsManager.instance!;
+        var steps = achievements.Achievements.Sum(a => achievements.GetAchievementProgress(a)?.actualProgress ?? 0);
+        var marks = s.World.Services.Get<ITutorialMarks>() is TutorialProgress progress ? progress.Value : 0;
+        return new StoredProgress(PlayerManager.instance!.Premium, islands, levels, upgrades, bought, steps, marks);
     }
 
     /// <summary>Fails on anything that went back: crystals, islands, money, levels, upgrades, minions, achievements, guide marks.</summary>
