@@ -21,13 +21,16 @@ public sealed class PlayerData : ISaveRecord
     {
     }
 
-    /// <summary>A snapshot of the given wallet with the default settings flags.</summary>
+    /// <summary>A snapshot of the given wallet with the default settings flags: all on, so a new game has its music.</summary>
     public PlayerData(PlayerManager wallet)
     {
         _income = wallet._income;
         _money = wallet._money;
         _diamonds = wallet._premium;
         _lastFactoryUpgradeAdDate = wallet.LastFactoryUpgradeAdDate;
+        areHepticsOn = true;
+        areSoundsOn = true;
+        isMusicOn = true;
     }
 
     private PlayerData(PlayerData other)

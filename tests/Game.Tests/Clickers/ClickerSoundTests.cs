@@ -21,7 +21,7 @@ public class ClickerSoundTests
         }
     }
 
-    // A fresh player starts with sounds off: switched on, the zombie is heard; left off, nothing is.
+    // A fresh player starts with sounds on: the zombie is heard; switched off, nothing is.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -30,7 +30,7 @@ public class ClickerSoundTests
         var sounds = new RecordingSounds();
         using var game = new UiGame(adjust: s => s with { DevBuildFactories = 1, DevView = new Scripts.DevView(0, 1, 0f), DevTapEvent = "zombie" });
         game.Host.World.Services.Set<ISoundEffects>(sounds);
-        if (soundsOn)
+        if (!soundsOn)
         {
             SettingsManager.instance!.ToggleSounds();
         }

@@ -58,8 +58,7 @@ public class PlayerManagerTests
         using var game = new EconomyFixture();
         var settings = SettingsManager.instance!;
         Assert.Equal(100, game.Wallet.Premium);
-        Assert.False(settings.AreHapticsOn || settings.AreSoundsOn || settings.IsMusicOn);
-        Assert.True(settings.AreNotificationsOn);
+        Assert.True(settings.AreHapticsOn && settings.AreSoundsOn && settings.IsMusicOn && settings.AreNotificationsOn);
     }
 
     [Fact]
@@ -72,7 +71,6 @@ public class PlayerManagerTests
         Assert.Equal(1000, record._diamonds);
         Assert.Equal(Money.Zero, record._money);
         Assert.Equal(Money.Zero, record._income);
-        Assert.False(record.isMusicOn || record.areSoundsOn || record.areHepticsOn);
-        Assert.True(record.areNotificationsOn);
+        Assert.True(record.isMusicOn && record.areSoundsOn && record.areHepticsOn && record.areNotificationsOn);
     }
 }

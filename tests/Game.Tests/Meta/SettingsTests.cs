@@ -22,8 +22,8 @@ public class SettingsTests
         using var g = new SavedGame(new DeviceServices { Sound = sound });
         g.Tap("SettingsButton");
         var fresh = Flags(SettingsManager.instance!);
-        Assert.Equal((false, false, false, true), fresh);
-        Assert.Null(sound.CurrentMusic);
+        Assert.Equal((true, true, true, true), fresh);
+        Assert.Equal("music/UndeadIsland", sound.CurrentMusic);
 
         foreach (var name in Switches)
         {
@@ -32,17 +32,17 @@ public class SettingsTests
 
         g.Tap("LanguageButton");
         Assert.Equal("es", g.Host.World.Services.Get<Game.Platform.Localization.Localizer>()!.CurrentLanguage);
-        Assert.Equal((true, true, true, false), Flags(SettingsManager.instance!));
-        Assert.Equal("music/UndeadIsland", sound.CurrentMusic);
-        Assert.Equal(UiSprites.ToggleOn, g.Sprite("MusicSwitch"));
+        Assert.Equal((false, false, false, false), Flags(SettingsManager.instance!));
+        Assert.Null(sound.CurrentMusic);
+        Assert.Equal(UiSprites.ToggleOff, g.Sprite("MusicSwitch"));
 
         g.Restart();
 
-        Assert.Equal((true, true, true, false), Flags(SettingsManager.instance!));
+        Assert.Equal((false, false, false, false), Flags(SettingsManager.instance!));
         Assert.Equal("es", g.Host.World.Services.Get<Game.Platform.Localization.Localizer>()!.CurrentLanguage);
-        Assert.True(g.Host.World.Services.Get<IHaptics>()!.Enabled);
-        Assert.False(sound.SoundsMuted);
-        Assert.Equal("music/UndeadIsland", sound.CurrentMusic);
+        Assert.False(g.Host.World.Services.Get<IHaptics>()!.Enabled);
+        Assert.True(sound.SoundsMuted);
+        Assert.Null(sound.CurrentMusic);
         g.Tap("SettingsButton");
         Assert.Equal(UiSprites.ToggleOff, g.Sprite("NotificationsSwitch"));
         Assert.Equal("Ajustes", g.Text("SettingsPanelTitle"));
@@ -55,10 +55,10 @@ public class SettingsTests
         var saves = SaveManager.instance!;
         g.Tap("SettingsButton");
         g.Tap("MusicSwitch");
-        Assert.True(saves.LoadPlayerData().isMusicOn);
-        g.Tap("MusicSwitch");
         Assert.False(saves.LoadPlayerData().isMusicOn);
-        Assert.False(SettingsManager.instance!.IsMusicOn);
+        g.Tap("MusicSwitch");
+        Assert.True(saves.LoadPlayerData().isMusicOn);
+        Assert.True(SettingsManager.instance!.IsMusicOn);
     }
 
     [Fact]
@@ -99,11 +99,11 @@ public class SettingsTests
         Assert.True(g.Shown("MapCard0Free"));
         Assert.Equal(0, island.GetFactories()[1].GetLevel());
         Assert.Equal(0, achievements.UnclaimedCount);
-        Assert.True(SettingsManager.instance!.AreHapticsOn);
+        Assert.False(SettingsManager.instance!.AreHapticsOn);
 
         g.Restart();
 
-        Assert.True(SettingsManager.instance!.AreHapticsOn);
+        Assert.False(SettingsManager.instance!.AreHapticsOn);
         Assert.Equal(0, GameManager.instance!.GetActiveIsland()!.GetFactories()[1].GetLevel());
         Assert.False(AchievementsManager.instance!.CheckIfAchievementIsAchieved("RICH"));
         Assert.Equal(1000, PlayerManager.instance!.Premium);
