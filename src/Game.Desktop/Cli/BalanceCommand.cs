@@ -99,9 +99,8 @@ public static class BalanceCommand
     /// </summary>
     private static int? RerunWithEagerOptimisation()
     {
-        var self = typeof(BalanceCommand).Assembly.Location;
         if (Environment.GetEnvironmentVariable(EagerOptimisation) is not null || Environment.ProcessPath is not { } host
-            || System.Reflection.Assembly.GetEntryAssembly() != typeof(BalanceCommand).Assembly || string.IsNullOrEmpty(self))
+            || System.Reflection.Assembly.GetEntryAssembly() != typeof(BalanceCommand).Assembly)
         {
             return null;
         }
@@ -109,6 +108,14 @@ public static class BalanceCommand
         var start = new System.Diagnostics.ProcessStartInfo(host) { UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(host) == "dotnet")
         {
+            // Started as "dotnet Game.Desktop.dll": the child needs the program's file too. A single-file build is
+            // its own host and needs only the arguments.
+            var self = Path.Combine(AppContext.BaseDirectory, typeof(BalanceCommand).Assembly.GetName().Name + ".dll");
+            if (!File.Exists(self))
+            {
+                return null;
+            }
+
             start.ArgumentList.Add(self);
         }
 

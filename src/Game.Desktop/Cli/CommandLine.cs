@@ -30,6 +30,7 @@ public static class CommandLine
         root.Subcommands.Add(SavesCommand.Build(output ?? Console.Out, errors, Path.Combine(AppContext.BaseDirectory, "content")));
         root.Subcommands.Add(BalanceCommand.Build(output ?? Console.Out, errors, Path.Combine(AppContext.BaseDirectory, "content")));
         root.Subcommands.Add(SoakCommand.Build(output ?? Console.Out, errors, Path.Combine(AppContext.BaseDirectory, "content")));
+        root.Subcommands.Add(IconsCommand.Build(output ?? Console.Out, errors, Path.Combine(AppContext.BaseDirectory, "content")));
         root.SetAction(parse =>
         {
             var options = ToOptions(parse, out var error);

@@ -18,6 +18,9 @@ internal sealed class StartupLoader : ISceneLoad, IDisposable
     /// <summary>About 2 million texels a frame: a few milliseconds of upload on a software renderer.</summary>
     public const long UploadBytesPerFrame = 8L << 20;
 
+    /// <summary>The sprite the window shows as its icon, the same picture the installer puts on the desktop.</summary>
+    public const string WindowIconSprite = "ui/app_icon";
+
     private const int BuildStage = 0;
     private const int ArtStage = 1;
     private const int DecodeStage = 2;
@@ -72,6 +75,12 @@ internal sealed class StartupLoader : ISceneLoad, IDisposable
         {
             bytes += (long)item.Image.Width * item.Image.Height * 4;
             var (width, height) = (item.Image.Width, item.Image.Height);
+            if (item.Id == WindowIconSprite && item.Image.Format == PixelFormat.UncompressedR8G8B8A8)
+            {
+                // The window manager copies the pixels, so the image can be uploaded and freed as usual.
+                Raylib.SetWindowIcon(item.Image);
+            }
+
             if (textures.Upload(item.Id, item.Image, item.Opaque))
             {
                 _uploaded.Add((item.Id, width, height));
