@@ -34,6 +34,11 @@ public static class GameBootstrap
         {
             phrases.SetLanguage(language);
         }
+        else if (FirstWithPhrases(phrases, setup.SystemLanguages) is { } system)
+        {
+            // Nothing chosen yet: speak the desktop's language when there are phrases for it.
+            phrases.SetLanguage(system);
+        }
 
         world.MakeCurrent();
         world.Services.Set(phrases);
@@ -67,6 +72,22 @@ public static class GameBootstrap
         }
 
         return new GameSession(world, phrases, preferences);
+    }
+
+    private static string? FirstWithPhrases(Localizer phrases, IReadOnlyList<string> codes)
+    {
+        foreach (var code in codes)
+        {
+            foreach (var language in phrases.Languages)
+            {
+                if (string.Equals(language.Code, code, StringComparison.OrdinalIgnoreCase))
+                {
+                    return language.Code;
+                }
+            }
+        }
+
+        return null;
     }
 
     private static void BuildAds(GameSetup setup, World world)

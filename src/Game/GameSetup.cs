@@ -11,6 +11,9 @@ public sealed record GameSetup(string ContentDir, string DataDir, IDebugLog Log,
 
     public string? Language { get; init; }
 
+    /// <summary>The desktop session's languages, most wanted first; the first one with phrases is used until the player picks one.</summary>
+    public IReadOnlyList<string> SystemLanguages { get; init; } = [];
+
     public enum SceneKind
     {
         Game,

@@ -37,6 +37,7 @@ internal static class DesktopApp
             Devices = new DeviceServices { Sound = sound, Urls = new SystemUrlOpener(log), Notifications = notifications, NotificationsInBackground = true },
             Seed = options.Seed ?? 1,
             Language = options.Language,
+            SystemLanguages = SystemLanguages.From(Environment.GetEnvironmentVariable),
             DevBuildFactories = options.DevBuildFactories,
             DevView = options.DevView,
             DevTapEvent = options.DevTapEvent,
