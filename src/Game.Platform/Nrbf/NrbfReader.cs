@@ -57,23 +57,31 @@ public static class NrbfReader
         }
     }
 
-    public static bool TryReadBoxedInt32(byte[] bytes, out int value, [NotNullWhen(false)] out string? error)
+    public static bool TryReadBoxedInt32(byte[] bytes, out int value, [NotNullWhen(false)] out string? error) =>
+        TryReadBoxed(bytes, "System.Int32", static c => c.GetInt32("m_value"), out value, out error);
+
+    public static bool TryReadBoxedInt64(byte[] bytes, out long value, [NotNullWhen(false)] out string? error) =>
+        TryReadBoxed(bytes, "System.Int64", static c => c.GetInt64("m_value"), out value, out error);
+
+    private static bool TryReadBoxed<T>(
+        byte[] bytes, string typeName, Func<ClassRecord, T> member, out T value, [NotNullWhen(false)] out string? error)
+        where T : struct
     {
-        value = 0;
+        value = default;
         try
         {
             if (!TryDecode(bytes, out var root, out error))
                 return false;
             switch (root)
             {
-                case PrimitiveTypeRecord<int> boxed:
+                case PrimitiveTypeRecord<T> boxed:
                     value = boxed.Value;
                     return true;
-                case ClassRecord c when c.TypeName.FullName == "System.Int32":
-                    value = c.GetInt32("m_value");
+                case ClassRecord c when c.TypeName.FullName == typeName:
+                    value = member(c);
                     return true;
                 default:
-                    error = $"the root is {NrbfMapper.NameOf(root)}, not a boxed System.Int32";
+                    error = $"the root is {NrbfMapper.NameOf(root)}, not a boxed {typeName}";
                     return false;
             }
         }

@@ -25,6 +25,7 @@ internal static class NrbfRecord
 
     public const byte PrimitiveBoolean = 0x01;
     public const byte PrimitiveInt32 = 0x08;
+    public const byte PrimitiveInt64 = 0x09;
     public const byte PrimitiveSingle = 0x0b;
     public const byte PrimitiveDateTime = 0x0d;
 

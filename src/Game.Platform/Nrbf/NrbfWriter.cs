@@ -64,6 +64,21 @@ public sealed class NrbfWriter
         return End();
     }
 
+    /// <summary>Writes a stream whose root is a boxed 64-bit integer. The bytes are valid until the next write.</summary>
+    public ReadOnlyMemory<byte> WriteBoxedInt64(long value)
+    {
+        Begin();
+        _out.Byte(SystemClassWithMembersAndTypes);
+        _out.Int32(NextId());
+        _out.String("System.Int64");
+        _out.Int32(1);
+        _out.String("m_value");
+        _out.Byte(TypePrimitive);
+        _out.Byte(PrimitiveInt64);
+        _out.Int64(value);
+        return End();
+    }
+
     /// <summary>The stored type name of a list of <paramref name="elementTypeName"/> in this writer's library.</summary>
     public string ListTypeName(string elementTypeName) => ListNames(elementTypeName).List;
 

@@ -132,11 +132,12 @@ public sealed class GameManager : Behaviour
         island.AdvanceLastLogin(now);
         var span = now - island.GetLastLoginDate();
 
-        // A last login in the future (the clock was ahead when it was stored, then corrected): offer nothing and
-        // count from now, so moving the clock forward and back again gains nothing and loses nothing.
+        // A last login in the future (the clock was ahead when it was stored, then corrected, or the record is
+        // damaged): offer nothing and count from now, or from the clock mark while the clock is still behind it, so
+        // moving the clock forward and back again pays no stretch of the clock twice.
         if (span < TimeSpan.Zero)
         {
-            World.Log.Once("clock-backwards:" + island.GetName(false), "The island's last login lies in the future; no offline earnings offered, counting from now");
+            World.Log.Once("clock-backwards:" + island.GetName(false), "The island's last login lies in the future; no offline earnings offered, counting from now or the clock mark");
             island.RestampLastLogin(now);
             SaveManager.instance?.SaveIslandData(island);
             return;

@@ -20,4 +20,24 @@ public sealed class FactoryUpgradeStatus : ISaveRecord
     public int GetIndex() => _upgradeIndex;
 
     public ISaveRecord CloneRecord() => (FactoryUpgradeStatus)MemberwiseClone();
+
+    /// <summary>
+    /// A countdown that ends further from <paramref name="now"/> than its full length (it began while the clock was
+    /// ahead, and the clock was put back) is brought back to now plus that length; true when it moved.
+    /// </summary>
+    public bool ClampToClock(DateTime now, TimeSpan fullLength)
+    {
+        if (isLocked || isActivated || unlockDateTime - now <= fullLength)
+        {
+            return false;
+        }
+
+        unlockDateTime = now + fullLength;
+        if (unlockDateTimeStart > now)
+        {
+            unlockDateTimeStart = now;
+        }
+
+        return true;
+    }
 }

@@ -53,8 +53,10 @@ public class FactoryUpgrades : Behaviour
         PrepareFactoryUpgradeStatuses();
         _upgradesOnCountdown.Clear();
         var now = World.Clock.Now;
+        var clamped = false;
         foreach (var status in _upgradeStatuses)
         {
+            clamped |= ClampToClock(status, now);
             if (status.unlockDateTime >= now && IsUnlocking(status))
             {
                 _upgradesOnCountdown.Add(status);
@@ -67,6 +69,11 @@ public class FactoryUpgrades : Behaviour
         }
 
         _upgradesOnCountdown.RemoveAll(static s => s.isActivated);
+        if (clamped)
+        {
+            Save();
+        }
+
         SetActualMultiplier();
     }
 
@@ -237,6 +244,11 @@ public class FactoryUpgrades : Behaviour
         for (var i = 0; i < _upgradesOnCountdown.Count; i++)
         {
             var status = _upgradesOnCountdown[i];
+            if (ClampToClock(status, now))
+            {
+                Save();
+            }
+
             if (status.unlockDateTime <= now)
             {
                 status.isActivated = true;
@@ -251,4 +263,11 @@ public class FactoryUpgrades : Behaviour
     }
 
     private static bool IsUnlocking(FactoryUpgradeStatus status) => !status.isLocked && !status.isActivated;
+
+    // As the minions' periods: a clock put back never makes a build wait longer than the upgrade's full time.
+    private bool ClampToClock(FactoryUpgradeStatus status, DateTime now)
+    {
+        var i = _upgradeStatuses.IndexOf(status);
+        return i >= 0 && i < _upgrades.Count && status.ClampToClock(now, TimeSpan.FromSeconds(_upgrades[i].GetUnlockTime()));
+    }
 }

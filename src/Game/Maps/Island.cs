@@ -148,9 +148,10 @@ public sealed class Island : Behaviour
     }
 
     /// <summary>
-    /// Brings the last-login date up to <paramref name="now"/> before it is stored or used: to now while the offline
-    /// earnings are settled; while an offer is pending, forward by the time played since, so time away keeps adding
-    /// up across short absences but minutes played are never also counted as minutes away.
+    /// Brings the last-login date up to <paramref name="now"/> before it is stored or used: to now (or the clock mark
+    /// while the clock is behind it) while the offline earnings are settled; while an offer is pending, forward by the
+    /// time played since, so time away keeps adding up across short absences but minutes played are never also
+    /// counted as minutes away.
     /// </summary>
     public void AdvanceLastLogin(DateTime now)
     {
@@ -161,23 +162,25 @@ public sealed class Island : Behaviour
 
         if (_passiveIncomeReceived)
         {
-            _lastLoginDate = now;
+            _lastLoginDate = SettledSince(now);
         }
         else if (_playingSince is { } since)
         {
-            if (now > since)
+            // Only play after the last login shortens the absence, so the date never passes now (nor the calendar's end).
+            var from = since > _lastLoginDate ? since : _lastLoginDate;
+            if (now > from)
             {
-                _lastLoginDate += now - since;
+                _lastLoginDate += now - from;
             }
 
             _playingSince = now;
         }
     }
 
-    /// <summary>A last-login date ahead of the clock is dropped: the island counts from now, with nothing owed.</summary>
+    /// <summary>A last-login date ahead of the clock is dropped: the island counts from now (or the clock mark), with nothing owed.</summary>
     public void RestampLastLogin(DateTime now)
     {
-        _lastLoginDate = now;
+        _lastLoginDate = SettledSince(now);
         _passiveIncomeReceived = true;
         _playingSince = null;
     }
@@ -319,6 +322,8 @@ public sealed class Island : Behaviour
     protected override void OnApplicationQuit() => SaveManager.instance?.SaveIslandData(this);
 
     private void OnFactoryIncomeChanged() => CalculatePassiveIncome();
+
+    private static DateTime SettledSince(DateTime now) => SaveManager.instance?.SettledSince(now) ?? now;
 
     private static void RefreshTopBar() => Singleton.Get<IWindowCoordinator>()?.UpdateTopUIValues();
 }

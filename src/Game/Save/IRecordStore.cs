@@ -4,7 +4,7 @@ namespace Game.Scripts.Save;
 
 /// <summary>
 /// Where records live, by their key text. A missing record is not an error: Load returns false. Records are
-/// classes, lists of them, the daily-reward struct or a plain int (tutorial progress).
+/// classes, lists of them, the daily-reward struct, a plain int (tutorial progress) or a date (the clock mark).
 /// </summary>
 public interface IRecordStore
 {

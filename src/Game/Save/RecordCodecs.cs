@@ -47,10 +47,13 @@ public static class RecordCodecs
     /// <summary>The island in view: a whole number stored like the tutorial's progress.</summary>
     public static readonly BoxedInt32Codec ActiveIsland = TutorialProgress;
 
+    /// <summary>The latest wall-clock time a save has seen.</summary>
+    public static readonly BoxedTicksCodec ClockMark = new();
+
     // After the codecs: static fields initialise in text order.
     private static readonly Dictionary<Type, IRecordCodec> ByType = new IRecordCodec[]
     {
-        Player, Island, Portal, Factory, FactoryUpgradeStatuses, DailyReward, AchievementsProgress, MinionsStatus, OwnedMinions, TutorialProgress,
+        Player, Island, Portal, Factory, FactoryUpgradeStatuses, DailyReward, AchievementsProgress, MinionsStatus, OwnedMinions, TutorialProgress, ClockMark,
     }.ToDictionary(c => c.RecordType);
 
     /// <summary>The codec of a stored record type.</summary>

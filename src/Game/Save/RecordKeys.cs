@@ -14,6 +14,7 @@ public static class RecordKeys
             new(SaveManager.RewardsAdsKey, RecordCodecs.DailyReward),
             new(SaveManager.TutorialProgressKey, RecordCodecs.TutorialProgress),
             new(SaveManager.ActiveIslandKey, RecordCodecs.ActiveIsland),
+            new(SaveManager.ClockMarkKey, RecordCodecs.ClockMark),
             new(SaveManager.AchievementsProgressKey, RecordCodecs.AchievementsProgress),
             new(SaveManager.MinionsStatusKey, RecordCodecs.MinionsStatus),
             new(SaveManager.OwnedMinionsKey, RecordCodecs.OwnedMinions),

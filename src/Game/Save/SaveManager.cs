@@ -11,8 +11,8 @@ using Game.Scripts.Units;
 namespace Game.Scripts.Save;
 
 /// <summary>
-/// Stores and restores every record by its key text. Missing records mean defaults; nothing is cached, each save
-/// writes at once. Must exist before any island, portal, factory or the wallet loads.
+/// Stores and restores every record by its key text. Missing records mean defaults; nothing is cached but the clock
+/// mark, each save writes at once. Must exist before any island, portal, factory or the wallet loads.
 /// </summary>
 public sealed class SaveManager : Behaviour
 {
@@ -26,6 +26,7 @@ public sealed class SaveManager : Behaviour
     public const string MinionsStatusKey = "minions_status";
     public const string OwnedMinionsKey = "minions_owned";
     public const string ActiveIslandKey = "active_island";
+    public const string ClockMarkKey = "clock_mark";
 
     /// <summary>Keys that are only ever deleted, never written.</summary>
     public const string AchievementsKey = "achievements";
@@ -37,6 +38,7 @@ public sealed class SaveManager : Behaviour
     private readonly IRecordStore _store;
     private bool _holding;
     private bool _purchasePending;
+    private DateTime? _clockMark;
 
     public SaveManager(IRecordStore store) => _store = store;
 
@@ -65,9 +67,22 @@ public sealed class SaveManager : Behaviour
     public void SaveIslandData(Island island)
     {
         var now = World.Clock.Now;
+        AdvanceClockMark(now);
         island.AdvanceLastLogin(now);
-        _store.Save(island.GetName(false), new IslandData(island, now));
+        _store.Save(island.GetName(false), new IslandData(island, SettledSince(now)));
     }
+
+    /// <summary>
+    /// The latest wall-clock time a save has seen (the earliest date when none has). Time before it was played or
+    /// paid already, so a clock put back behind it and forward again finds nothing new to pay.
+    /// </summary>
+    public DateTime ClockMark => _clockMark ??= LoadClockMark();
+
+    /// <summary>The stored mark; without a readable one, the earliest date, which holds nothing back.</summary>
+    public DateTime LoadClockMark() => _store.TryLoad<DateTime>(ClockMarkKey, out var mark) ? mark : DateTime.MinValue;
+
+    /// <summary>Where the next absence of an island settled now counts from: now, or the mark while the clock is behind it.</summary>
+    public DateTime SettledSince(DateTime now) => now > ClockMark ? now : ClockMark;
 
     /// <summary>
     /// Hands the island its stored record; without one, a record built from the island stamped now, and the
@@ -82,7 +97,7 @@ public sealed class SaveManager : Behaviour
         }
         else
         {
-            built.lastLoginDate = World.Clock.Now;
+            built.lastLoginDate = SettledSince(World.Clock.Now);
             island.SetPassiveIncomeReceived(true);
         }
 
@@ -180,11 +195,14 @@ public sealed class SaveManager : Behaviour
     /// <summary>
     /// Starts a new game: deletes the player-wide records, resets the wallet, achievements and minions, resets
     /// every factory and island with their records, rebinds the bars and removes every walking unit. The daily
-    /// reward schedule and the tutorial's progress are kept.
+    /// reward schedule and the tutorial's progress are kept. The clock mark goes with the progress it guarded, so a
+    /// clock once far ahead does not hold back the new game's earnings; nothing is left to pay twice.
     /// </summary>
     public void ClearLoads()
     {
         _store.Delete(LastLoginKey);
+        _store.Delete(ClockMarkKey);
+        _clockMark = DateTime.MinValue;
         _store.Delete(AchievementsKey);
         _store.Delete(AchievementsProgressKey);
         _store.Delete(MinionsStatusKey);
@@ -315,6 +333,16 @@ public sealed class SaveManager : Behaviour
         {
             BeginHold();
             Flush();
+        }
+    }
+
+    // Every save of an island carries the mark forward with it; a clock set back leaves it where it was.
+    private void AdvanceClockMark(DateTime now)
+    {
+        if (now > ClockMark)
+        {
+            _clockMark = now;
+            _store.Save(ClockMarkKey, now);
         }
     }
 

@@ -76,22 +76,42 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void A_last_login_in_the_future_offers_nothing_and_counts_from_now_so_moving_the_clock_gains_nothing()
+    public void A_last_login_in_the_future_offers_nothing_and_counts_from_the_latest_time_the_clock_showed_so_moving_the_clock_gains_nothing()
     {
         using var game = PlayingFixture();
         game.Host.World.SetPaused(true);
+        var left = game.Host.Clock.Now;
         game.Host.Clock.Advance(TimeSpan.FromDays(-1));
         game.Host.World.SetPaused(false);
 
         Assert.Equal(0, game.Offers.Offers);
         Assert.True(game.Store.TryLoad<IslandData>("First", out var record));
-        Assert.Equal(game.Host.Clock.Now, record.lastLoginDate);
+        Assert.Equal(left, record.lastLoginDate);
 
-        // Putting the clock right again is not a day away.
-        game.Host.World.SetPaused(true);
-        game.Host.Clock.Advance(TimeSpan.FromDays(1));
-        game.Host.World.SetPaused(false);
-        Assert.Equal(TimeSpan.FromDays(1), game.Offers.LastOffer?.TimeAway);
+        // Putting the clock right again is not a day away; the time after it is.
+        game.AwayFor(TimeSpan.FromDays(1));
+        Assert.Equal(0, game.Offers.Offers);
+        game.AwayFor(TimeSpan.FromHours(2));
+        Assert.Equal(TimeSpan.FromHours(2), game.Offers.LastOffer?.TimeAway);
+    }
+
+    [Fact]
+    public void Moving_the_clock_forward_and_back_pays_each_stretch_of_the_clock_once()
+    {
+        using var game = PlayingFixture();
+        var income = game.First.GetPassiveIncome();
+
+        game.AwayFor(TimeSpan.FromDays(3650));
+        Assert.Equal(1, game.Offers.Offers);
+        Assert.Equal(TimeSpan.FromDays(3650), game.Offers.LastOffer?.TimeAway);
+        game.AwayFor(TimeSpan.FromDays(-3650));
+        game.AwayFor(TimeSpan.FromDays(3650));
+        Assert.Equal(1, game.Offers.Offers);
+
+        // Past the furthest the clock went, time away counts again, from there.
+        game.AwayFor(TimeSpan.FromMinutes(5));
+        Assert.Equal(2, game.Offers.Offers);
+        Assert.Equal((TimeSpan.FromMinutes(5), GameManager.MoneyEquation("*", income, new Money(300f, 0f))), game.Offers.LastOffer);
     }
 
     [Fact]

@@ -147,6 +147,53 @@ public class FactoryUpgradesTests
         Assert.Equal(new Money(3.125f, 0), later.Island.GetPassiveIncome());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_build_begun_while_the_clock_was_ahead_lasts_at_most_its_full_time_once_the_clock_is_put_back(bool acrossRestart)
+    {
+        var store = new InMemoryRecordStore();
+        var right = new DateTime(2026, 3, 1, 12, 0, 0);
+        var game = new UpgradeGame(store, right.AddDays(1));
+        try
+        {
+            game.Unlock(game.A, 25);
+            Assert.True(game.A.FactoryUpgrades!.BuyWithCurrency(game.Upgrade(1)));
+            if (acrossRestart)
+            {
+                game.Host.World.Quit();
+                game.Dispose();
+                game = new UpgradeGame(store, right);
+            }
+            else
+            {
+                game.Host.Clock.Set(right);
+                game.Host.Frames(1);
+            }
+
+            var status = game.Status(game.A, 1);
+            var now = game.Host.Clock.Now;
+            Assert.InRange(status.unlockDateTime, now.AddSeconds(599), now.AddSeconds(600));
+            Assert.InRange(status.unlockDateTimeStart, now.AddSeconds(-1), now);
+            Assert.True(store.TryLoad<List<FactoryUpgradeStatus>>("U_A_upgrades", out var saved));
+            Assert.Equal(status.unlockDateTime, saved[1].unlockDateTime);
+
+            game.Host.Clock.Advance(TimeSpan.FromSeconds(600));
+            game.Host.Frames(1);
+            Assert.True(status.isActivated);
+
+            // A build finished by a clock moved forward stays finished when the clock goes back.
+            game.Host.Clock.Advance(TimeSpan.FromDays(-1));
+            game.Host.Frames(1);
+            Assert.True(status.isActivated);
+            Assert.Equal(5, game.A.FactoryUpgrades!.GetActualMultiplier());
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+
     [Fact]
     public void Clearing_progress_locks_every_upgrade_again_and_the_multiplier_returns_to_one()
     {

@@ -292,7 +292,7 @@ public class PlayerJourneyTests
     }
 
     /// <summary>Reads the seconds back out of the offer's time-away text.</summary>
-    private static class PassiveIncomeWindowText
+    internal static class PassiveIncomeWindowText
     {
         public static int Seconds(string text)
         {

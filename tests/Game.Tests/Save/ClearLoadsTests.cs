@@ -91,7 +91,7 @@ public class ClearLoadsTests
         string[] gone =
         [
             "achievements", "last_login", "achievements_progress", "minions_status", "F_A_upgrades", "S_A_upgrades",
-            "First", "First_portal", "Second", "Second_portal",
+            "First", "First_portal", "Second", "Second_portal", "clock_mark",
         ];
         Assert.All(gone, key => Assert.False(store.Exists(key), key));
         Assert.True(store.TryLoad<Scripts.UI.Shop.DailyRewardStruct>(SaveManager.RewardsAdsKey, out var keptReward));
@@ -107,5 +107,26 @@ public class ClearLoadsTests
         Assert.Equal(["achievements", "minions", "First reset", "Second reset", "buffer", "units"], owners.Calls.Where(c => c != "top bar"));
         var lastTopBar = owners.Calls.LastIndexOf("top bar");
         Assert.True(lastTopBar > owners.Calls.IndexOf("buffer") && lastTopBar < owners.Calls.IndexOf("units"), string.Join(", ", owners.Calls));
+    }
+
+    [Fact]
+    public void A_new_game_after_clearing_is_not_held_back_by_a_clock_once_far_ahead()
+    {
+        using var game = new EconomyFixture();
+        game.GameManager.UnlockedFirstIsland(game.First);
+        Assert.True(game.First.GetFactories()[0].Build(1));
+        game.AwayFor(TimeSpan.FromDays(3650));
+        Assert.Equal(1, game.Offers.Offers);
+        game.AwayFor(TimeSpan.FromDays(-3650));
+
+        SaveManager.instance!.ClearLoads();
+        Assert.False(game.Store.Exists(SaveManager.ClockMarkKey));
+        game.GameManager.UnlockedFirstIsland(game.First);
+        Assert.True(game.First.GetFactories()[0].Build(1));
+        game.AwayFor(TimeSpan.FromHours(2));
+
+        // The cleared progress took the mark with it: the new game's first absence is paid like any other.
+        Assert.Equal(2, game.Offers.Offers);
+        Assert.Equal(TimeSpan.FromHours(2), game.Offers.LastOffer?.TimeAway);
     }
 }

@@ -107,6 +107,8 @@ public class DamagedRecordTests
                 _ => Saves.LoadMinionsStatus(), _ => Assert.Empty(Saves.LoadMinionsStatus())),
             new("tutorial_progress", RecordCodecs.TutorialProgress, Bytes(RecordCodecs.TutorialProgress, 5), _ => Saves.LoadTutorialProgress(), _ =>
                 Assert.Equal(0, Saves.LoadTutorialProgress())),
+            new("clock_mark", RecordCodecs.ClockMark, Bytes(RecordCodecs.ClockMark, LongAgo), _ => Saves.LoadClockMark(), _ =>
+                Assert.Equal(DateTime.MinValue, Saves.LoadClockMark())),
         ];
     }
 

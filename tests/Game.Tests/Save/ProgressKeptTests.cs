@@ -104,7 +104,7 @@ public class ProgressKeptTests
     }
 
     [Fact]
-    public void Sales_reach_disk_within_one_autosave_and_an_autosave_after_a_sale_writes_only_the_island()
+    public void Sales_reach_disk_within_one_autosave_and_an_autosave_after_a_sale_writes_only_the_island_and_the_clock_mark()
     {
         using var folder = new TempFolder();
         var store = FilesIn(folder);
@@ -114,10 +114,13 @@ public class ProgressKeptTests
         game.First.AddCurrency(new Money(7f, 0f));
         var written = store.FilesWritten;
         var live = game.First.GetCurrency();
+        var before = Directory.GetFiles(folder.Path).ToDictionary(f => f, File.ReadAllBytes);
 
         game.Host.RunSeconds(AutoSave.IntervalSeconds);
 
-        Assert.Equal(1, store.FilesWritten - written);
+        Assert.Equal(2, store.FilesWritten - written);
+        var changed = Directory.GetFiles(folder.Path).Where(f => !before.TryGetValue(f, out var b) || !b.SequenceEqual(File.ReadAllBytes(f)));
+        Assert.Equal(new[] { store.PathFor("First"), store.PathFor(SaveManager.ClockMarkKey) }.Order(StringComparer.Ordinal), changed.Order(StringComparer.Ordinal));
         using var after = new EconomyFixture(FilesIn(folder));
         Assert.True(GameManager.IsAffordable(after.First.GetCurrency(), live));
     }

@@ -61,6 +61,9 @@ public static class RecordArbitraries
             return r;
         }).ToArbitrary();
 
+    /// <summary>Any date, for the clock mark (kept as local ticks).</summary>
+    public static Arbitrary<DateTime> Dates() => Gen.Frequency((4, Date), (1, Gen.Elements(DateTime.MinValue, DateTime.MaxValue))).ToArbitrary();
+
     public static Arbitrary<PortalData> Portals() => Whole.Select(level => new PortalData(level)).ToArbitrary();
 
     public static Arbitrary<FactoryData> Factories() => Gen.Zip(Zip3(Whole, Flag, Whole), ListOf(UpgradeStatus))

@@ -32,7 +32,8 @@ public class RecordRoundTripTests
         DailyRewardStruct reward,
         List<AchievementProgress> achievements,
         List<MinionStatus> minions,
-        int tutorial)
+        int tutorial,
+        DateTime clockMark)
     {
         AssertRoundTrips(RecordCodecs.Player, player);
         AssertRoundTrips(RecordCodecs.Island, island);
@@ -43,6 +44,8 @@ public class RecordRoundTripTests
         AssertRoundTrips(RecordCodecs.AchievementsProgress, achievements);
         AssertRoundTrips(RecordCodecs.MinionsStatus, minions);
         Assert.Equal(tutorial, RoundTrip(RecordCodecs.TutorialProgress, tutorial));
+        var mark = RoundTrip(RecordCodecs.ClockMark, clockMark);
+        Assert.Equal((clockMark.Ticks, DateTimeKind.Local), (mark.Ticks, mark.Kind));
     }
 
     [Fact]

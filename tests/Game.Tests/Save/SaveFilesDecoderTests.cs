@@ -90,6 +90,7 @@ public class SaveFilesDecoderTests
         Assert.Equal(0, embedded.GetInt32("_size"));
 
         Assert.Equal(3, Assert.IsAssignableFrom<PrimitiveTypeRecord<int>>(Decode(FileOf(folder, "tutorial_progress"))).Value);
+        Assert.Equal(game.Host.Clock.Now.Ticks, Assert.IsAssignableFrom<PrimitiveTypeRecord<long>>(Decode(FileOf(folder, "clock_mark"))).Value);
 
         var player = (ClassRecord)Decode(FileOf(folder, "player_data"));
         Assert.Equal(105, player.GetInt32("_diamonds"));

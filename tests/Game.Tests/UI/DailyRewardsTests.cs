@@ -16,7 +16,9 @@ public class DailyRewardsTests
 
     private sealed class Shop : IDisposable, IDailyRewardNotifications
     {
-        public Shop(int? adIndex)
+        /// <param name="adIndex">The stored box to come, or no record at all.</param>
+        /// <param name="wait">How long the stored record still waits; a second ago when not given.</param>
+        public Shop(int? adIndex, TimeSpan? wait = null)
         {
             Game.Host.World.Services.Set<IRewardedAds>(Ads);
             Game.Host.World.Services.Set<IDailyRewardNotifications>(this);
@@ -24,7 +26,7 @@ public class DailyRewardsTests
             Game.First.GetFactories()[0].Build(1);
             if (adIndex is { } index)
             {
-                SaveManager.instance!.SaveRewardsAdsDate(new DailyRewardStruct(Game.Host.Clock.Now.AddSeconds(-1), index));
+                SaveManager.instance!.SaveRewardsAdsDate(new DailyRewardStruct(Game.Host.Clock.Now + (wait ?? TimeSpan.FromSeconds(-1)), index));
             }
 
             Ui = GameUi.Build(Game.Host.World, Game.GameManager);
@@ -73,10 +75,40 @@ public class DailyRewardsTests
     [Theory]
     [InlineData(9, "00:00:09")]
     [InlineData(3909, "01:05:09")]
-    [InlineData(90000, "01:00:00")]
+    [InlineData(86399, "23:59:59")]
+    [InlineData(90000, "1d 01:00:00")]
+    [InlineData(180309, "2d 02:05:09")]
     [InlineData(-5, "00:00:00")]
-    public void The_countdown_reads_hours_minutes_and_seconds(int seconds, string text) =>
+    public void The_countdown_reads_days_then_hours_minutes_and_seconds(int seconds, string text) =>
         Assert.Equal(text, DailyRewardsPanel.Countdown(TimeSpan.FromSeconds(seconds)));
+
+    [Theory]
+    [InlineData(-1, 7200, false)]
+    [InlineData(-1, 7200, true)]
+    [InlineData(0, 20, false)]
+    [InlineData(1, 20, true)]
+    [InlineData(3, 30, false)]
+    [InlineData(3, 30, true)]
+    public void A_wait_begun_while_the_clock_was_ahead_lasts_at_most_its_full_length_once_the_clock_is_put_back(int adIndex, int fullSeconds, bool whileOpen)
+    {
+        // Either the record was written a day ahead and the shop opens after the clock was put right, or the clock
+        // is put back a day while the shop is open.
+        using var shop = new Shop(adIndex, whileOpen ? TimeSpan.FromSeconds(fullSeconds - 1) : TimeSpan.FromDays(1));
+        var clock = shop.Game.Host.Clock;
+        if (whileOpen)
+        {
+            clock.Advance(TimeSpan.FromDays(-1));
+            shop.Game.Host.Frames(1);
+        }
+
+        Assert.InRange((shop.Panel.AdvertisementTime - clock.Now).TotalSeconds, fullSeconds - 1, fullSeconds);
+        Assert.True(shop.Game.Store.TryLoad<DailyRewardStruct>("next_free_ads", out var saved));
+        Assert.Equal((shop.Panel.AdvertisementTime, adIndex), (saved.advertisementTime, saved.adIndex));
+
+        clock.Advance(TimeSpan.FromSeconds(fullSeconds));
+        shop.Game.Host.Frames(2);
+        Assert.Equal(DailyReward.States.Active, shop.States[adIndex is > 0 and < 3 ? adIndex : 0]);
+    }
 
     [Fact]
     public void A_first_start_counts_down_two_hours_with_no_box_offered()

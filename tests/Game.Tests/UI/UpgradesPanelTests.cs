@@ -86,12 +86,17 @@ public class UpgradesPanelTests
         var ads = new RecordingRewardedAds();
         using var g = Start(ads);
         var f = g.Island(0).GetFactories()[0];
-        f.UpdateLevel(10);
+
+        // The hour-long third upgrade: a build never has more left than its full time.
+        f.UpdateLevel(50);
+        f.FactoryUpgrades!.ActivateUpgrade(g.Island(0).GetFactoryUpgrades()[0]);
+        f.FactoryUpgrades.ActivateUpgrade(g.Island(0).GetFactoryUpgrades()[1]);
         g.Tap("UpgradesButton");
         g.Tap("UpgradeRow0Button");
         g.Host.Frames(30);
         Assert.Single(ads.Ads);
-        var status = f.GetUpgradeStatuses()[0];
+        var status = f.GetUpgradeStatuses()[2];
+        Assert.False(status.isLocked || status.isActivated);
         status.unlockDateTime = g.Host.Clock.Now.AddMinutes(5);
 
         ads.Last!.Fill();

@@ -149,9 +149,10 @@ public sealed class DailyRewardsPanel : Behaviour, IDailyRewardAdConsumer
         }
     }
 
-    /// <summary>The time left as hh:mm:ss; days are not shown and a time already passed shows 00:00:00.</summary>
+    /// <summary>The time left as in <see cref="Countdown"/>.</summary>
     public string CalculateTimeToNextRewards() => Countdown(_advertisementTime - World.Clock.Now);
 
+    /// <summary>The time left as hh:mm:ss, after the whole days as "1d " when there are any; a time already passed shows 00:00:00.</summary>
     public static string Countdown(TimeSpan left)
     {
         if (left < TimeSpan.Zero)
@@ -159,8 +160,14 @@ public sealed class DailyRewardsPanel : Behaviour, IDailyRewardAdConsumer
             left = TimeSpan.Zero;
         }
 
-        return left.Hours.ToString("00", CultureInfo.InvariantCulture) + ":" + left.Minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + left.Seconds.ToString("00", CultureInfo.InvariantCulture);
+        var clock = left.Hours.ToString("00", CultureInfo.InvariantCulture) + ":" + left.Minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + left.Seconds.ToString("00", CultureInfo.InvariantCulture);
+        return left.Days > 0 ? left.Days.ToString(CultureInfo.InvariantCulture) + "d " + clock : clock;
     }
+
+    // The longest the schedule waits from a moment: two hours before the first set, the cooldown within a set, the
+    // reset after one.
+    private TimeSpan FullWait =>
+        adIndex < 0 ? SaveManager.FirstDailyRewardDelay : TimeSpan.FromSeconds(adIndex < _rewardsBox.Length ? _cooldown : SetResetSeconds);
 
     protected override void Start()
     {
@@ -168,6 +175,7 @@ public sealed class DailyRewardsPanel : Behaviour, IDailyRewardAdConsumer
         var record = SaveManager.instance?.LoadRewardsAdsDate() ?? new DailyRewardStruct(World.Clock.Now, -1);
         _advertisementTime = record.advertisementTime;
         adIndex = record.adIndex;
+        ClampToClock();
         if (AdvertismentTimePassed)
         {
             _advertisementTime = World.Clock.Now.AddSeconds(_cooldown);
@@ -185,6 +193,7 @@ public sealed class DailyRewardsPanel : Behaviour, IDailyRewardAdConsumer
         isActive = AdvertismentTimePassed;
         if (!isActive)
         {
+            ClampToClock();
             ShowCountdown();
             return;
         }
@@ -198,6 +207,18 @@ public sealed class DailyRewardsPanel : Behaviour, IDailyRewardAdConsumer
         if (!isBoxSet && _rewardsBox.Length > 0)
         {
             SetNextBox();
+        }
+    }
+
+    // As the minions' periods: a wait that began while the clock was ahead never lasts longer than its full length
+    // once the clock is put back.
+    private void ClampToClock()
+    {
+        var now = World.Clock.Now;
+        if (_advertisementTime - now > FullWait)
+        {
+            _advertisementTime = now + FullWait;
+            Save();
         }
     }
 

@@ -51,4 +51,12 @@ public class NrbfDecoderInteropTests
 
         Assert.Equal(12, Assert.IsAssignableFrom<PrimitiveTypeRecord<int>>(root).Value);
     }
+
+    [Fact]
+    public void The_decoder_sees_a_boxed_long_as_a_primitive_root()
+    {
+        var root = Decode(new NrbfWriter(Library).WriteBoxedInt64(long.MaxValue).ToArray());
+
+        Assert.Equal(long.MaxValue, Assert.IsAssignableFrom<PrimitiveTypeRecord<long>>(root).Value);
+    }
 }

@@ -108,6 +108,20 @@ public class NrbfRoundTripTests
         Assert.Equal(value, read);
     }
 
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(-1L)]
+    [InlineData(long.MaxValue)]
+    public void A_boxed_long_comes_back_and_is_not_read_as_an_int(long value)
+    {
+        var bytes = new NrbfWriter(Library).WriteBoxedInt64(value).ToArray();
+
+        Assert.True(NrbfReader.TryReadBoxedInt64(bytes, out var read, out var error), error);
+        Assert.Equal(value, read);
+        Assert.False(NrbfReader.TryReadBoxedInt32(bytes, out _, out var wrong));
+        Assert.Contains("not a boxed System.Int32", wrong, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_reused_writer_writes_the_same_bytes_as_a_fresh_one()
     {

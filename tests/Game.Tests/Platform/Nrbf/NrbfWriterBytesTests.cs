@@ -89,6 +89,20 @@ public class NrbfWriterBytesTests
         Assert.Equal(Convert.ToHexString(expected), Convert.ToHexString(new NrbfWriter(Library).WriteBoxedInt32(7).ToArray()));
     }
 
+    [Fact]
+    public void A_boxed_long_is_the_system_int64_class_with_m_value()
+    {
+        var expected = Hex(
+            "00 01000000 FFFFFFFF 01000000 00000000",
+            // SystemClassWithMembersAndTypes id 1, "System.Int64", 1 member "m_value": primitive Int64; no library
+            "04 01000000 0C 53797374656D2E496E743634 01000000 07 6D5F76616C7565 00 09",
+            // 638397614450000000 (0x08DC0B3F7ABFC080), little-endian
+            "80C0BF7A3F0BDC08",
+            "0B");
+
+        Assert.Equal(Convert.ToHexString(expected), Convert.ToHexString(new NrbfWriter(Library).WriteBoxedInt64(638397614450000000L).ToArray()));
+    }
+
     [Theory]
     [InlineData(1, 1, "")]
     [InlineData(1, 2, "0A")]
