@@ -19,7 +19,7 @@ internal sealed class DbusNotificationDisplay : INotificationDisplay, IDisposabl
     private readonly Func<string?> _address;
     private Task<DBusConnection?>? _connecting;
     private DBusConnection? _connection;
-    private volatile string? _noBus;
+    private volatile Unreachable? _noBus;
     private bool _disposed;
 
     public DbusNotificationDisplay()
@@ -34,7 +34,7 @@ internal sealed class DbusNotificationDisplay : INotificationDisplay, IDisposabl
     {
         if (_noBus is { } why)
         {
-            answer.Refuse("no-bus", why);
+            answer.Refuse(why.Kind, why.Message);
             return;
         }
 
@@ -46,8 +46,8 @@ internal sealed class DbusNotificationDisplay : INotificationDisplay, IDisposabl
                 var address = _address();
                 if (string.IsNullOrEmpty(address))
                 {
-                    _noBus = "No session bus; notifications are kept in the game's list only";
-                    answer.Refuse("no-bus", _noBus);
+                    _noBus = new Unreachable("no-bus", "No session bus; notifications are kept in the game's list only");
+                    answer.Refuse(_noBus.Kind, _noBus.Message);
                     return;
                 }
 
@@ -88,7 +88,7 @@ internal sealed class DbusNotificationDisplay : INotificationDisplay, IDisposabl
         }
         catch (Exception e)
         {
-            _noBus = $"Cannot reach the session bus ({e.Message}); notifications are kept in the game's list only";
+            _noBus = new Unreachable("bus-failed", $"Cannot reach the session bus ({e.Message}); notifications are kept in the game's list only");
         }
 
         connection.Dispose();
@@ -101,7 +101,8 @@ internal sealed class DbusNotificationDisplay : INotificationDisplay, IDisposabl
         {
             if (await connecting.ConfigureAwait(false) is not { } connection)
             {
-                answer.Refuse("no-bus", _noBus ?? "The session bus is closed");
+                var why = _noBus ?? new Unreachable("bus-closed", "The session bus is closed");
+                answer.Refuse(why.Kind, why.Message);
                 return;
             }
 
@@ -131,6 +132,8 @@ internal sealed class DbusNotificationDisplay : INotificationDisplay, IDisposabl
             answer.Refuse("notify-failed", $"A notification could not be sent ({e.GetType().Name}: {e.Message})");
         }
     }
+
+    private sealed record Unreachable(string Kind, string Message);
 
     private static MessageBuffer Notify(DBusConnection connection, string title, string body)
     {
