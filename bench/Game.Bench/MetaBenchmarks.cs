@@ -44,7 +44,7 @@ public class MetaBenchmarks
         _achievements.LoadProgress();
         _achievements.GetAchievementProgress(list[^1])!.isAchieved = true;
 
-        _platform = new DesktopNotificationsPlatform(new NoNotificationDisplay(NullLog.Instance), clock, ownTimer: false);
+        _platform = new DesktopNotificationsPlatform(new NoNotificationDisplay(), clock, NullLog.Instance, ownTimer: false);
         _pending = [];
         foreach (var (id, title) in new (int?, string)[] { (1, "Your minions are rested"), (1000, "Your daily rewards are ready!") })
         {

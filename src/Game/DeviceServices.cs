@@ -17,7 +17,7 @@ public sealed record DeviceServices
 
     public IGamesService? Games { get; init; }
 
-    /// <summary>Where due notifications are shown; none logs once and keeps them in the list.</summary>
+    /// <summary>Where due notifications are shown; without one, that is logged once and they stay in the list.</summary>
     public INotificationDisplay? Notifications { get; init; }
 
     /// <summary>Deliver due notifications from a timer, so they come while the window is minimised too.</summary>
@@ -29,6 +29,6 @@ public sealed record DeviceServices
         world.Services.Set(Sound ?? new SilentSound());
         world.Services.Set(Urls ?? new RecordingUrlOpener(log));
         world.Services.Set(Games ?? new LocalGamesService(log));
-        world.Services.Set(new NotificationsSetup(Notifications ?? new NoNotificationDisplay(log), NotificationsInBackground));
+        world.Services.Set(new NotificationsSetup(Notifications ?? new NoNotificationDisplay(), NotificationsInBackground));
     }
 }

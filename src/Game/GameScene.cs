@@ -42,7 +42,7 @@ public static class GameScene
     {
         world.SortingLayers.Set([BackgroundLayer, SortingLayers.Default, WorldLayer, FlyingLayer, FrontLayer]);
         var managers = world.CreateObject("Managers");
-        managers.AddComponent(new SaveManager(store));
+        managers.AddComponent(new SaveManager(store)).CheckRecords(RecordKeys.Known(content.Islands));
         managers.AddComponent<SettingsManager>();
         managers.AddComponent<PlayerManager>();
 

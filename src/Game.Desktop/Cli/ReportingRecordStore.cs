@@ -14,6 +14,8 @@ internal sealed class ReportingRecordStore(IRecordStore inner, Action<bool, bool
 
     public void Delete(string key) => inner.Delete(key);
 
+    public bool Check(string key, IRecordCodec codec) => inner.Check(key, codec);
+
     public void Hold() => inner.Hold();
 
     /// <summary>Calls back with (all or nothing, finished): once before the inner commit and once after it.</summary>

@@ -31,7 +31,7 @@ internal static class DesktopApp
         var clock = new SystemWallClock();
         using var log = new DebugLog(() => clock.Now, dataDir);
         using var sound = new RaylibSound(contentDir, log);
-        using var notifications = new DbusNotificationDisplay(log);
+        using var notifications = new DbusNotificationDisplay();
         var setup = new GameSetup(contentDir, dataDir, log, clock)
         {
             Devices = new DeviceServices { Sound = sound, Urls = new SystemUrlOpener(log), Notifications = notifications, NotificationsInBackground = true },

@@ -1,13 +1,13 @@
-using Game.Platform.Logging;
 using Game.Platform.Services;
 using Tmds.DBus.Protocol;
 
 namespace Game.Desktop.Services;
 
 /// <summary>
-/// Shows due notifications through the freedesktop notification service on the session bus. The bus is reached
-/// on first use, off the game's thread; without a session bus or a notification daemon the notifications stay in
-/// the game's list, it is logged once, and nothing fails.
+/// Shows due notifications through the freedesktop notification service on the session bus. The bus is reached on
+/// first use and every call is made off the game's thread; the answer (the service's id, or its error) is passed on
+/// through the notification's <see cref="NotificationAnswer"/>, and a bus that never answers leaves it waiting.
+/// Without a session bus every notification is refused at once, and stays in the game's list.
 /// </summary>
 internal sealed class DbusNotificationDisplay : INotificationDisplay, IDisposable
 {
@@ -15,43 +15,57 @@ internal sealed class DbusNotificationDisplay : INotificationDisplay, IDisposabl
     private const string ObjectPath = "/org/freedesktop/Notifications";
     private const string AppName = "Monster Isles";
 
-    private readonly IDebugLog _log;
     private readonly Lock _lock = new();
+    private readonly Func<string?> _address;
     private Task<DBusConnection?>? _connecting;
-    private volatile bool _unavailable;
     private DBusConnection? _connection;
+    private volatile Unreachable? _noBus;
+    private bool _disposed;
 
-    public DbusNotificationDisplay(IDebugLog log) => _log = log;
-
-    public bool Show(int id, string title, string body)
+    public DbusNotificationDisplay()
+        : this(() => DBusAddress.Session)
     {
-        if (_unavailable)
-        {
-            return false;
-        }
+    }
 
-        var address = DBusAddress.Session;
-        if (string.IsNullOrEmpty(address))
+    /// <param name="address">Where the session bus is (read at first use); tests pass their own bus.</param>
+    public DbusNotificationDisplay(Func<string?> address) => _address = address;
+
+    public void Show(int id, string title, string body, NotificationAnswer answer)
+    {
+        if (_noBus is { } why)
         {
-            _unavailable = true;
-            _log.Once("notifications.no-bus", "No session bus; notifications are kept in the game's list only");
-            return false;
+            answer.Refuse(why.Kind, why.Message);
+            return;
         }
 
         Task<DBusConnection?> connecting;
         lock (_lock)
         {
-            connecting = _connecting ??= Connect(address);
+            if (_connecting is null)
+            {
+                var address = _address();
+                if (string.IsNullOrEmpty(address))
+                {
+                    _noBus = new Unreachable("no-bus", "No session bus; notifications are kept in the game's list only");
+                    answer.Refuse(_noBus.Kind, _noBus.Message);
+                    return;
+                }
+
+                // Task.Run: even the first steps of a connect must not run on the game's thread.
+                _connecting = Task.Run(() => Connect(address));
+            }
+
+            connecting = _connecting;
         }
 
-        _ = SendAsync(connecting, title, body);
-        return true;
+        _ = Task.Run(() => Send(connecting, title, body, answer));
     }
 
     public void Dispose()
     {
         lock (_lock)
         {
+            _disposed = true;
             _connection?.Dispose();
             _connection = null;
         }
@@ -65,38 +79,61 @@ internal sealed class DbusNotificationDisplay : INotificationDisplay, IDisposabl
             await connection.ConnectAsync().ConfigureAwait(false);
             lock (_lock)
             {
-                _connection = connection;
+                if (!_disposed)
+                {
+                    _connection = connection;
+                    return connection;
+                }
             }
-
-            return connection;
         }
         catch (Exception e)
         {
-            connection.Dispose();
-            _unavailable = true;
-            _log.Once("notifications.bus-failed", $"Cannot reach the session bus ({e.Message}); notifications are kept in the game's list only");
-            return null;
+            _noBus = new Unreachable("bus-failed", $"Cannot reach the session bus ({e.Message}); notifications are kept in the game's list only");
         }
+
+        connection.Dispose();
+        return null;
     }
 
-    private async Task SendAsync(Task<DBusConnection?> connecting, string title, string body)
+    private async Task Send(Task<DBusConnection?> connecting, string title, string body, NotificationAnswer answer)
     {
         try
         {
-            var connection = await connecting.ConfigureAwait(false);
-            if (connection is null)
+            if (await connecting.ConfigureAwait(false) is not { } connection)
             {
+                var why = _noBus ?? new Unreachable("bus-closed", "The session bus is closed");
+                answer.Refuse(why.Kind, why.Message);
                 return;
             }
 
             await connection.CallMethodAsync(Notify(connection, title, body), static (Message m, object? _) => m.GetBodyReader().ReadUInt32()).ConfigureAwait(false);
+            answer.Accept();
+        }
+        catch (DBusErrorReplyException e)
+        {
+            // No daemon owns the service (ServiceUnknown), or it refused the call: one line per error name.
+            answer.Refuse("refused:" + e.ErrorName, $"The desktop did not take a notification ({e.ErrorName}: {e.ErrorMessage})");
+        }
+        catch (Exception e) when (e is DBusExceptionBase or IOException or ObjectDisposedException)
+        {
+            // The bus went away: the next notification connects again.
+            lock (_lock)
+            {
+                if (ReferenceEquals(_connecting, connecting))
+                {
+                    _connecting = null;
+                }
+            }
+
+            answer.Refuse("bus-lost", $"The session bus closed while a notification was sent ({e.Message})");
         }
         catch (Exception e)
         {
-            // No daemon on the bus answers for the service, or it refused the call.
-            _log.Once("notifications.notify-failed", $"The desktop did not take a notification ({e.Message})");
+            answer.Refuse("notify-failed", $"A notification could not be sent ({e.GetType().Name}: {e.Message})");
         }
     }
+
+    private sealed record Unreachable(string Kind, string Message);
 
     private static MessageBuffer Notify(DBusConnection connection, string title, string body)
     {

@@ -11,13 +11,16 @@ internal static class PreferencesFile
     private const string Floats = "floats";
     private const string Strings = "strings";
 
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     /// <summary>Parses the file; throws <see cref="InvalidDataException"/> saying what is wrong when it is damaged.</summary>
     public static Dictionary<string, PreferenceValue> Read(byte[] utf8)
     {
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         try
         {
-            using var document = JsonDocument.Parse(utf8);
+            // Editors on some systems save UTF-8 with a byte-order mark, which the parser refuses; the text is the same.
+            using var document = JsonDocument.Parse(utf8.AsMemory(utf8.AsSpan().StartsWith(ByteOrderMark) ? ByteOrderMark.Length : 0));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new InvalidDataException("the root is not an object");
 

@@ -1,20 +1,15 @@
-using Game.Platform.Logging;
-
 namespace Game.Platform.Services;
 
-/// <summary>For machines without a notification service: nothing is shown, and that is logged once.</summary>
+/// <summary>For machines without a notification service: nothing is shown, and every notification stays in the list.</summary>
 public sealed class NoNotificationDisplay : INotificationDisplay
 {
-    private readonly IDebugLog _log;
-
-    public NoNotificationDisplay(IDebugLog log) => _log = log;
+    public const string FailureKind = "no-display";
 
     public int Shown { get; private set; }
 
-    public bool Show(int id, string title, string body)
+    public void Show(int id, string title, string body, NotificationAnswer answer)
     {
         Shown++;
-        _log.Once("notifications.no-display", "No desktop notification service; due notifications are not shown");
-        return false;
+        answer.Refuse(FailureKind, "No desktop notification service; due notifications are not shown");
     }
 }

@@ -7,7 +7,8 @@ namespace Game.Scripts.Notifications;
 /// <summary>
 /// Keeps the pending local notifications: hands them to the service (at once, or held until the game goes to the
 /// background in queue mode), numbers badges, expires overdue ones, and keeps the scheduled ones in
-/// "notifications.bin" so they come back when the game does.
+/// "notifications.bin" so they come back when the game does. A notification leaves the list, and the file, only
+/// once the desktop has accepted it; one that fell due while the game was away comes back and is shown then.
 /// </summary>
 public sealed class NotificationsManager : Behaviour
 {
@@ -22,6 +23,9 @@ public sealed class NotificationsManager : Behaviour
     public bool inForeground = true;
 
     private string _dataDir = string.Empty;
+
+    // Set when a delivery took a notification off the list: the file follows in the same frame.
+    private bool _fileBehind;
 
     public event Action<PendingNotification>? LocalNotificationDelivered;
 
@@ -147,15 +151,18 @@ public sealed class NotificationsManager : Behaviour
         Platform?.DismissAllDisplayedNotifications();
     }
 
-    /// <summary>The service delivered a notification while the game runs: its pending entry is done.</summary>
+    /// <summary>
+    /// The desktop accepted a notification: its pending entry is done (the same one, or the copy restored from the
+    /// file with its id and time; a later one under the same id stays).
+    /// </summary>
     public void OnNotificationReceived(IGameNotification deliveredNotification)
     {
-        if (!inForeground)
+        var i = PendingNotifications.FindIndex(p => ReferenceEquals(p.Notification, deliveredNotification));
+        if (i < 0)
         {
-            return;
+            i = PendingNotifications.FindIndex(p => p.Notification.Id == deliveredNotification.Id && p.Notification.DeliveryTime == deliveredNotification.DeliveryTime);
         }
 
-        var i = PendingNotifications.FindIndex(p => p.Notification.Id == deliveredNotification.Id);
         if (i < 0)
         {
             return;
@@ -164,6 +171,7 @@ public sealed class NotificationsManager : Behaviour
         var pending = PendingNotifications[i];
         LocalNotificationDelivered?.Invoke(pending);
         PendingNotifications.RemoveAt(i);
+        _fileBehind = true;
     }
 
     /// <summary>The game is in front again: the list is rebuilt from the saved file.</summary>
@@ -195,15 +203,13 @@ public sealed class NotificationsManager : Behaviour
             return;
         }
 
+        // A desktop service forgets everything when the game closes, so the restored ones are handed to it again
+        // (the same id replaces, so a service that still holds them keeps one of each). Those that fell due while
+        // the game was away were never shown: the service shows them now, a few at a time and one of each kind.
         foreach (var n in saved)
         {
-            if (n.DeliveryTime > now)
-            {
-                // A desktop service forgets everything when the game closes, so the restored ones are handed to it
-                // again; the same id replaces, so a service that still holds them keeps one of each.
-                Platform!.ScheduleNotification(n);
-                PendingNotifications.Add(new PendingNotification(n));
-            }
+            Platform!.ScheduleNotification(n);
+            PendingNotifications.Add(new PendingNotification(n));
         }
     }
 
@@ -213,6 +219,7 @@ public sealed class NotificationsManager : Behaviour
         {
             desktop.Tick(World.Clock.Now);
             desktop.DispatchDelivered();
+            SaveIfBehind();
         }
 
         if (!Initialized || !mode.HasFlag(OperatingMode.Queue))
@@ -240,6 +247,9 @@ public sealed class NotificationsManager : Behaviour
         }
         else if (Initialized)
         {
+            // What the desktop accepted while the window was minimised leaves the file before the list is read back.
+            TakeAnswers(leaving: false);
+            SaveIfBehind();
             inForeground = true;
             OnForegrounding();
         }
@@ -278,6 +288,7 @@ public sealed class NotificationsManager : Behaviour
             return;
         }
 
+        TakeAnswers(leaving: true);
         inForeground = false;
         Platform.OnBackground();
         if (mode.HasFlag(OperatingMode.Queue))
@@ -285,6 +296,29 @@ public sealed class NotificationsManager : Behaviour
             HandOverQueued();
         }
 
+        SavePending();
+    }
+
+    private void TakeAnswers(bool leaving)
+    {
+        if (Platform is DesktopNotificationsPlatform desktop)
+        {
+            desktop.ReadAnswers(leaving);
+            desktop.DispatchDelivered();
+        }
+    }
+
+    private void SaveIfBehind()
+    {
+        if (_fileBehind)
+        {
+            SavePending();
+        }
+    }
+
+    private void SavePending()
+    {
+        _fileBehind = false;
         var toSave = new List<PendingNotification>();
         foreach (var p in PendingNotifications)
         {
@@ -354,8 +388,8 @@ public sealed class NotificationsManager : Behaviour
 
     private IGameNotificationsPlatform DefaultPlatform()
     {
-        var setup = World.Services.Get<NotificationsSetup>() ?? new NotificationsSetup(new NoNotificationDisplay(World.Log), false);
-        return new DesktopNotificationsPlatform(setup.Display, World.Clock, setup.DeliverInBackground);
+        var setup = World.Services.Get<NotificationsSetup>() ?? new NotificationsSetup(new NoNotificationDisplay(), false);
+        return new DesktopNotificationsPlatform(setup.Display, World.Clock, World.Log, setup.DeliverInBackground);
     }
 
     private void CheckInitialized()

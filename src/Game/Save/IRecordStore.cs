@@ -16,6 +16,12 @@ public interface IRecordStore
 
     void Delete(string key);
 
+    /// <summary>
+    /// Reads the key's record as <paramref name="codec"/> stores it, without decoding it for use: a damaged one is
+    /// set aside as a load would set it aside, so the record starts from its defaults. False only then.
+    /// </summary>
+    bool Check(string key, IRecordCodec codec) => true;
+
     /// <summary>From now on saves are kept back until <see cref="Commit"/>, which writes them together.</summary>
     void Hold()
     {

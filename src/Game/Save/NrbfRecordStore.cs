@@ -12,7 +12,8 @@ namespace Game.Scripts.Save;
 /// already holds is not written again. Saves made while held are written together at the commit. Anything under a
 /// record's name that cannot be read as that record (damaged, a folder, a FIFO, a broken link, unreadable) is moved
 /// aside (".corrupt-" and a timestamp), reported once, and the caller gets "no record", which means defaults. No I/O
-/// failure escapes: the game carries on without that one record.
+/// failure escapes: the game carries on without that one record. Opening the store finishes a commit a crash
+/// interrupted, then removes the temporary files interrupted writes left.
 /// </summary>
 public sealed class NrbfRecordStore : IRecordStore
 {
@@ -37,7 +38,9 @@ public sealed class NrbfRecordStore : IRecordStore
         _clock = clock;
         if (Directory.Exists(DataDirectory))
         {
+            // Recovery first: the temporary files a whole journal names are the records it rolls forward.
             AtomicFileSet.Recover(DataDirectory, clock.Now, log);
+            RemoveLeftoverTemporaryFiles();
         }
     }
 
@@ -81,6 +84,37 @@ public sealed class NrbfRecordStore : IRecordStore
         _onDisk.Remove(key);
         SetAside(key, path, damage ?? "unreadable");
         record = default;
+        return false;
+    }
+
+    public bool Check(string key, IRecordCodec codec)
+    {
+        if (_held.ContainsKey(key))
+        {
+            return true;
+        }
+
+        var path = PathFor(key);
+        if (!RecordFile.TryRead(path, out var bytes, out var damage))
+        {
+            _onDisk.Remove(key);
+            if (damage is null)
+            {
+                return true;
+            }
+
+            SetAside(key, path, damage);
+            return false;
+        }
+
+        if (codec.Verify(bytes, out damage))
+        {
+            _onDisk[key] = bytes;
+            return true;
+        }
+
+        _onDisk.Remove(key);
+        SetAside(key, path, damage);
         return false;
     }
 
@@ -191,6 +225,73 @@ public sealed class NrbfRecordStore : IRecordStore
 
             _log.Error($"Cannot save {_batch.Count} records to {DataDirectory}; the previous ones are kept", e);
         }
+    }
+
+    /// <summary>
+    /// Deletes what interrupted writes left beside the records ("&lt;md5&gt;.f.tmp"), which no start would otherwise
+    /// touch until that record is written again. Only the names this store makes are touched; a link under such a
+    /// name is removed as the link (its target stays), and a folder is left alone. While a journal is still there
+    /// (its recovery could not finish) nothing is deleted: the next start needs those files.
+    /// </summary>
+    private void RemoveLeftoverTemporaryFiles()
+    {
+        try
+        {
+            if (SmallFile.AnythingAt(Path.Combine(DataDirectory, AtomicFileSet.JournalName)))
+            {
+                return;
+            }
+
+            foreach (var entry in Directory.EnumerateFileSystemEntries(DataDirectory))
+            {
+                var name = Path.GetFileName(entry);
+                if (!IsTemporaryRecordName(name))
+                {
+                    continue;
+                }
+
+                try
+                {
+                    var info = new FileInfo(entry);
+                    if (info.LinkTarget is null && info.Attributes.HasFlag(FileAttributes.Directory))
+                    {
+                        continue;
+                    }
+
+                    // File.Delete unlinks the entry itself and never follows a link.
+                    File.Delete(entry);
+                    _log.Info($"Removed {name}, left by an interrupted save");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    _log.Once("records.leftover:" + name, $"Cannot remove {name}, left by an interrupted save: {e.Message}");
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Once("records.leftovers", $"Cannot look for files left by interrupted saves in {DataDirectory}: {e.Message}");
+        }
+    }
+
+    private static bool IsTemporaryRecordName(string name)
+    {
+        const int Hex = 32;
+        if (name.Length != Hex + FileSuffix.Length + AtomicFile.TempSuffix.Length
+            || !name.EndsWith(FileSuffix + AtomicFile.TempSuffix, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < Hex; i++)
+        {
+            if (!char.IsAsciiHexDigitLower(name[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private bool IsOnDisk(string key, ReadOnlySpan<byte> encoded) =>

@@ -49,6 +49,21 @@ public sealed class SaveManager : Behaviour
     /// <summary>The file name of a record: lowercase hex MD5 of the key text plus ".f".</summary>
     public static string FileNameFor(string key) => GameManager.MD5Hash(key) + ".f";
 
+    /// <summary>
+    /// Reads every record the game keeps, at start: a damaged one is set aside and logged now, so that record
+    /// starts from its defaults, even one whose owner loads it only later (the daily chests, when the shop opens).
+    /// </summary>
+    public void CheckRecords(IEnumerable<KnownRecord> known)
+    {
+        foreach (var record in known)
+        {
+            if (record.Codec is { } codec)
+            {
+                _store.Check(record.Key, codec);
+            }
+        }
+    }
+
     /// <summary>Stores the given record, or a fresh snapshot of the wallet that carries the current settings.</summary>
     public void SavePlayerData(PlayerData? playerData = null)
     {

@@ -180,7 +180,7 @@ public class ClockChangeTests
 
         store.Save(SaveManager.RewardsAdsKey, new DailyRewardStruct(date, 1));
 
-        var platform = new DesktopNotificationsPlatform(new RecordingDisplay(), new ManualWallClock(), ownTimer: false);
+        var platform = new DesktopNotificationsPlatform(new RecordingDisplay(), new ManualWallClock(), new Game.Platform.Logging.MemoryLog(), ownTimer: false);
         var reminder = platform.CreateNotification();
         reminder.Title = "chests";
         reminder.DeliveryTime = date;

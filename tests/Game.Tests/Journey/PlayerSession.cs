@@ -21,13 +21,15 @@ internal sealed class PlayerSession : IDisposable
     private bool _ended;
 
     /// <param name="ads">Ads the test plays by hand; the desktop stand-in when null.</param>
-    public PlayerSession(string dataDir, DateTime now, IRewardedAds? ads = null)
+    /// <param name="devices">The desktop's services (its notification display, say); stand-ins when null.</param>
+    public PlayerSession(string dataDir, DateTime now, IRewardedAds? ads = null, DeviceServices? devices = null)
     {
         Host = new HeadlessHost(start: now, log: Log);
         var setup = new GameSetup(RepoRoot.Content, dataDir, Log, Host.Clock)
         {
             Store = new NrbfRecordStore(dataDir, Log, Host.Clock),
             Ads = ads,
+            Devices = devices ?? new DeviceServices(),
         };
         Session = GameBootstrap.Build(setup, Host.World);
         Game = GameManager.instance!;

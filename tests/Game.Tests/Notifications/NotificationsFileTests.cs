@@ -12,7 +12,7 @@ public class NotificationsFileTests
     {
         // Ticks of 2026-01-01 12:00: (2025 * 365 + 491 leap days) days and 12 hours, in 100 ns.
         Assert.Equal(639028656000000000L, Noon.Ticks);
-        var platform = new DesktopNotificationsPlatform(new RecordingDisplay(), new Game.Platform.Time.ManualWallClock(), ownTimer: false);
+        var platform = new DesktopNotificationsPlatform(new RecordingDisplay(), new Game.Platform.Time.ManualWallClock(), new Game.Platform.Logging.MemoryLog(), ownTimer: false);
         var first = platform.CreateNotification();
         first.Id = 1;
         first.Title = "Hi";
@@ -41,11 +41,11 @@ public class NotificationsFileTests
     }
 
     [Fact]
-    public void A_saved_past_and_future_notification_restore_only_the_future_one_which_the_desktop_then_holds()
+    public void A_saved_past_and_future_notification_both_come_back_and_the_past_one_never_shown_is_shown_now()
     {
         using var folder = new TempFolder();
         var start = new Game.Platform.Time.ManualWallClock().Now;
-        var platform = new DesktopNotificationsPlatform(new RecordingDisplay(), new Game.Platform.Time.ManualWallClock(), ownTimer: false);
+        var platform = new DesktopNotificationsPlatform(new RecordingDisplay(), new Game.Platform.Time.ManualWallClock(), new Game.Platform.Logging.MemoryLog(), ownTimer: false);
         var past = platform.CreateNotification();
         past.Id = 7;
         past.Title = "past";
@@ -60,11 +60,18 @@ public class NotificationsFileTests
 
         using var f = new NotificationsFixture(folder: folder);
 
-        var restored = Assert.Single(f.Manager.PendingNotifications).Notification;
+        Assert.Equal([7, 8], f.Manager.PendingNotifications.Select(p => p.Notification.Id));
+        var restored = f.Manager.PendingNotifications[1].Notification;
         Assert.Equal((8, "future", "s", 2, start + TimeSpan.FromHours(1), DateTimeKind.Local),
             (restored.Id, restored.Title, restored.Subtitle, restored.BadgeNumber, restored.DeliveryTime, restored.DeliveryTime!.Value.Kind));
+        Assert.Equal(2, f.Platform.ScheduledCount);
+        Assert.False(f.Manager.PendingNotifications[1].Reschedule);
+
+        f.Host.Frames(1);
+
+        Assert.Equal([(7, "past")], f.Display.Shown);
+        Assert.Same(restored, Assert.Single(f.Manager.PendingNotifications).Notification);
         Assert.Equal(1, f.Platform.ScheduledCount);
-        Assert.False(f.Manager.PendingNotifications[0].Reschedule);
     }
 
     [Theory]

@@ -20,7 +20,7 @@ internal sealed class NotificationsFixture : IDisposable
         Manager = Host.World.CreateObject("Notifications").AddComponent<NotificationsManager>();
         Manager.mode = mode;
         Manager.SetDataDirectory(_folder.Path);
-        Manager.PlatformFactory = () => Platform = new DesktopNotificationsPlatform(Display, Host.Clock, ownTimer: false);
+        Manager.PlatformFactory = () => Platform = new DesktopNotificationsPlatform(Display, Host.Clock, Log, ownTimer: false);
         if (initialize)
         {
             Manager.Initialize(NotificationsController.GameChannel);

@@ -73,7 +73,7 @@ public class NotificationsManagerTests
     public void Without_a_desktop_service_a_due_notification_stays_in_the_list_and_is_logged_once()
     {
         using var f = new NotificationsFixture(initialize: false);
-        f.Manager.PlatformFactory = () => new DesktopNotificationsPlatform(new Game.Platform.Services.NoNotificationDisplay(f.Log), f.Host.Clock, ownTimer: false);
+        f.Manager.PlatformFactory = () => new DesktopNotificationsPlatform(new Game.Platform.Services.NoNotificationDisplay(), f.Host.Clock, f.Log, ownTimer: false);
         f.Manager.Initialize(NotificationsController.GameChannel);
         var first = f.Schedule(TimeSpan.FromMinutes(1), id: 1)!;
         var second = f.Schedule(TimeSpan.FromMinutes(2), id: 2)!;

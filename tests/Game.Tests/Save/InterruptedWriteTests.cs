@@ -31,6 +31,86 @@ public class InterruptedWriteTests
         Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
     }
 
+    public enum Journal
+    {
+        None,
+        Whole,
+        CutShort,
+        CannotFinish,
+    }
+
+    // A commit of two portals cut off by a crash after their new bytes were written beside the records. The next
+    // start first lets the journal decide (roll forward, or keep the old records), then clears what is left over;
+    // a journal it could not finish keeps the temporary files it still names.
+    [Theory]
+    [InlineData(Journal.None, 3, false)]
+    [InlineData(Journal.Whole, 5, false)]
+    [InlineData(Journal.CutShort, 3, false)]
+    [InlineData(Journal.CannotFinish, 5, true)]
+    public void A_start_clears_temporary_files_left_by_a_crash_only_once_the_journal_is_done_with_them(Journal journal, int level, bool tempsKept)
+    {
+        using var folder = new TempFolder();
+        var log = new MemoryLog();
+        var first = new NrbfRecordStore(folder.Path, log, new ManualWallClock());
+        string[] keys = ["First_portal", "Second_portal"];
+        foreach (var key in keys)
+        {
+            first.Save(key, new PortalData(3));
+            File.Move(first.PathFor(key), first.PathFor(key) + ".new");
+            first.Save(key, new PortalData(5));
+            File.Move(first.PathFor(key), first.PathFor(key) + AtomicFile.TempSuffix);
+            File.Move(first.PathFor(key) + ".new", first.PathFor(key));
+        }
+
+        var names = string.Concat(keys.Select(k => SaveManager.FileNameFor(k) + "\n"));
+        if (journal != Journal.None)
+        {
+            File.WriteAllText(folder.File(AtomicFileSet.JournalName), journal == Journal.CutShort ? names : names + "end\n");
+        }
+
+        if (journal == Journal.CannotFinish)
+        {
+            // Something the rename cannot replace stands where the second record goes.
+            File.Delete(first.PathFor(keys[1]));
+            Directory.CreateDirectory(first.PathFor(keys[1]));
+        }
+
+        var store = new NrbfRecordStore(folder.Path, log, new ManualWallClock());
+
+        Assert.True(store.TryLoad<PortalData>(keys[0], out var portal));
+        Assert.Equal(level, portal.level);
+        Assert.Equal(tempsKept, File.Exists(store.PathFor(keys[1]) + AtomicFile.TempSuffix));
+        Assert.Equal(tempsKept, File.Exists(folder.File(AtomicFileSet.JournalName)));
+        if (!tempsKept)
+        {
+            Assert.Empty(Directory.GetFiles(folder.Path, "*" + AtomicFile.TempSuffix));
+        }
+    }
+
+    [Fact]
+    public void A_start_removes_only_the_stores_own_leftovers_and_a_link_under_such_a_name_goes_without_its_target()
+    {
+        using var folder = new TempFolder();
+        using var outside = new TempFolder();
+        var target = outside.Write("kept.txt", "not the game's");
+        var stale = folder.File(SaveManager.FileNameFor("First") + AtomicFile.TempSuffix);
+        var link = folder.File(SaveManager.FileNameFor("Second") + AtomicFile.TempSuffix);
+        var inFolder = folder.File(SaveManager.FileNameFor("Third") + AtomicFile.TempSuffix);
+        File.WriteAllBytes(stale, [1, 2, 3]);
+        File.CreateSymbolicLink(link, target);
+        Directory.CreateDirectory(inFolder);
+        File.WriteAllText(Path.Combine(inFolder, "inside"), "x");
+        string[] foreign = [folder.Write("notes.tmp", "x"), folder.Write("First.f.tmp", "x"), folder.Write(SaveManager.FileNameFor("First")[..32].ToUpperInvariant() + ".f.tmp", "x")];
+
+        _ = new NrbfRecordStore(folder.Path, new MemoryLog(), new ManualWallClock());
+
+        Assert.False(File.Exists(stale));
+        Assert.False(new FileInfo(link).Exists || new FileInfo(link).LinkTarget is not null);
+        Assert.Equal("not the game's", File.ReadAllText(target));
+        Assert.True(File.Exists(Path.Combine(inFolder, "inside")));
+        Assert.All(foreign, f => Assert.True(File.Exists(f), f));
+    }
+
     [Fact]
     public void A_write_that_fails_keeps_the_previous_record_and_is_logged_not_thrown()
     {

@@ -91,6 +91,23 @@ public class PreferencesStoreTests
         Assert.Equal(6, Open(temp).GetInt("coins"));
     }
 
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_is_read_and_written_back_without_one()
+    {
+        using var temp = new TempFolder();
+        var path = temp.File(PreferencesStore.FileName);
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "{\"ints\": {\"coins\": 5}, \"strings\": {\"language\": \"es\"}}"u8]);
+
+        var store = Open(temp);
+
+        Assert.Equal(("es", 5), (store.GetString("language"), store.GetInt("coins")));
+        Assert.Empty(Directory.GetFiles(temp.Path, "*.corrupt-*"));
+        store.SetInt("coins", 6);
+        Assert.True(store.Save());
+        Assert.Equal((byte)'{', File.ReadAllBytes(path)[0]);
+        Assert.Equal(("es", 6), (Open(temp).GetString("language"), Open(temp).GetInt("coins")));
+    }
+
     [Theory]
     [InlineData("{\"ints\": {\"coins\": 5")]
     [InlineData("")]
