@@ -141,7 +141,7 @@ class FakeBus:
     """Serves one mode: 'accept', 'refuse' or 'silent'. Records each Notify's title."""
 
     def __init__(self, path, mode):
-        self.mode, self.titles, self.connections = mode, [], 0
+        self.mode, self.titles, self.icons, self.connections = mode, [], [], 0
         self.server = socket.socket(socket.AF_UNIX, socket.SOCK_STREAM)
         self.server.bind(path)
         self.server.listen(8)
@@ -187,6 +187,7 @@ class FakeBus:
                     conn.sendall(message(2, serial, reply, "s", self.string(":1.7")))
                 elif member == "Notify":
                     self.titles.append(self.summary(body))
+                    self.icons.append(self.icon(body))
                     if self.mode == "accept":
                         conn.sendall(message(2, serial, reply, "u", struct.pack("<I", len(self.titles))))
                     else:
@@ -204,6 +205,16 @@ class FakeBus:
         data = bytearray()
         put(data, "s", text)
         return bytes(data)
+
+    @staticmethod
+    def icon(body):
+        """Notify's third argument, the icon's name."""
+        pos = 0
+        values = []
+        for sig in "sus":
+            value, pos = get(body, pos, sig)
+            values.append(value)
+        return values[2]
 
     @staticmethod
     def summary(body):
@@ -292,6 +303,7 @@ def run(binary, display, mode, work, check):
     left = records_in(stored)
     check(len(titles) <= MOST_CALLS, f"{mode}: at most {MOST_CALLS} notifications sent ({len(titles)}: {titles[:6]})")
     check(len(set(titles)) == len(titles), f"{mode}: one notification per kind ({titles[:6]})")
+    check(all(i == "monster-isles" for i in bus.icons), f"{mode}: each names the installed icon ({set(bus.icons)})")
     if mode == "accept":
         check({"daily", "minions"} <= set(titles), f"{mode}: each overdue kind shown once ({titles})")
         expected = len(records) - 2 * OVERDUE_PER_KIND - (len(titles) - 2)

@@ -15,6 +15,9 @@ internal sealed class DbusNotificationDisplay : INotificationDisplay, IDisposabl
     private const string ObjectPath = "/org/freedesktop/Notifications";
     private const string AppName = "Monster Isles";
 
+    /// <summary>The name of the installed desktop entry and of its icon.</summary>
+    private const string DesktopEntry = "monster-isles";
+
     private readonly Lock _lock = new();
     private readonly Func<string?> _address;
     private Task<DBusConnection?>? _connecting;
@@ -141,11 +144,13 @@ internal sealed class DbusNotificationDisplay : INotificationDisplay, IDisposabl
         writer.WriteMethodCallHeader(Service, ObjectPath, Service, "Notify", "susssasa{sv}i", MessageFlags.None);
         writer.WriteString(AppName);
         writer.WriteUInt32(0);
-        writer.WriteString(string.Empty);
+        writer.WriteString(DesktopEntry);
         writer.WriteString(title);
         writer.WriteString(body);
         writer.WriteArray(Array.Empty<string>());
-        writer.WriteDictionary(new Dictionary<string, VariantValue>());
+
+        // The installed menu entry and icon share this name, so the desktop groups and decorates them as the game's.
+        writer.WriteDictionary(new Dictionary<string, VariantValue> { ["desktop-entry"] = VariantValue.String(DesktopEntry) });
         writer.WriteInt32(-1);
         return writer.CreateMessage();
     }
