@@ -6,7 +6,8 @@ namespace Game.Desktop.Hosting;
 /// Finds out whether a window can be opened at all. The native window layer aborts the whole process when it
 /// cannot reach a display, so we ask the X server ourselves first. The connection stays open until the window
 /// exists: closing it earlier can leave the server with no client, and an X server that resets then (Xvfb does)
-/// hands the window layer a half-initialised GL, which crashes it.
+/// hands the window layer a half-initialised GL, which crashes it. Without OpenGL the window layer crashes as
+/// well, so that is checked on the same connection.
 /// </summary>
 internal sealed partial class DisplayProbe : IDisposable
 {
@@ -24,6 +25,13 @@ internal sealed partial class DisplayProbe : IDisposable
             return null;
         }
 
+        var gl = GlProbe.Load(GlProbe.LoadFromSystem);
+        if (gl == IntPtr.Zero)
+        {
+            problem = GlProbe.NoLibrary;
+            return null;
+        }
+
         IntPtr display;
         try
         {
@@ -38,6 +46,13 @@ internal sealed partial class DisplayProbe : IDisposable
         if (display == IntPtr.Zero)
         {
             problem = $"Cannot open the display '{x11}'. Check that the X server is running and that you may use it.";
+            return null;
+        }
+
+        if (!GlProbe.RendersDirectly(display, gl))
+        {
+            _ = XCloseDisplay(display);
+            problem = $"Cannot open a window: OpenGL cannot draw on the display '{x11}' (no GL driver for it). Install {GlProbe.Packages}.";
             return null;
         }
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using Game.Desktop.Art;
 using Game.Desktop.Cli;
 using Game.Desktop.Rendering;
+using Game.Platform.Animation;
 using Game.Platform.Audio;
+using Game.Platform.Content;
 using Game.Platform.Logging;
 using Game.Platform.Scene;
 using Game.Scripts;
@@ -16,7 +18,7 @@ namespace Game.Desktop.Hosting;
 /// the background, then feeds the mouse and keys to the world, steps it and draws it at the window's own pixel
 /// size, the 1080 x 1920 reference layout scaled and centred in the window. A visible window plays on without
 /// focus; a minimised or hidden one pauses (game time stops, progress is saved) and idles at a few frames a second,
-/// drawing nothing. Closing the window or a quit signal saves and quits, in any window state.
+/// drawing nothing. Closing the window, a quit signal or a lost display saves and quits, in any window state.
 /// </summary>
 internal sealed class RaylibHost : IDisposable
 {
@@ -82,6 +84,7 @@ internal sealed class RaylibHost : IDisposable
         // blocks in WindowShouldClose while the window is minimised, so the pause, its save and any quit signal would
         // wait for the restore; the loop idles cheaply by itself instead.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        LostDisplay.Watch(log);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Monster Isles");
         display.Dispose();
         Raylib.SetWindowMinSize(270, 480);
@@ -91,6 +94,7 @@ internal sealed class RaylibHost : IDisposable
         {
             using var host = new RaylibHost(options, contentDir, log, Console.Out) { _signals = signals, _everyFrame = everyFrame };
             using var loader = StartupLoader.Start(build, loadArt, log);
+            LostDisplay.SaveWith(() => loader.FinishAndTake()?.Quit());
             var loaded = host.ShowLoading(loader, artScale, errors);
             if (loaded is null)
             {
@@ -99,6 +103,7 @@ internal sealed class RaylibHost : IDisposable
 
             using var session = loaded;
             host._session = session;
+            LostDisplay.SaveWith(session.Quit);
             try
             {
                 return host.Loop();
@@ -108,11 +113,14 @@ internal sealed class RaylibHost : IDisposable
                 // Whatever broke, keep the player's progress: let every component save before leaving.
                 log.Error("The game stopped on an unexpected error; saving progress", e);
                 session.Quit();
+                LostDisplay.SaveWith(null);
                 return 1;
             }
         }
         finally
         {
+            // Saved by now (or never built): a display lost while the window closes only ends the process.
+            LostDisplay.SaveWith(null);
             Raylib.CloseWindow();
         }
     }
@@ -146,7 +154,15 @@ internal sealed class RaylibHost : IDisposable
             if (loader.Failure is { } failure)
             {
                 errors.WriteLine(failure.Message);
-                _log.Warn("Start-up stopped by the content problem above");
+                if (failure is ContentException or ArtException or AnimatorContentException)
+                {
+                    _log.Warn("Start-up stopped by the content problem above");
+                }
+                else
+                {
+                    _log.Error("Start-up stopped by an unexpected error", failure);
+                }
+
                 return null;
             }
 
@@ -243,6 +259,7 @@ internal sealed class RaylibHost : IDisposable
         }
 
         _session.Quit();
+        LostDisplay.SaveWith(null);
         _log.Info($"Quit after {frames} frames");
         _stats?.Report(_output);
         return 0;

@@ -1,3 +1,5 @@
+using Game.Platform.Storage;
+
 namespace Game.Platform.Hosting;
 
 /// <summary>Where the game keeps saves, preferences and logs, and where the art cache goes.</summary>
@@ -50,9 +52,9 @@ public static class DataDirectory
     public static void Prepare(string path)
     {
         Create(path);
+        var probe = Path.Combine(path, ProbeFileName);
         try
         {
-            var probe = Path.Combine(path, ProbeFileName);
             using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.WriteByte(0);
@@ -62,12 +64,16 @@ public static class DataDirectory
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
+            // On a full disk the name is made but the byte is not: leave no empty probe behind.
+            AtomicFile.TryDelete(probe);
             throw new DataDirectoryException(path, Reason(path, e), e);
         }
     }
 
     private static string Reason(string path, Exception e)
     {
+        if (DiskFull.Is(e))
+            return "the disk is full; free some space and start again";
         var blocker = FirstExistingAncestor(path);
         if (blocker is not null && File.Exists(blocker))
             return $"{blocker} is a file, not a folder";

@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Text;
+using Game.Platform.Storage;
 
 namespace Game.Platform.Logging;
 
 /// <summary>
 /// Writes "yyyy-MM-dd HH:mm:ss.fff [LEVEL] message" lines to stderr and to "debug.log" in the data folder.
-/// When the file would grow past the size limit it becomes "debug.1.log" (one old file is kept).
-/// Thread-safe; never throws: a file it cannot write is reported once on stderr and then skipped.
+/// When the file would grow past the size limit it becomes "debug.1.log" (one old file is kept). Only a plain file is
+/// appended to: a link, FIFO, folder or device under the name is moved aside (".corrupt-" and a timestamp) and a new
+/// log started. Thread-safe; never throws: a file it cannot write is reported once on stderr and then skipped.
 /// </summary>
 public sealed class DebugLog : IDebugLog, IDisposable
 {
@@ -23,7 +25,9 @@ public sealed class DebugLog : IDebugLog, IDisposable
     private readonly string? _filePath;
     private readonly string? _oldFilePath;
     private readonly long _maxFileBytes;
-    private FileStream? _file;
+    private readonly Opener _open;
+    private Stream? _file;
+    private long _fileBytes;
     private bool _fileFailed;
     private bool _disposed;
 
@@ -31,8 +35,15 @@ public sealed class DebugLog : IDebugLog, IDisposable
     /// <param name="directory">The data folder for "debug.log", or null for stderr only.</param>
     /// <param name="console">Where console lines go; stderr when null. Pass <see cref="TextWriter.Null"/> to silence.</param>
     public DebugLog(Func<DateTime> now, string? directory, TextWriter? console = null, long maxFileBytes = DefaultMaxFileBytes)
+        : this(now, directory, console, maxFileBytes, null)
+    {
+    }
+
+    /// <param name="open">Opens the log file; tests pass a stream that fails the way a full disk does.</param>
+    internal DebugLog(Func<DateTime> now, string? directory, TextWriter? console, long maxFileBytes, Opener? open)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxFileBytes, 1);
+        _open = open ?? PlainFile.TryOpenForAppend;
         _now = now;
         _console = console ?? Console.Error;
         _maxFileBytes = maxFileBytes;
@@ -42,6 +53,9 @@ public sealed class DebugLog : IDebugLog, IDisposable
             _oldFilePath = Path.Combine(directory, OldFileName);
         }
     }
+
+    /// <summary>Opens the file at the path for appending; null with what is in the way when that is not a plain file.</summary>
+    internal delegate Stream? Opener(string path, out string inTheWay);
 
     public string? FilePath => _filePath;
 
@@ -67,8 +81,7 @@ public sealed class DebugLog : IDebugLog, IDisposable
         lock (_lock)
         {
             _disposed = true;
-            _file?.Dispose();
-            _file = null;
+            CloseFile();
         }
     }
 
@@ -76,15 +89,16 @@ public sealed class DebugLog : IDebugLog, IDisposable
     {
         lock (_lock)
         {
-            var stamp = _now().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-            var line = exception is null
-                ? $"{stamp} [{level}] {message}\n"
-                : $"{stamp} [{level}] {message}\n{exception}\n";
+            var line = $"{Stamp()} [{level}] {message}\n";
+            if (exception is not null)
+                line += $"{exception}\n";
             WriteConsole(line);
             if (!_disposed)
                 WriteFile(line);
         }
     }
+
+    private string Stamp() => _now().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
 
     private void WriteConsole(string line)
     {
@@ -93,12 +107,9 @@ public sealed class DebugLog : IDebugLog, IDisposable
             _console?.Write(line);
             _console?.Flush();
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
         {
-            // A closed stderr must not take the game down.
-        }
-        catch (ObjectDisposedException)
-        {
+            // A closed stderr, or one on a full disk, must not take the game down.
         }
     }
 
@@ -110,26 +121,77 @@ public sealed class DebugLog : IDebugLog, IDisposable
         try
         {
             var bytes = Utf8.GetBytes(line);
-            _file ??= new FileStream(_filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            if (_file.Length > 0 && _file.Length + bytes.Length > _maxFileBytes)
+            if (_file is null)
+                Open();
+            else if (_fileBytes > 0 && _fileBytes + bytes.Length > _maxFileBytes)
                 Roll();
 
-            _file.Write(bytes);
-            _file.Flush();
+            Append(bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Whatever the file does, the game goes on: the lines still reach stderr.
             _fileFailed = true;
-            _file?.Dispose();
-            _file = null;
-            WriteConsole($"debug log: cannot write to {_filePath}: {e.Message}; logging to stderr only\n");
+            CloseFile();
+            var why = DiskFull.Is(e) ? DiskFull.Message(Path.GetDirectoryName(_filePath)!) : e.Message;
+            WriteConsole($"debug log: cannot write to {_filePath}: {why}; logging to stderr only\n");
+        }
+    }
+
+    private void Append(byte[] bytes)
+    {
+        _file!.Write(bytes);
+        _file.Flush();
+        _fileBytes += bytes.Length;
+    }
+
+    /// <summary>
+    /// Opens the log, first moving aside anything under its name that is not a plain file (once: a second one in
+    /// its place gives up). What was moved is reported here, not through this log while it opens.
+    /// </summary>
+    private void Open(MemoryLog? notes = null)
+    {
+        notes ??= new MemoryLog();
+        _file = _open(_filePath!, out var inTheWay);
+        if (_file is null)
+        {
+            if (!Quarantine.MoveAside(_filePath!, _now(), notes, $"{inTheWay}, not a plain log file; a new log is started"))
+                throw new IOException($"{inTheWay} is in its place and cannot be moved aside");
+            _file = _open(_filePath!, out inTheWay) ?? throw new IOException($"{inTheWay} is in its place again");
+        }
+
+        _fileBytes = _file.CanSeek ? _file.Position : 0;
+        foreach (var note in notes.Lines)
+        {
+            var line = $"{Stamp()} {note}\n";
+            WriteConsole(line);
+            Append(Utf8.GetBytes(line));
         }
     }
 
     private void Roll()
     {
-        _file!.Dispose();
+        CloseFile();
+        var notes = new MemoryLog();
+
+        // A folder under the old file's name would stop every roll; a link there is replaced, never followed.
+        if (Directory.Exists(_oldFilePath) && new DirectoryInfo(_oldFilePath!).LinkTarget is null)
+            Quarantine.MoveAside(_oldFilePath!, _now(), notes, "a folder, not a plain log file");
         File.Move(_filePath!, _oldFilePath!, overwrite: true);
-        _file = new FileStream(_filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        Open(notes);
+    }
+
+    private void CloseFile()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or NotSupportedException or ObjectDisposedException)
+        {
+            // Unwritten bytes of a failed write are dropped with the file.
+        }
+
+        _file = null;
     }
 }

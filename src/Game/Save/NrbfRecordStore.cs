@@ -12,8 +12,8 @@ namespace Game.Scripts.Save;
 /// already holds is not written again. Saves made while held are written together at the commit. Anything under a
 /// record's name that cannot be read as that record (damaged, a folder, a FIFO, a broken link, unreadable) is moved
 /// aside (".corrupt-" and a timestamp), reported once, and the caller gets "no record", which means defaults. No I/O
-/// failure escapes: the game carries on without that one record. Opening the store finishes a commit a crash
-/// interrupted, then removes the temporary files interrupted writes left.
+/// failure escapes: the game carries on without that one record, and a full disk is reported as one. Opening the
+/// store finishes a commit a crash interrupted, then removes the temporary files interrupted writes left.
 /// </summary>
 public sealed class NrbfRecordStore : IRecordStore
 {
@@ -29,6 +29,7 @@ public sealed class NrbfRecordStore : IRecordStore
     private readonly List<KeyValuePair<string, byte[]>> _batch = [];
     private readonly List<string> _batchKeys = [];
     private bool _holding;
+    private bool _diskFullReported;
 
     public NrbfRecordStore(string dataDirectory, IDebugLog log, IWallClock clock)
     {
@@ -151,11 +152,15 @@ public sealed class NrbfRecordStore : IRecordStore
             AtomicFile.WriteAllBytes(path, bytes);
             _onDisk[key] = bytes;
             FilesWritten++;
+            _diskFullReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _onDisk.Remove(key);
-            _log.Error($"Cannot save the record '{key}' to {path}; the previous one is kept", e);
+            if (!ReportedDiskFull(e))
+            {
+                _log.Error($"Cannot save the record '{key}' to {path}; the previous one is kept", e);
+            }
         }
     }
 
@@ -214,6 +219,7 @@ public sealed class NrbfRecordStore : IRecordStore
             }
 
             FilesWritten += _batch.Count;
+            _diskFullReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or AggregateException)
         {
@@ -223,7 +229,10 @@ public sealed class NrbfRecordStore : IRecordStore
                 _onDisk.Remove(key);
             }
 
-            _log.Error($"Cannot save {_batch.Count} records to {DataDirectory}; the previous ones are kept", e);
+            if (!ReportedDiskFull(e))
+            {
+                _log.Error($"Cannot save {_batch.Count} records to {DataDirectory}; the previous ones are kept", e);
+            }
         }
     }
 
@@ -289,6 +298,26 @@ public sealed class NrbfRecordStore : IRecordStore
             {
                 return false;
             }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// A full disk is said in one line, once until a save goes through again: every autosave would otherwise repeat
+    /// it for every record. Progress stays in memory and the next save tries again.
+    /// </summary>
+    private bool ReportedDiskFull(Exception e)
+    {
+        if (!DiskFull.Is(e))
+        {
+            return false;
+        }
+
+        if (!_diskFullReported)
+        {
+            _diskFullReported = true;
+            _log.Error($"Cannot save progress: {DiskFull.Message(DataDirectory)}. The last saved records are kept; saving resumes once there is room");
         }
 
         return true;
