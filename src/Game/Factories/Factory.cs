@@ -190,6 +190,9 @@ public class Factory : Behaviour
     /// <summary>The kind in the tutorial's event names: "Bats" for a bats factory, empty for a plain one.</summary>
     public string Kind => GetType().Name is var type && type.EndsWith(nameof(Factory), StringComparison.Ordinal) ? type[..^nameof(Factory).Length] : type;
 
+    /// <summary>Levels one press of a level step buys: building an unbuilt factory is always one level.</summary>
+    public int LevelsForStep(int step) => _level > 0 ? Math.Max(1, step) : 1;
+
     /// <summary>Pays for and adds levels; false when the active island cannot pay.</summary>
     public virtual bool Build(int numberOfLevelsToUpgrade)
     {
