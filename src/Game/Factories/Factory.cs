@@ -157,6 +157,15 @@ public class Factory : Behaviour
             : GetUpgradeUnitSpawnCooldownOnLevel(l);
     }
 
+    /// <summary>What the factory sells per second while played, that many levels on: one unit per spawn cooldown.</summary>
+    public Money GetSalesPerSecond(int level = 0, bool checkMinionAbility = true)
+    {
+        var cooldown = GetSpawnCooldown(level);
+        return cooldown > 0f && float.IsFinite(cooldown)
+            ? GameManager.MoneyEquation("/", GetUnitPrice(level, checkMinionAbility), new Money(cooldown, 0))
+            : Money.Zero;
+    }
+
     /// <summary>Income per second: a twentieth of the unit price per second of cooldown (no price minion).</summary>
     public Money CalculatePassiveIncome(int level = 0, bool withMinion = false)
     {
