@@ -1,16 +1,31 @@
+using System.Globalization;
 using Game.Scripts.Balance;
 using ScottPlot;
 
 namespace Game.Desktop.Cli;
 
-/// <summary>A PNG of each island's money held and sales per second over the run, on a log scale, absences shaded.</summary>
+/// <summary>
+/// A PNG of each island's money held and sales per second over the run, on a log scale, absences shaded. Tap-event
+/// payouts are marked where they land, and each unlock is tagged inside the data area, clear of the title.
+/// </summary>
 public static class BalancePlot
 {
+    public const int Width = 1400;
+    public const int Height = 800;
+
     private const double MaxSampleGapSeconds = 60;
+
+    // Headroom over the highest value, in powers of ten, where the unlock tags sit.
+    private const double TagHeadroom = 0.9;
+    private const double TagSpacing = 0.3;
 
     private static readonly Color[] IslandColours = [Color.FromHex("#7b4fb0"), Color.FromHex("#3f9a4a"), Color.FromHex("#c8702a")];
 
-    public static void Write(BalanceReport report, string path, string fontFile)
+    public static void Write(BalanceReport report, string path, string fontFile) =>
+        Build(report, fontFile).SavePng(path, Width, Height);
+
+    /// <summary>The plot, not yet drawn.</summary>
+    internal static Plot Build(BalanceReport report, string fontFile)
     {
         if (File.Exists(fontFile))
         {
@@ -35,16 +50,25 @@ public static class BalancePlot
             var colour = IslandColours[i % IslandColours.Length];
             AddLine(plot, report, i, s => s.Currency, X, colour.WithAlpha(0.55), $"{report.IslandNames[i]}: held", LinePattern.Solid, 1.2f);
             AddLine(plot, report, i, s => s.SalesPerSecond, X, colour, $"{report.IslandNames[i]}: sales per second", LinePattern.Solid, 3f);
+            AddPayouts(plot, report, i, X, colour);
         }
 
+        var (low, high) = Range(report);
+        var tags = 0;
         foreach (var m in report.Milestones.Where(m => m.What == "island unlocked" && m.Island != report.IslandNames[0]))
         {
-            var elapsed = ElapsedAt(report, m.At);
-            var line = plot.Add.VerticalLine(X(elapsed));
+            var at = X(ElapsedAt(report, m.At));
+            var line = plot.Add.VerticalLine(at);
             line.LineStyle.Pattern = LinePattern.Dotted;
             line.Color = Colors.Black.WithAlpha(0.5);
-            line.Text = m.Island + " unlocked";
-            line.LabelOppositeAxis = true;
+
+            // Inside the data area, right of its line: a tag on the axis edge would sit on the title.
+            var tag = plot.Add.Text(m.Island + " unlocked", at, high + TagHeadroom - (tags++ * TagSpacing));
+            tag.LabelAlignment = Alignment.UpperLeft;
+            tag.OffsetX = 6;
+            tag.OffsetY = 4;
+            tag.LabelFontSize = 14;
+            tag.LabelBackgroundColor = Colors.White.WithAlpha(0.8);
         }
 
         plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic
@@ -53,13 +77,20 @@ public static class BalancePlot
             LabelFormatter = y => BalanceReport.Amount(Math.Pow(10, y)),
         };
         var end = X(report.ElapsedSeconds);
-        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(!hours ? 5 : end <= 5 ? 0.25 : end <= 12 ? 1 : 2);
+        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(!hours ? 5 : end <= 5 ? 0.25 : end <= 12 ? 1 : 2)
+        {
+            // "0.25" on any machine, as the game's own numbers.
+            LabelFormatter = x => x.ToString("0.##", CultureInfo.InvariantCulture),
+        };
         plot.Axes.SetLimitsX(0, end);
+        plot.Axes.SetLimitsY(low - 0.3, high + TagHeadroom + 0.1);
         plot.Title("Money held and sales per second (log scale; grey: away)");
         plot.XLabel(hours ? "hours since the first start" : "minutes since the first start");
         plot.YLabel("island currency");
-        plot.ShowLegend(Alignment.UpperLeft);
-        plot.SavePng(path, 1400, 800);
+
+        // Beside the data, so it covers neither the early curves nor the tags.
+        plot.ShowLegend(Edge.Right);
+        return plot;
     }
 
     private static void AddLine(Plot plot, BalanceReport report, int island, Func<IslandSample, double> value, Func<double, double> x, Color colour, string label, LinePattern pattern, float width)
@@ -101,6 +132,52 @@ public static class BalancePlot
         }
 
         Flush();
+    }
+
+    /// <summary>A dot on the island's held line where a caught tap-event monster was sold: the jumps it makes are not earnings over time.</summary>
+    private static void AddPayouts(Plot plot, BalanceReport report, int island, Func<double, double> x, Color colour)
+    {
+        var xs = new List<double>();
+        var ys = new List<double>();
+        foreach (var p in report.TapPayouts)
+        {
+            if (p.Island == island && p.HeldAfter > 0 && double.IsFinite(p.HeldAfter))
+            {
+                xs.Add(x(p.Elapsed));
+                ys.Add(Math.Log10(p.HeldAfter));
+            }
+        }
+
+        if (xs.Count == 0)
+        {
+            return;
+        }
+
+        var dots = plot.Add.Markers(xs.ToArray(), ys.ToArray(), MarkerShape.FilledCircle, 7, colour);
+        dots.LegendText = $"{report.IslandNames[island]}: tap event paid";
+    }
+
+    /// <summary>The lowest and highest plotted value, as powers of ten.</summary>
+    private static (double Low, double High) Range(BalanceReport report)
+    {
+        var low = double.PositiveInfinity;
+        var high = double.NegativeInfinity;
+        foreach (var s in report.Samples)
+        {
+            foreach (var island in s.Islands)
+            {
+                foreach (var v in new[] { island.Currency, island.SalesPerSecond })
+                {
+                    if (v > 0 && double.IsFinite(v))
+                    {
+                        low = Math.Min(low, Math.Log10(v));
+                        high = Math.Max(high, Math.Log10(v));
+                    }
+                }
+            }
+        }
+
+        return double.IsFinite(low) ? (Math.Min(low, 0), high) : (0, 1);
     }
 
     /// <summary>The elapsed time (absences counted) at a moment of play.</summary>

@@ -7,19 +7,19 @@ namespace Game.Platform.UI;
 /// <summary>Turns the visible graphics of the canvases into screen-space draw items, bottom first, without allocating.</summary>
 internal static class UiDrawCollector
 {
-    public static void Collect(List<Canvas> canvases, SpriteCatalog sprites, List<UiDrawItem> into)
+    public static void Collect(List<Canvas> canvases, SpriteCatalog sprites, ITextMeasurer measurer, List<UiDrawItem> into)
     {
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (canvas.IsActiveAndEnabled && canvas.IsRoot)
             {
-                Visit(canvas.Object, UiNodeState.Screen, isRootCanvas: true, sprites, into);
+                Visit(canvas.Object, UiNodeState.Screen, isRootCanvas: true, sprites, measurer, into);
             }
         }
     }
 
-    private static void Visit(SceneObject obj, in UiNodeState parent, bool isRootCanvas, SpriteCatalog sprites, List<UiDrawItem> into)
+    private static void Visit(SceneObject obj, in UiNodeState parent, bool isRootCanvas, SpriteCatalog sprites, ITextMeasurer measurer, List<UiDrawItem> into)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed)
         {
@@ -37,18 +37,18 @@ internal static class UiDrawCollector
         {
             if (components[i] is UiGraphic g && g.IsActiveAndEnabled)
             {
-                Emit(g, state, sprites, into);
+                Emit(g, state, sprites, measurer, into);
             }
         }
 
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i], state, isRootCanvas: false, sprites, into);
+            Visit(children[i], state, isRootCanvas: false, sprites, measurer, into);
         }
     }
 
-    private static void Emit(UiGraphic graphic, in UiNodeState state, SpriteCatalog sprites, List<UiDrawItem> into)
+    private static void Emit(UiGraphic graphic, in UiNodeState state, SpriteCatalog sprites, ITextMeasurer measurer, List<UiDrawItem> into)
     {
         var rect = state.Footprint;
         if (state.Clipped && !rect.Overlaps(state.Clip))
@@ -100,7 +100,7 @@ internal static class UiDrawCollector
             var scale = MathF.Abs(state.Map.Scale.Y);
             item.Kind = UiDrawKind.Text;
             item.Text = shown;
-            item.FontSize = text.FontSize * scale;
+            item.FontSize = text.FittedFontSize(measurer, state.Local.Size) * scale;
             item.Alignment = text.Alignment;
             item.Wrap = text.Wrap;
             item.OutlineColor = outline;

@@ -168,7 +168,7 @@ public sealed class UiSystem
     public void CollectDrawItems(List<UiDrawItem> into)
     {
         SortCanvases();
-        UiDrawCollector.Collect(_canvases, World.Sprites, into);
+        UiDrawCollector.Collect(_canvases, World.Sprites, TextMeasurer, into);
     }
 
     /// <summary>Marks the current press as a drag: the release will not tap anything (see the class summary).</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Game.Platform.Rendering;
 
 namespace Game.Platform.UI;
@@ -10,6 +11,10 @@ namespace Game.Platform.UI;
 /// </summary>
 public sealed class UiText : UiGraphic
 {
+    private const int MaxFitSteps = 24;
+    private const float FitStep = 0.95f;
+    private const float MinFittedFontSize = 4f;
+
     private string _text = string.Empty;
     private string? _key;
     private (string Name, string? Value)[] _tokens = [];
@@ -20,6 +25,14 @@ public sealed class UiText : UiGraphic
     private int _languageSeen = -1;
     private float _fontSize = 40f;
     private bool _wrap = true;
+    private bool _shrinkToFit;
+
+    // The last fit, measured again only when the text, its box, its size or its wrapping changes.
+    private string? _fitFor;
+    private Vector2 _fitBox;
+    private float _fitFontSize;
+    private bool _fitWrap;
+    private float _fitted;
 
     /// <summary>Literal text to show; setting it clears <see cref="Key"/>.</summary>
     public string Text
@@ -85,6 +98,23 @@ public sealed class UiText : UiGraphic
         }
     }
 
+    /// <summary>
+    /// Whether a text too big for its rectangle is drawn smaller until it fits: a single line by its width, a wrapped
+    /// one by the height of its lines. The letter height is only ever lowered, never raised.
+    /// </summary>
+    public bool ShrinkToFit
+    {
+        get => _shrinkToFit;
+        set
+        {
+            if (_shrinkToFit != value)
+            {
+                _shrinkToFit = value;
+                _fitFor = null;
+            }
+        }
+    }
+
     public Rgba OutlineColor { get; set; } = Rgba.Clear;
 
     /// <summary>Outline thickness in reference pixels; 0 draws none.</summary>
@@ -124,6 +154,49 @@ public sealed class UiText : UiGraphic
 
             return _resolved;
         }
+    }
+
+    /// <summary>
+    /// The letter height the text is drawn at in a box of this size (reference pixels): <see cref="FontSize"/>, or
+    /// less with <see cref="ShrinkToFit"/> when the text would not fit at it.
+    /// </summary>
+    public float FittedFontSize(ITextMeasurer measurer, Vector2 box)
+    {
+        var shown = Resolved;
+        if (!_shrinkToFit || shown.Length == 0 || box.X <= 0f || box.Y <= 0f)
+        {
+            return _fontSize;
+        }
+
+        if (ReferenceEquals(shown, _fitFor) && box == _fitBox && _fitFontSize == _fontSize && _fitWrap == _wrap)
+        {
+            return _fitted;
+        }
+
+        _fitFor = shown;
+        _fitBox = box;
+        _fitFontSize = _fontSize;
+        _fitWrap = _wrap;
+        _fitted = Fit(measurer, shown, box);
+        return _fitted;
+    }
+
+    private float Fit(ITextMeasurer measurer, string shown, Vector2 box)
+    {
+        var size = _fontSize;
+        for (var i = 0; i < MaxFitSteps && size > MinFittedFontSize; i++)
+        {
+            var measured = measurer.Measure(shown, size, _wrap ? box.X : float.PositiveInfinity);
+            if (measured.X <= box.X && (measured.Y <= box.Y || !_wrap))
+            {
+                return size;
+            }
+
+            // A single line scales with its width; wrapped lines only get there step by step.
+            size = !_wrap && measured.X > 0f ? MathF.Min(size * FitStep, size * box.X / measured.X) : size * FitStep;
+        }
+
+        return MathF.Max(size, MinFittedFontSize);
     }
 
     /// <summary>How many times the shown string was rebuilt (for tests and profiling).</summary>

@@ -19,6 +19,9 @@ public sealed record RewardRecord(double At, string Island, double Amount, doubl
 /// <summary>One island's state at a sample: money held and sales per second of its factories (NaN while locked or without sales).</summary>
 public readonly record struct IslandSample(double Currency, double SalesPerSecond);
 
+/// <summary>A tap-event monster sold: when (elapsed seconds), on which island (its index), for how much, and what the island held after.</summary>
+public sealed record Payout(double Elapsed, int Island, double Amount, double HeldAfter);
+
 /// <summary>The state of every island at a moment: <see cref="Elapsed"/> counts absences, <see cref="Played"/> does not.</summary>
 public sealed record Sample(double Elapsed, double Played, IslandSample[] Islands);
 
@@ -38,6 +41,9 @@ public sealed class BalanceReport
     public List<Sample> Samples { get; } = [];
 
     public List<TapEventRecord> TapEvents { get; } = [];
+
+    /// <summary>What caught tap-event monsters paid as they were sold, in the order they were.</summary>
+    public List<Payout> TapPayouts { get; } = [];
 
     public List<RewardRecord> OfflineEarnings { get; } = [];
 

@@ -34,6 +34,13 @@ public static class BalanceSimulator
         var report = new BalanceReport { Model = model, IslandNames = islands.Select(i => i.GetName(false)).ToArray() };
         var played = 0.0;
         var sales = islands.Select(_ => new SalesWindow(SalesWindowSeconds)).ToArray();
+        var start = host.Clock.Now;
+        double Elapsed() => (host.Clock.Now - start).TotalSeconds;
+        Sample Snapshot() => new(Elapsed(), played, islands.Select((island, i) => new IslandSample(
+            island.GetIsActivated() ? BalanceReport.ToDouble(island.GetCurrency()) : double.NaN,
+            island.GetIsActivated() ? sales[i].Rate(played) : double.NaN)).ToArray());
+        void TakeSample() => report.Samples.Add(Snapshot());
+
         for (var i = 0; i < islands.Count; i++)
         {
             var index = i;
@@ -44,10 +51,16 @@ public static class BalanceSimulator
                     report.Reached(played, report.IslandNames[index], "first sale");
                 }
 
-                // Tap-event monsters are bonuses, not the island's earning rate.
+                // Tap-event monsters are bonuses, not the island's earning rate; their lump is sampled as it lands, or
+                // the held line would climb to it from the last regular sample as if it had been earned over time.
                 if (sold.Object.GetComponent<SpawnedUnit2>() is null)
                 {
                     sales[index].Add(played, BalanceReport.ToDouble(sold.GetPrice()));
+                }
+                else
+                {
+                    TakeSample();
+                    report.TapPayouts.Add(new Payout(Elapsed(), index, BalanceReport.ToDouble(sold.GetPrice()), BalanceReport.ToDouble(islands[index].GetCurrency())));
                 }
             };
         }
@@ -55,11 +68,20 @@ public static class BalanceSimulator
         double SalesPerSecond(Island island) => sales[Math.Max(0, game.IndexOfIsland(island))].Rate(played);
         var player = new BalancePlayer(host.World, model, report, SalesPerSecond);
         var watch = new MilestoneWatch(islands, report);
-        var start = host.Clock.Now;
-        double Elapsed() => (host.Clock.Now - start).TotalSeconds;
-        void TakeSample() => report.Samples.Add(new Sample(Elapsed(), played, islands.Select((island, i) => new IslandSample(
-            island.GetIsActivated() ? BalanceReport.ToDouble(island.GetCurrency()) : double.NaN,
-            island.GetIsActivated() ? sales[i].Rate(played) : double.NaN)).ToArray()));
+        int Unlocked() => islands.Count(island => island.GetIsActivated());
+
+        // An island's price leaves the previous island in one go: the held money just before and just after it.
+        void Think()
+        {
+            var unlocked = Unlocked();
+            var before = Snapshot();
+            player.Think();
+            if (Unlocked() > unlocked)
+            {
+                report.Samples.Add(before);
+                TakeSample();
+            }
+        }
 
         var framesPerStep = Math.Max(1, (int)Math.Round(StepSeconds / frameSeconds));
         var step = framesPerStep * (double)frameSeconds;
@@ -76,7 +98,7 @@ public static class BalanceSimulator
             if (played >= nextThink)
             {
                 nextThink = played + model.ThinkSeconds;
-                player.Think();
+                Think();
                 watch.Check(played);
             }
 
@@ -108,7 +130,7 @@ public static class BalanceSimulator
                 nextDailySet = model.DailySetsPerSession > 0 ? played + DailySetAfterSeconds : double.MaxValue;
                 host.Frames(framesPerStep);
                 played += step;
-                player.Think();
+                Think();
                 TakeSample();
             }
         }

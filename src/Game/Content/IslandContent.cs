@@ -101,7 +101,11 @@ public sealed record IslandContent(IslandValues Values, Vector2 Position, Factor
             var fat = ContentJson.IndexPath(at + ".factories", j++);
             var name = reader.String(f, fat, "name");
             Unique(file, fat + ".name", name, names);
-            var values = new FactoryValues(name, reader.Money(f, fat, "unitPrice"), reader.Money(f, fat, "cost"), reader.Positive(f, fat, "spawnCooldown"), reader.Positive(f, fat, "unitSpeed"));
+            var values = new FactoryValues(name, reader.Money(f, fat, "unitPrice"), reader.Money(f, fat, "cost"), reader.Positive(f, fat, "spawnCooldown"), reader.Positive(f, fat, "unitSpeed"))
+            {
+                // A phrase key, as the name is.
+                Description = reader.OptionalString(f, "description") ?? string.Empty,
+            };
             if (f.TryGetProperty("costStep", out _))
             {
                 // Each level costs this much more than the one before; below 1 levels would get cheaper.

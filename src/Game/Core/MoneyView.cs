@@ -4,7 +4,9 @@ namespace Game.Scripts.Core;
 
 /// <summary>
 /// Display text for money amounts and countdowns. Below 1,000 an amount is shown in full; above, three
-/// significant digits cut down (never rounded up) and a suffix per step of a thousand.
+/// significant digits cut down (never rounded up) and a suffix per step of a thousand. Zero is "0" at any power.
+/// Numbers use the invariant format (a point for decimals) unless a culture is passed: the game's texts never
+/// follow the machine's locale.
 /// </summary>
 public static class MoneyView
 {
@@ -22,13 +24,19 @@ public static class MoneyView
     private static readonly string[] Suffixes = BuildSuffixes();
 
     public static string EvaluateViewMoney(Money money, bool decimalsForLowerValues = false) =>
-        EvaluateViewMoney(money, decimalsForLowerValues, CultureInfo.CurrentCulture);
+        EvaluateViewMoney(money, decimalsForLowerValues, CultureInfo.InvariantCulture);
 
     /// <summary>Display text of <paramref name="money"/> with the number format of <paramref name="culture"/>.</summary>
     public static string EvaluateViewMoney(Money money, bool decimalsForLowerValues, CultureInfo culture)
     {
         float number = money.Number;
         float power = money.Power;
+
+        // Nothing is nothing: an unbuilt factory's [0, 3] must not read "0.00K".
+        if (number == 0f)
+        {
+            return EmptyAmountText;
+        }
 
         if (power < 3f)
         {
@@ -56,7 +64,7 @@ public static class MoneyView
 
     /// <summary>Record form: a missing or empty amount shows "0"; any other length than two is a caller error.</summary>
     public static string EvaluateViewMoney(float[]? money, bool decimalsForLowerValues = false) =>
-        EvaluateViewMoney(money, decimalsForLowerValues, CultureInfo.CurrentCulture);
+        EvaluateViewMoney(money, decimalsForLowerValues, CultureInfo.InvariantCulture);
 
     public static string EvaluateViewMoney(float[]? money, bool decimalsForLowerValues, CultureInfo culture) =>
         money is null || money.Length == 0

@@ -7,6 +7,9 @@ namespace Game.Scripts.Core;
 /// <summary>The player's wallet: crystals, the player record and the rules for paying from the active island.</summary>
 public sealed class PlayerManager : Behaviour
 {
+    /// <summary>The crystals a cleared game leaves the player, whatever the wallet held before.</summary>
+    public const int CrystalsAfterClear = 1000;
+
     public Money _money = new(1f, 0f);
     public int _premium = 100;
     public Money _income = new(1f, 0f);
@@ -98,7 +101,7 @@ public sealed class PlayerManager : Behaviour
     {
         _money = Money.Zero;
         _income = Money.Zero;
-        _premium = 1000;
+        _premium = CrystalsAfterClear;
         RefreshTopBar();
 
         // The stored record keeps the player's settings: clearing progress is not resetting them.

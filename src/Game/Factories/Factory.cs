@@ -157,6 +157,15 @@ public class Factory : Behaviour
             : GetUpgradeUnitSpawnCooldownOnLevel(l);
     }
 
+    /// <summary>What the factory sells per second while played, that many levels on: one unit per spawn cooldown.</summary>
+    public Money GetSalesPerSecond(int level = 0, bool checkMinionAbility = true)
+    {
+        var cooldown = GetSpawnCooldown(level);
+        return cooldown > 0f && float.IsFinite(cooldown)
+            ? GameManager.MoneyEquation("/", GetUnitPrice(level, checkMinionAbility), new Money(cooldown, 0))
+            : Money.Zero;
+    }
+
     /// <summary>Income per second: a twentieth of the unit price per second of cooldown (no price minion).</summary>
     public Money CalculatePassiveIncome(int level = 0, bool withMinion = false)
     {
@@ -189,6 +198,9 @@ public class Factory : Behaviour
 
     /// <summary>The kind in the tutorial's event names: "Bats" for a bats factory, empty for a plain one.</summary>
     public string Kind => GetType().Name is var type && type.EndsWith(nameof(Factory), StringComparison.Ordinal) ? type[..^nameof(Factory).Length] : type;
+
+    /// <summary>Levels one press of a level step buys: building an unbuilt factory is always one level.</summary>
+    public int LevelsForStep(int step) => _level > 0 ? Math.Max(1, step) : 1;
 
     /// <summary>Pays for and adds levels; false when the active island cannot pay.</summary>
     public virtual bool Build(int numberOfLevelsToUpgrade)

@@ -23,6 +23,7 @@ public class Portal : Behaviour
     private Island? _island;
     private Vector3 _moneyForUnitPosition;
     private Template? _moneyForUnitPrefab;
+    private MoneyForUnit? _saleLabel;
     private Money _upgradeCost;
     private LevelProgression? _levelProgression;
     private PolygonCollider2D? _polygonCollider2D;
@@ -101,11 +102,25 @@ public class Portal : Behaviour
         GameSounds.Play(World, GameSounds.Sale, 0.25f);
         Singleton.Get<Tutorial.IEventBus>()?.TriggerEvent(Tutorial.TutorialEvents.SoldUnit);
         Singleton.Get<IAchievementReports>()?.IncreaseAchievementProgress(SoldAchievement, 1);
-        if (_moneyForUnitPrefab is not null)
+        ShowSaleLabel(soldable.GetPrice());
+    }
+
+    /// <summary>Shows a sale over the portal: in the newest label while it still covers the spot, else in a new one.</summary>
+    public void ShowSaleLabel(Money price)
+    {
+        if (_saleLabel is { CoversItsSpot: true } live)
         {
-            var label = World.Instantiate(_moneyForUnitPrefab, Object, _moneyForUnitPosition);
-            label.GetComponent<MoneyForUnit>()?.SetSoldFor(soldable.GetPrice());
+            live.AddSoldFor(price);
+            return;
         }
+
+        if (_moneyForUnitPrefab is null)
+        {
+            return;
+        }
+
+        _saleLabel = World.Instantiate(_moneyForUnitPrefab, Object, _moneyForUnitPosition).GetComponent<MoneyForUnit>();
+        _saleLabel?.SetSoldFor(price);
     }
 
     protected override void Awake()

@@ -34,6 +34,15 @@ public sealed class SalesRateMeter : Behaviour
         return GameManager.MoneyEquation("/", ring.Sum(), new Money((float)seconds, 0f));
     }
 
+    /// <summary>Forgets every sale so far: after a cleared game the rate counts again from the first new sale.</summary>
+    public void Reset()
+    {
+        foreach (var ring in _rings.Values)
+        {
+            ring.Clear(World.Time.Time);
+        }
+    }
+
     protected override void Awake() => World.Services.Set(this);
 
     protected override void Start()
@@ -86,6 +95,13 @@ public sealed class SalesRateMeter : Behaviour
             Since ??= now;
             var i = (int)(_second % WindowSeconds);
             _buckets[i] = GameManager.MoneyEquation("+", _buckets[i], price);
+        }
+
+        public void Clear(double now)
+        {
+            Array.Clear(_buckets);
+            _second = Math.Max(_second, (long)Math.Floor(now));
+            Since = null;
         }
 
         public void Advance(double now)

@@ -34,6 +34,7 @@ public sealed class AchievementsManager : Behaviour, IAchievementReports, IUncla
     private bool _countsUnsaved;
     private float _sinceCountSave;
     private Action<bool>? _callback;
+    private bool _serviceOkLogged;
 
     public static AchievementsManager? instance => Singleton.Get<AchievementsManager>();
 
@@ -295,8 +296,19 @@ public sealed class AchievementsManager : Behaviour, IAchievementReports, IUncla
         }
     }
 
-    /// <summary>The service's answer; each kind is written once, or a busy island would fill the log.</summary>
-    public void Callback(bool status) => World.Log.Once(status ? "games-service.ok" : "games-service.meh", status ? "[GOOGLE-PLAY] OK" : "[GOOGLE-PLAY] Meh");
+    /// <summary>The service's answer; each kind is written once, or a busy island would fill the log. A success is news, not a warning.</summary>
+    public void Callback(bool status)
+    {
+        if (!status)
+        {
+            World.Log.Once("games-service.meh", "[GOOGLE-PLAY] Meh");
+        }
+        else if (!_serviceOkLogged)
+        {
+            _serviceOkLogged = true;
+            World.Log.Info("[GOOGLE-PLAY] OK");
+        }
+    }
 
     /// <summary>The popup on screen has finished: the next unlock may show.</summary>
     public void PopupDestroyed()

@@ -245,6 +245,8 @@ public sealed class SaveManager : Behaviour
             }
         }
 
+        // The old game's sales must not show in the new game's rate.
+        World.Services.Get<SalesRateMeter>()?.Reset();
         World.Services.Get<IMoneyBufferRebind>()?.RefreshOnMapChange();
         World.Services.Get<IWindowCoordinator>()?.UpdateTopUIValues();
         RemoveWalkingUnits();

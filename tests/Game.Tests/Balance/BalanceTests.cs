@@ -31,6 +31,25 @@ public class BalanceTests
     }
 
     [Fact]
+    public void The_held_line_shows_each_tap_payout_as_it_lands_and_the_island_price_leaving_at_the_purchase()
+    {
+        using var temp = new TempFolder();
+        var price = Game.Scripts.Content.IslandContent.Load(Path.Combine(RepoRoot.Content, "islands.json"))[1].Values.Price;
+
+        var report = BalanceSimulator.Run(RepoRoot.Content, temp.Path, TimeSpan.FromMinutes(45));
+
+        // The first sample with the second island open, and the one before it: the same moment, the price apart.
+        var bought = report.Samples.FindIndex(s => !double.IsNaN(s.Islands[1].Currency));
+        Assert.True(bought > 0, "the second island was bought");
+        var (before, after) = (report.Samples[bought - 1], report.Samples[bought]);
+        Assert.Equal(before.Elapsed, after.Elapsed);
+        Assert.Equal(BalanceReport.ToDouble(price), before.Islands[0].Currency - after.Islands[0].Currency, BalanceReport.ToDouble(price) * 0.001);
+
+        Assert.NotEmpty(report.TapPayouts);
+        Assert.All(report.TapPayouts, p => Assert.Contains(report.Samples, s => s.Elapsed == p.Elapsed && s.Islands[p.Island].Currency == p.HeldAfter));
+    }
+
+    [Fact]
     public void A_run_repeats_exactly_for_the_same_seed_and_the_choices_change_the_pace()
     {
         using var a = new TempFolder();

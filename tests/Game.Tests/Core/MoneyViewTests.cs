@@ -42,13 +42,29 @@ public class MoneyViewTests
     [InlineData(3.5f, 0f, false, "4")]
     [InlineData(-0.5f, 0f, false, "0")]
     [InlineData(1.25f, 1f, true, "12.50")]
-    [InlineData(0f, 9f, false, "0.00B")]
     // 1.15f is 1.1499999..., but times 100 in single precision it is exactly 115.
     [InlineData(1.15f, 3f, false, "1.15K")]
     [InlineData(2.5f, 45f, false, "2.50ai")]
     public void Edge_cases(float number, float power, bool decimals, string expected)
     {
         Assert.Equal(expected, MoneyView.EvaluateViewMoney(new Money(number, power), decimals, Plain));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, false)]
+    [InlineData(0f, 0f, true)]
+    [InlineData(0f, 2f, true)]
+    [InlineData(0f, 3f, false)]
+    [InlineData(0f, 4f, true)]
+    [InlineData(0f, 5f, false)]
+    [InlineData(0f, 6f, true)]
+    [InlineData(0f, 9f, false)]
+    [InlineData(-0f, 4f, false)]
+    [InlineData(0f, 45f, true)]
+    public void Zero_is_a_bare_zero_at_any_power(float number, float power, bool decimals)
+    {
+        Assert.Equal("0", MoneyView.EvaluateViewMoney(new Money(number, power), decimals, Plain));
+        Assert.Equal("0", GameManager.EvaluateViewMoney(new Money(number, power), decimals));
     }
 
     [Theory]
@@ -95,7 +111,7 @@ public class MoneyViewTests
     }
 
     [Fact]
-    public void Number_format_comes_from_the_culture()
+    public void Number_format_comes_from_a_given_culture_and_never_from_the_machine_locale()
     {
         var german = CultureInfo.GetCultureInfo("de-DE");
 
@@ -103,11 +119,14 @@ public class MoneyViewTests
         Assert.Equal("1.000", MoneyView.EvaluateViewMoney(new Money(9.996f, 2f), false, german));
         Assert.Equal("0,35", MoneyView.EvaluateViewMoney(new Money(0.35f, 0f), true, german));
 
+        // The game's texts use a point whatever the system is set to (a German desktop here).
         CultureInfo previous = CultureInfo.CurrentCulture;
         try
         {
             CultureInfo.CurrentCulture = german;
-            Assert.Equal("12,3K", MoneyView.EvaluateViewMoney(new Money(1.2399f, 4f)));
+            Assert.Equal("12.3K", MoneyView.EvaluateViewMoney(new Money(1.2399f, 4f)));
+            Assert.Equal("0.35", GameManager.EvaluateViewMoney(new Money(0.35f, 0f), true));
+            Assert.Equal("1.00M", MoneyView.EvaluateViewMoney([1f, 6f]));
         }
         finally
         {

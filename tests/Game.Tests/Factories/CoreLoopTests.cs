@@ -126,6 +126,59 @@ public class CoreLoopTests
         Assert.True(first.Object.IsDestroyed || first.Object.Parent is null);
     }
 
+    private const string TwoFactories = """
+        { "islands": [ { "name": "Loop", "price": [0, 0], "premiumPrice": 300, "position": [0, 0],
+          "factories": [ { "name": "F_ONE", "unitPrice": [1, 0], "cost": [1, 2], "spawnCooldown": 2, "unitSpeed": 2 },
+                         { "name": "F_TWO", "unitPrice": [3, 0], "cost": [1, 2], "spawnCooldown": 2.3, "unitSpeed": 2 } ] } ] }
+        """;
+
+    private const string TwoFactoriesLayout = """
+        { "background": "bg", "size": [1080, 1920],
+          "portal": { "sprite": "portal", "at": [540, 300], "polygon": [[-100, -50], [100, -50], [100, 50], [-100, 50]] },
+          "factories": [ { "kind": "skeletons", "at": [540, 1700], "path": [[540, 1650], [540, 300]] },
+                         { "kind": "skeletons", "at": [540, 1700], "path": [[540, 1650], [540, 300]] } ] }
+        """;
+
+    [Fact]
+    public void Sale_labels_never_print_over_each_other_and_show_every_sale_once()
+    {
+        var (host, game, _) = Start(TwoFactoriesLayout, TwoFactories);
+        using var _host = host;
+        var island = game.GetIslands()[0];
+        game.UnlockedFirstIsland(island);
+        var portal = island.GetPortal()!;
+        var sold = 0f;
+        portal.PortalSoldUnit += s => sold += s.GetPrice().Number * MathF.Pow(10f, s.GetPrice().Power);
+        island.AddCurrency(new Money(2, 2));
+        Assert.True(island.GetFactories()[0].Build(1));
+        Assert.True(island.GetFactories()[1].Build(1));
+
+        // Both first units leave at 2 s on the same path and reach the portal in the same frame.
+        var seen = new HashSet<MoneyForUnit>();
+        var merged = false;
+        for (var frame = 0; frame < 60 * 40; frame++)
+        {
+            host.Frames(1);
+            var live = portal.Object.Children.Select(c => c.GetComponent<MoneyForUnit>()).OfType<MoneyForUnit>().Where(l => !l.Object.IsDestroyed).ToList();
+            for (var i = 0; i < live.Count; i++)
+            {
+                for (var j = i + 1; j < live.Count; j++)
+                {
+                    var apart = MathF.Abs(live[i].Object.LocalPosition.Y - live[j].Object.LocalPosition.Y);
+                    Assert.True(apart >= live[i].Clearance - 0.001f, $"two labels {apart:0.000} apart at frame {frame}: {live[i].Text} and {live[j].Text}");
+                }
+
+                merged |= live[i].Text == "$4";
+                seen.Add(live[i]);
+            }
+        }
+
+        var shown = seen.Sum(l => l.SoldFor.Number * MathF.Pow(10f, l.SoldFor.Power));
+        Assert.True(sold > 20f, $"only {sold} sold");
+        Assert.Equal(sold, shown, 3);
+        Assert.True(merged, "the two sales of one frame show as one sum");
+    }
+
     [Fact]
     public void A_unit_that_only_touches_the_bounding_box_is_never_sold()
     {

@@ -43,6 +43,20 @@ public class AchievementsManagerTests
     }
 
     [Fact]
+    public void The_games_service_answer_is_logged_once_per_kind_a_success_as_information()
+    {
+        using var f = new AchievementsFixture();
+
+        f.Manager.Callback(true);
+        f.Manager.Callback(true);
+        f.Manager.Callback(false);
+        f.Manager.Callback(false);
+
+        var lines = f.Economy.Log.Lines.Where(l => l.Contains("[GOOGLE-PLAY]", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["[INFO] [GOOGLE-PLAY] OK", "[WARN] [GOOGLE-PLAY] Meh"], lines);
+    }
+
+    [Fact]
     public void Unknown_and_differently_cased_keys_change_nothing()
     {
         using var f = new AchievementsFixture();

@@ -110,6 +110,32 @@ public class SettingsTests
     }
 
     [Fact]
+    public void The_clear_dialog_names_the_crystals_a_new_game_keeps_and_the_sales_meter_starts_again()
+    {
+        using var g = new SavedGame();
+        PlayerManager.instance!.AddPremium(4321);
+        g.Host.RunSeconds(15); // the developer-built factory sells a few units
+        Assert.NotEqual("0/s", g.Text("TopIncome"));
+
+        g.Tap("SettingsButton");
+        g.Tap("ClearProgressButton");
+        Assert.Contains("crystals are set to exactly 1000", g.Text("ClearProgressQuestion"), StringComparison.Ordinal);
+        Assert.DoesNotContain("new-game amount", g.Text("ClearProgressQuestion"), StringComparison.Ordinal);
+        g.Tap("ClearProgressNo");
+        g.Tap("LanguageButton");
+        g.Tap("ClearProgressButton");
+        Assert.Contains("cristales pasan a ser exactamente 1000", g.Text("ClearProgressQuestion"), StringComparison.Ordinal);
+
+        g.Tap("ClearProgressYes");
+        g.Tap("MapCard0Free");
+        g.Host.RunSeconds(1);
+
+        Assert.Equal(PlayerManager.CrystalsAfterClear, PlayerManager.instance!.Premium);
+        Assert.Equal(1000, PlayerManager.instance.Premium);
+        Assert.Equal("0/s", g.Text("TopIncome"));
+    }
+
+    [Fact]
     public void The_links_open_the_configured_addresses_and_the_version_is_shown()
     {
         var log = new Game.Platform.Logging.MemoryLog();

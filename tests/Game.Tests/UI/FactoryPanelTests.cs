@@ -13,18 +13,51 @@ public class FactoryPanelTests
     public void The_step_button_cycles_one_five_ten_and_every_row_is_repriced()
     {
         using var g = new ThreeIslands(0);
-        g.Tap("FactoriesButton");
         var factories = g.Island(0).GetFactories();
+        factories[0].UpdateLevel(3);
+        g.Tap("FactoriesButton");
         foreach (var step in new[] { 1, 5, 10, 1 })
         {
             Assert.Equal("x" + step, g.Text("MultiplierText"));
             for (var i = 0; i < factories.Count; i++)
             {
-                Assert.Equal(GameManager.EvaluateViewMoney(factories[i].GetCost(step, true)), Price(g, i));
+                // A plot not built yet is built one level at a time, whatever the step.
+                var levels = factories[i].GetLevel() > 0 ? step : 1;
+                Assert.Equal(GameManager.EvaluateViewMoney(factories[i].GetCost(levels, true)), Price(g, i));
             }
 
             g.Tap("MultiplierButton");
         }
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 5)]
+    [InlineData(2, 10)]
+    public void Building_a_plot_is_one_level_and_one_level_price_at_any_step(int stepPresses, int step)
+    {
+        using var g = new ThreeIslands(0);
+        var island = g.Island(0);
+        island.AddCurrency(new Money(1f, 9f));
+        var plot = island.GetFactories()[1];
+        var oneLevel = plot.GetCost(1, true);
+        g.Tap("FactoriesButton");
+        for (var i = 0; i < stepPresses; i++)
+        {
+            g.Tap("MultiplierButton");
+        }
+
+        Assert.Equal("x" + step, g.Text("MultiplierText"));
+        Assert.Equal(GameManager.EvaluateViewMoney(oneLevel), Price(g, 1));
+        var before = island.GetCurrency();
+
+        g.Tap("FactoryRow1Button");
+
+        Assert.Equal(1, plot.GetLevel());
+        Assert.Equal(GameManager.MoneyEquation("-", before, oneLevel), island.GetCurrency());
+
+        // Once built, the step counts again.
+        Assert.Equal(GameManager.EvaluateViewMoney(plot.GetCost(step, true)), Price(g, 1));
     }
 
     [Fact]
@@ -59,6 +92,47 @@ public class FactoryPanelTests
         Assert.Equal(11, first.GetLevel());
         Assert.Equal("11/25", g.Text("FactoryRow0Level"));
         Assert.Equal(11f / 25f, g.Host.World.Find("FactoryRow0LevelBar")!.GetComponent<UiImage>()!.FillAmount, 3);
+    }
+
+    [Fact]
+    public void Unbuilt_factories_show_a_bare_zero_unit_price_whatever_its_power_of_ten()
+    {
+        using var g = new UiGame();
+        g.Game.UnlockedFirstIsland(g.Island(0));
+        g.Host.RunSeconds(0.4);
+        g.Tap("FactoriesButton");
+
+        // The island's units are priced from [4, 0] to [2.6, 6]: unbuilt, each of them is worth nothing.
+        var rows = g.Island(0).GetFactories().Count;
+        Assert.Equal(Enumerable.Repeat("0", rows), Enumerable.Range(0, rows).Select(r => g.Text($"FactoryRow{r}UnitPrice")));
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("es")]
+    public void Every_factory_name_fits_its_box_clear_of_the_button_and_the_upgrade_badges(string language)
+    {
+        using var g = new UiGame(adjust: s => s with { Language = language });
+        var islands = g.Game.GetIslands();
+        g.Game.UnlockedFirstIsland(islands[0]);
+        for (var i = 0; i < islands.Count; i++)
+        {
+            islands[i].Unlock();
+            g.Game.GoToMap(i);
+            g.Host.RunSeconds(0.4);
+            g.Tap("FactoriesButton");
+            for (var row = 0; row < islands[i].GetFactories().Count; row++)
+            {
+                var name = g.Host.World.Find($"FactoryRow{row}Name")!.GetComponent<UiText>()!;
+                var box = name.RectTransform.GetScreenRect();
+                var size = name.FittedFontSize(g.Host.World.Ui.TextMeasurer, box.Size);
+                var width = g.Host.World.Ui.TextMeasurer.Measure(name.Resolved, size, float.PositiveInfinity).X;
+                Assert.True(width <= box.Width, $"{name.Resolved} is {width} wide at {size} in a box of {box.Width}");
+                Assert.True(size >= name.FontSize * 0.6f, $"{name.Resolved} is shrunk to {size}");
+                Assert.True(box.XMax <= g.Host.World.Find($"FactoryRow{row}Button")!.GetComponent<RectTransform>()!.GetScreenRect().X, $"{name.Resolved} runs under the button");
+                Assert.False(box.Overlaps(g.Host.World.Find($"FactoryRow{row}Upgrades")!.GetComponent<RectTransform>()!.GetScreenRect()), $"{name.Resolved} runs under the upgrade icons");
+            }
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Platform.Services.Ads;
 using Game.Scripts.Core;
 using Game.Scripts.Factories;
@@ -220,5 +221,53 @@ public class FactoryWindowTests
         Assert.True(MinionManager.instance!.GetIsInFactoryAssignMode());
         Assert.Same(First(g), MinionManager.instance.GetAssignModeFactory());
         Assert.Same(MinionManager.instance.ListView, g.Ui.ActiveWindow);
+    }
+
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("de-DE")]
+    public void The_window_labels_the_offline_figure_shows_the_selling_rate_beside_it_and_numbers_use_a_point(string systemLocale)
+    {
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(systemLocale);
+        try
+        {
+            // The crypt at level 1: a unit of 4 every 2 s sells 2 a second; a second away earns a twentieth of that.
+            using var g = Open(1);
+            Assert.Equal(("Sales", "2.00/s"), (g.Text("FactoryWindowSalesCaption"), g.Text("FactoryWindowSales")));
+            Assert.Equal(("Offline income", "0.10/s"), (g.Text("FactoryWindowPassiveIncomeCaption"), g.Text("FactoryWindowPassiveIncome")));
+            Assert.Equal("2.00s", g.Text("FactoryWindowProductionSpeed"));
+            Assert.Equal("1.6", g.Text("FactoryWindowUnitSpeed"));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    [Theory]
+    [InlineData("en", "Bats sleep in the bell tower")]
+    [InlineData("es", "Los murciélagos duermen")]
+    public void The_build_window_describes_the_factory_and_says_per_second_once(string language, string description)
+    {
+        using var g = new UiGame(adjust: s => s with { Language = language });
+        g.Game.UnlockedFirstIsland(g.Island(0));
+        g.Host.RunSeconds(0.4);
+        g.Island(0).AddCurrency(new Money(1, 6));
+        g.Tap("FactoriesButton");
+        g.Tap("FactoryRow1Icon");
+        Assert.StartsWith(description, g.Text("Factory_Description_txt"), StringComparison.Ordinal);
+
+        // Not built yet: nothing is sold, and nothing shows as "0.00K".
+        Assert.Equal(("$0/s", "$0/s", "$0", "2.50s"), (g.Text("Sales_txt"), g.Text("Income_txt"), g.Text("Unit_Price_txt"), g.Text("Cooldawn_txt")));
+
+        g.Tap(BuildWindow.BuildButtonName);
+        Assert.Equal("$16.00/s", g.Text("Sales_txt"));
+        Assert.Equal("$0.80/s", g.Text("Income_txt"));
+        foreach (var row in new[] { "Sales", "Income", "Unit_Price", "Speed", "Cooldawn" })
+        {
+            var line = g.Text(row + "_caption") + " " + g.Text(row + "_txt");
+            Assert.True(line.Split("/s").Length <= 2, $"\"{line}\" says per second twice");
+        }
     }
 }

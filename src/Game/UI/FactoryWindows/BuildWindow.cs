@@ -49,11 +49,17 @@ public sealed class BuildWindow : Behaviour
         }
 
         SetText("Factory_Name", factory.GetName(true).ToUpperInvariant() + " LVL " + factory.GetLevel().ToString(CultureInfo.InvariantCulture));
-        SetText("Income_img/Income_txt", "$" + GameManager.EvaluateViewMoney(factory.GetIncome(), true) + "/s");
+        SetText("Sales_img/Sales_txt", "$" + FactoryWindow.PerSecond(factory.GetSalesPerSecond()));
+        SetText("Income_img/Income_txt", "$" + FactoryWindow.PerSecond(factory.GetIncome()));
         SetText("Unit_Price_img/Unit_Price_txt", "$" + GameManager.EvaluateViewMoney(factory.GetUnitPrice(0, false, false), false));
         SetText("Speed_img/Speed_txt", factory.GetUnitSpeed(0).ToString(CultureInfo.InvariantCulture));
-        SetText("Cooldawn_img/Cooldawn_txt", factory.GetSpawnCooldown(0, false).ToString(CultureInfo.InvariantCulture) + "s");
-        SetText("Factory_Description_txt", factory.GetDescription());
+        SetText("Cooldawn_img/Cooldawn_txt", FactoryWindow.Cooldown(factory.GetSpawnCooldown(0, false)));
+        if (_panel?.FindChild("Factory_Description_txt")?.GetComponent<UiText>() is { } description)
+        {
+            // A phrase key, so the text follows a language change while the window is open.
+            description.Key = factory.GetDescription().Length > 0 ? factory.GetDescription() : null;
+        }
+
         SetText(BuildButtonName + "/Cost", "$" + GameManager.EvaluateViewMoney(factory.GetCost(1, false), false));
         UpdateLevelProgressBar();
     }

@@ -200,8 +200,10 @@ public sealed class FactoryWindow : Behaviour
         p.UpgradeCostValue.Text = GameManager.EvaluateViewMoney(f.GetCost(k, true), false);
         p.UnitSpeed.Text = f.GetUpgradeUnitSpeedOnLevel(level).ToString(CultureInfo.InvariantCulture);
         p.UnitSpeedUpgrade.Text = f.GetUpgradeUnitSpeedOnLevel(level + k).ToString(CultureInfo.InvariantCulture);
-        p.PassiveIncome.Text = GameManager.EvaluateViewMoney(f.CalculatePassiveIncome(0, false), true);
-        p.PassiveIncomeUpgrade.Text = GameManager.EvaluateViewMoney(f.CalculatePassiveIncome(k, false), true);
+        p.Sales.Text = PerSecond(f.GetSalesPerSecond(0, true));
+        p.SalesUpgrade.Text = PerSecond(f.GetSalesPerSecond(k, false));
+        p.PassiveIncome.Text = PerSecond(f.CalculatePassiveIncome(0, false));
+        p.PassiveIncomeUpgrade.Text = PerSecond(f.CalculatePassiveIncome(k, false));
         f.CalculatePassiveIncome();
 
         p.ProductionSpeed.Color = PlainText;
@@ -321,12 +323,12 @@ public sealed class FactoryWindow : Behaviour
     /// <summary>Hours, minutes and seconds left until the end, two digits each.</summary>
     public string GetRemainingWorkTime(DateTime endDate) => FactoryUIHelper.Clock(endDate - World.Clock.Now);
 
-    /// <summary>A spawn cooldown as seconds, a comma and hundredths (2.05 s shows "2,05").</summary>
-    public static string Cooldown(float seconds)
-    {
-        var span = TimeSpan.FromSeconds(seconds);
-        return ((int)span.TotalSeconds).ToString(CultureInfo.InvariantCulture) + "," + (span.Milliseconds / 10).ToString("00", CultureInfo.InvariantCulture);
-    }
+    /// <summary>A rate as the window shows it: the amount and one "/s".</summary>
+    public static string PerSecond(Money amount) => GameManager.EvaluateViewMoney(amount, true) + "/s";
+
+    /// <summary>A spawn cooldown in seconds with hundredths and a point, as every other number shows (2.05 s is "2.05s").</summary>
+    public static string Cooldown(float seconds) =>
+        (float.IsFinite(seconds) && seconds > 0f ? seconds : 0f).ToString("0.00", CultureInfo.InvariantCulture) + "s";
 
     protected override void Awake() => World.Services.Set(this);
 

@@ -31,6 +31,7 @@ public static class FactoryWindowBuilder
         var icon = UiBuilder.Icon(world, panel, "FactoryWindowIcon", TopLeft, new Vector2(96f, -24f), new Vector2(210f, 190f), null);
         var next = Arrow(world, panel, "NextFactoryButton", new Vector2(310f, -70f), ">");
         var name = UiBuilder.Text(world, panel, "FactoryWindowName", TopLeft, new Vector2(410f, -30f), new Vector2(500f, 70f), 50f, UiPalette.Cream, UiAlignment.MiddleLeft);
+        name.ShrinkToFit = true;
         UiBuilder.Phrase(world, panel, "FactoryWindowLevelCaption", "FACTORY_WINDOW/LEVEL", TopLeft, new Vector2(410f, -104f), new Vector2(150f, 56f), 40f, UiPalette.Teal, UiAlignment.MiddleLeft);
         var level = UiBuilder.Text(world, panel, "FactoryWindowLevel", TopLeft, new Vector2(560f, -104f), new Vector2(200f, 56f), 44f, UiPalette.Gold, UiAlignment.MiddleLeft);
         var milestone = UiBuilder.Text(world, panel, "FactoryWindowNextUpgrade", TopLeft, new Vector2(410f, -164f), new Vector2(600f, 50f), 32f, UiPalette.Cream, UiAlignment.MiddleLeft);
@@ -45,30 +46,33 @@ public static class FactoryWindowBuilder
         var start = UiBuilder.Text(world, panel, "FactoryWindowLevelStart", TopLeft, new Vector2(10f, -236f), new Vector2(76f, 52f), 36f, UiPalette.Cream);
         var end = UiBuilder.Text(world, panel, "FactoryWindowLevelEnd", TopLeft, new Vector2(954f, -236f), new Vector2(76f, 52f), 36f, UiPalette.Cream);
 
-        UiBuilder.Phrase(world, panel, "FactoryWindowNow", "FACTORY_WINDOW/NOW", TopLeft, new Vector2(420f, -300f), new Vector2(260f, 50f), 34f, UiPalette.Teal);
-        UiBuilder.Phrase(world, panel, "FactoryWindowAfter", "FACTORY_WINDOW/AFTER", TopLeft, new Vector2(720f, -300f), new Vector2(260f, 50f), 34f, UiPalette.Teal);
+        UiBuilder.Phrase(world, panel, "FactoryWindowNow", "FACTORY_WINDOW/NOW", TopLeft, new Vector2(420f, -292f), new Vector2(260f, 50f), 34f, UiPalette.Teal);
+        UiBuilder.Phrase(world, panel, "FactoryWindowAfter", "FACTORY_WINDOW/AFTER", TopLeft, new Vector2(720f, -292f), new Vector2(260f, 50f), 34f, UiPalette.Teal);
         var (speed, speedAfter) = StatRow(world, panel, "ProductionSpeed", "FACTORY_WINDOW/PRODUCTION", 0);
         var (price, priceAfter) = StatRow(world, panel, "UnitPrice", "FACTORY_WINDOW/UNIT_PRICE", 1);
-        var priceIcon = UiBuilder.Icon(world, panel, "FactoryWindowUnitPriceIcon", TopLeft, new Vector2(364f, -432f), new Vector2(52f, 52f), UiSprites.DefaultCurrency);
+        var priceIcon = UiBuilder.Icon(world, panel, "FactoryWindowUnitPriceIcon", TopLeft, new Vector2(364f, RowY(1) - 4f), new Vector2(52f, 52f), UiSprites.DefaultCurrency);
         var (unitSpeed, unitSpeedAfter) = StatRow(world, panel, "UnitSpeed", "FACTORY_WINDOW/UNIT_SPEED", 2);
-        var (income, incomeAfter) = StatRow(world, panel, "PassiveIncome", "FACTORY_WINDOW/INCOME", 3);
+
+        // What the factory sells per second while played, and beside it the much smaller figure a second away earns.
+        var (sales, salesAfter) = StatRow(world, panel, "Sales", "FACTORY_WINDOW/SALES", 3);
+        var (income, incomeAfter) = StatRow(world, panel, "PassiveIncome", "FACTORY_WINDOW/OFFLINE_INCOME", 4);
 
         var steps = new Multiplier[StepValues.Length];
         for (var i = 0; i < steps.Length; i++)
         {
             var label = "x" + StepValues[i].ToString(CultureInfo.InvariantCulture);
-            var button = UiBuilder.ImageButton(world, panel, "FactoryWindowStep" + StepValues[i].ToString(CultureInfo.InvariantCulture), TopLeft, new Vector2(40f + (i * 150f), -660f), new Vector2(136f, 110f), UiSprites.ButtonInactive);
+            var button = UiBuilder.ImageButton(world, panel, "FactoryWindowStep" + StepValues[i].ToString(CultureInfo.InvariantCulture), TopLeft, new Vector2(40f + (i * 150f), -690f), new Vector2(136f, 110f), UiSprites.ButtonInactive);
             Sliced(button.TargetImage!);
             UiBuilder.Text(world, button.Object, button.Object.Name + "Text", Centre, Vector2.Zero, new Vector2(130f, 100f), 46f, Rgba.White).Text = label;
             steps[i] = button.Object.AddComponent<Multiplier>();
             steps[i].Configure(UiSprites.ButtonInactive, UiSprites.ButtonActive, StepValues[i]);
         }
 
-        UiBuilder.Phrase(world, panel, "FactoryWindowLevelUpCaption", "FACTORY_WINDOW/LEVEL_UP", TopLeft, new Vector2(520f, -626f), new Vector2(480f, 44f), 34f, UiPalette.Cream);
-        var levelButton = UiBuilder.ImageButton(world, panel, "FactoryWindowUpgradeButton", TopLeft, new Vector2(520f, -672f), new Vector2(480f, 130f), UiSprites.ButtonActive);
+        UiBuilder.Phrase(world, panel, "FactoryWindowLevelUpCaption", "FACTORY_WINDOW/LEVEL_UP", TopLeft, new Vector2(520f, -650f), new Vector2(480f, 40f), 32f, UiPalette.Cream);
+        var levelButton = UiBuilder.ImageButton(world, panel, "FactoryWindowUpgradeButton", TopLeft, new Vector2(520f, -690f), new Vector2(480f, 112f), UiSprites.ButtonActive);
         Sliced(levelButton.TargetImage!);
         var costIcon = UiBuilder.Icon(world, levelButton.Object, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(86f, 86f), UiSprites.DefaultCurrency);
-        var cost = UiBuilder.Text(world, levelButton.Object, "Price", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(330f, 110f), 54f, Rgba.White);
+        var cost = UiBuilder.Text(world, levelButton.Object, "Price", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(330f, 100f), 54f, Rgba.White);
 
         var minion = MinionBox(world, panel);
 
@@ -85,7 +89,7 @@ public static class FactoryWindowBuilder
 
         window.Configure(root, new FactoryWindowParts(
             minion.Assign, icon, actual, simulation, start, end, level, name, milestone,
-            income, incomeAfter, speed, speedAfter, price, priceIcon, priceAfter, unitSpeed, unitSpeedAfter,
+            income, incomeAfter, sales, salesAfter, speed, speedAfter, price, priceIcon, priceAfter, unitSpeed, unitSpeedAfter,
             minion.Box, minion.Background, minion.Name, minion.Ability, minion.Value, minion.Income, minion.Time, minion.None,
             steps, next, prev, levelButton, levelButton.TargetImage!, costIcon, cost, slots));
         root.SetActive(false);
@@ -120,13 +124,18 @@ public static class FactoryWindowBuilder
         return bar;
     }
 
+    private static float RowY(int row) => -342f - (row * 60f);
+
     private static (UiText Now, UiText After) StatRow(World world, SceneObject panel, string name, string key, int row)
     {
-        var y = -360f - (row * 72f);
-        UiBuilder.Phrase(world, panel, "FactoryWindow" + name + "Caption", key, TopLeft, new Vector2(40f, y), new Vector2(330f, 64f), 38f, UiPalette.Cream, UiAlignment.MiddleLeft);
-        var now = UiBuilder.Text(world, panel, "FactoryWindow" + name, TopLeft, new Vector2(420f, y), new Vector2(260f, 64f), 42f, FactoryWindow.PlainText);
-        UiBuilder.Text(world, panel, "FactoryWindow" + name + "Arrow", TopLeft, new Vector2(680f, y), new Vector2(40f, 64f), 42f, UiPalette.Teal).Text = ">";
-        var after = UiBuilder.Text(world, panel, "FactoryWindow" + name + "Upgrade", TopLeft, new Vector2(720f, y), new Vector2(260f, 64f), 42f, UiPalette.Gold);
+        var y = RowY(row);
+        var caption = UiBuilder.Phrase(world, panel, "FactoryWindow" + name + "Caption", key, TopLeft, new Vector2(40f, y), new Vector2(310f, 60f), 38f, UiPalette.Cream, UiAlignment.MiddleLeft);
+        caption.ShrinkToFit = true;
+        var now = UiBuilder.Text(world, panel, "FactoryWindow" + name, TopLeft, new Vector2(420f, y), new Vector2(260f, 60f), 42f, FactoryWindow.PlainText);
+        now.ShrinkToFit = true;
+        UiBuilder.Text(world, panel, "FactoryWindow" + name + "Arrow", TopLeft, new Vector2(680f, y), new Vector2(40f, 60f), 42f, UiPalette.Teal).Text = ">";
+        var after = UiBuilder.Text(world, panel, "FactoryWindow" + name + "Upgrade", TopLeft, new Vector2(720f, y), new Vector2(260f, 60f), 42f, UiPalette.Gold);
+        after.ShrinkToFit = true;
         return (now, after);
     }
 

@@ -17,6 +17,8 @@ public sealed record FactoryWindowParts(
     UiText NextUpgrade,
     UiText PassiveIncome,
     UiText PassiveIncomeUpgrade,
+    UiText Sales,
+    UiText SalesUpgrade,
     UiText ProductionSpeed,
     UiText ProductionSpeedUpgrade,
     UiText UnitPrice,

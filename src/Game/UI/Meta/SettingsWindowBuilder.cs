@@ -3,6 +3,7 @@ using Game.Platform.Rendering;
 using Game.Platform.Scene;
 using Game.Platform.UI;
 using Game.Scripts.Content;
+using Game.Scripts.Core;
 
 namespace Game.Scripts.UI.Meta;
 
@@ -95,10 +96,15 @@ public static class SettingsWindowBuilder
         var shade = UiBuilder.Stretch(world, panel, "ClearProgressPopup");
         var shadeImage = shade.Object.AddComponent<UiImage>();
         shadeImage.Color = UiPalette.Shade;
-        var card = UiBuilder.Image(world, shade.Object, "ClearProgressCard", new Vector2(0.5f), Vector2.Zero, new Vector2(860f, 520f), UiSprites.Panel);
+        var card = UiBuilder.Image(world, shade.Object, "ClearProgressCard", new Vector2(0.5f), Vector2.Zero, new Vector2(860f, 620f), UiSprites.Panel);
         card.Type = ImageType.Sliced;
         card.SliceBorder = new Vector4(60f, 60f, 60f, 60f);
-        UiBuilder.Phrase(world, card.Object, "ClearProgressQuestion", "SETTINGS/CLEAR_CONFIRM", Top, new Vector2(0f, -50f), new Vector2(760f, 250f), 46f, UiPalette.Cream).Wrap = true;
+
+        // It says what a new game leaves: exactly the crystals the wallet is set to.
+        var question = UiBuilder.Phrase(world, card.Object, "ClearProgressQuestion", "SETTINGS/CLEAR_CONFIRM", Top, new Vector2(0f, -50f), new Vector2(760f, 360f), 44f, UiPalette.Cream);
+        question.Wrap = true;
+        question.ShrinkToFit = true;
+        question.SetToken("CRYSTALS", PlayerManager.CrystalsAfterClear);
         var yes = Wide(world, card.Object, "ClearProgressYes", new Vector2(0.5f, 0f), new Vector2(-190f, 50f), new Vector2(320f, 116f));
         UiBuilder.Phrase(world, yes.Object, "ClearProgressYesLabel", "SETTINGS/YES", new Vector2(0.5f), new Vector2(0f, 4f), new Vector2(290f, 90f), 46f, Rgba.White);
         yes.Clicked += settings.ClearProgress;

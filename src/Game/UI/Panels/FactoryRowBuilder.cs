@@ -11,6 +11,9 @@ public static class FactoryRowBuilder
     /// <summary>Icon places for timed upgrades; an island has up to this many.</summary>
     public const int UpgradeIcons = 4;
 
+    /// <summary>The name's box: from beside the picture to the button's edge.</summary>
+    public const float TitleWidth = 470f;
+
     private static readonly Vector2 TopLeft = new(0f, 1f);
 
     public static FactroyRow Build(World world, SceneObject list, int index)
@@ -33,7 +36,9 @@ public static class FactoryRowBuilder
         _ = spawnBack;
         var countdown = UiBuilder.Text(world, c, name + "Countdown", TopLeft, new Vector2(18f, -168f), new Vector2(176f, 40f), 34f, Rgba.White);
 
-        var title = UiBuilder.Text(world, c, name + "Name", TopLeft, new Vector2(214f, -10f), new Vector2(352f, 58f), 46f, UiPalette.Cream, UiAlignment.MiddleLeft);
+        // The name has the width up to the button; a long one (Spanish names run long) is drawn smaller to fit.
+        var title = UiBuilder.Text(world, c, name + "Name", TopLeft, new Vector2(214f, -10f), new Vector2(TitleWidth, 58f), 46f, UiPalette.Cream, UiAlignment.MiddleLeft);
+        title.ShrinkToFit = true;
 
         var marks = UiBuilder.Rect(world, c, name + "VisualLevels", TopLeft, new Vector2(214f, -72f), new Vector2(150f, 44f)).Object;
         for (var i = 0; i < 3; i++)
@@ -55,8 +60,8 @@ public static class FactoryRowBuilder
         var multiplier = UiBuilder.Text(world, c, name + "Multiplier", TopLeft, new Vector2(514f, -136f), new Vector2(84f, 64f), 40f, Rgba.White, UiAlignment.MiddleLeft);
         var nextUpgrade = UiBuilder.Text(world, c, name + "NextUpgrade", TopLeft, new Vector2(598f, -136f), new Vector2(110f, 64f), 30f, UiPalette.Teal, UiAlignment.MiddleLeft);
 
-        // One icon per timed upgrade, shown once it is active.
-        var upgrades = UiBuilder.Rect(world, c, name + "Upgrades", TopLeft, new Vector2(570f, -18f), new Vector2(136f, 34f)).Object;
+        // One icon per timed upgrade, shown once it is active: badges along the top of the picture, clear of the name.
+        var upgrades = UiBuilder.Rect(world, c, name + "Upgrades", TopLeft, new Vector2(38f, -18f), new Vector2(136f, 34f)).Object;
         for (var i = 0; i < UpgradeIcons; i++)
         {
             var mark = UiBuilder.Image(world, upgrades, name + "UpgradeIcon" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), TopLeft, new Vector2(i * 34f, 0f), new Vector2(32f, 32f), null);

@@ -201,7 +201,7 @@ public sealed class FactroyRow : Behaviour
         }
 
         var step = _factoryPanel?.MultiplayerValue ?? 1;
-        _factoryPrice = _factory.GetCost(step, true);
+        _factoryPrice = _factory.GetCost(_factory.LevelsForStep(step), true);
         var built = _factory.GetLevel() > 0;
         var infoKey = built ? step : 0;
         var info = _actionButton.InfoText?.Text ?? string.Empty;
@@ -427,7 +427,7 @@ public sealed class FactroyRow : Behaviour
             return;
         }
 
-        _factory.Build(_factoryPanel?.MultiplayerValue ?? 1);
+        _factory.Build(_factory.LevelsForStep(_factoryPanel?.MultiplayerValue ?? 1));
         RefreshRow();
     }
 

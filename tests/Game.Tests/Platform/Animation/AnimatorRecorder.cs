@@ -22,6 +22,6 @@ public sealed class AnimatorRecorder : Behaviour, IAnimatorStateHandler, IAnimat
         }
     }
 
-    public void OnAnimationEvent(string name) =>
-        Heard.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{name}@{Object.GetComponent<Animator>()!.NormalizedTime:0.###}"));
+    // Invariant: the recording must read the same on a machine set to a comma-decimal locale.
+    public void OnAnimationEvent(string name) => Heard.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{name}@{Object.GetComponent<Animator>()!.NormalizedTime:0.###}"));
 }

@@ -18,4 +18,17 @@ public class ContentLanguagesTests
         Assert.Contains(localizer.Languages, l => l.Code == "es");
         Assert.Empty(log.Lines);
     }
+
+    [Fact]
+    public void Every_factory_in_content_has_a_description_in_english()
+    {
+        var root = RepoRoot.Find();
+        var localizer = Localizer.LoadFolder(Path.Combine(root, "content", "lang"), new MemoryLog());
+
+        var factories = Game.Scripts.Content.IslandContent.Load(Path.Combine(root, "content", "islands.json")).SelectMany(i => i.Factories).ToList();
+
+        // The other languages are held to the English keys by the test above.
+        Assert.NotEmpty(factories);
+        Assert.All(factories, f => Assert.True(f.Description.Length > 0 && localizer.HasKey(f.Description), $"{f.Name} has no description phrase"));
+    }
 }
