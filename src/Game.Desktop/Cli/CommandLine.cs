@@ -14,6 +14,7 @@ public static class CommandLine
     private static readonly Option<string?> Language = new("--language") { Description = "Language code, for example en or es" };
     private static readonly Option<string?> Ads = new("--ads") { Description = "Desktop ads: fill (default) or nofill" };
     private static readonly Option<bool> Stats = new("--stats") { Description = "At exit, print frame times (median, 99th percentile, worst), CPU time, allocations and collections" };
+    private static readonly Option<bool> Verbose = new("--verbose") { Description = "Print every line of the debug log on stderr, not only warnings and errors" };
     private static readonly Option<string?> WindowSize = new("--window") { Description = "Window size in pixels, WIDTHxHEIGHT (default 540x960)" };
     private static readonly Option<int?> DevBuild = new("--dev-build") { Description = "Developer aid: build this many factories of the first island at start", Hidden = true };
     private static readonly Option<string?> DevTapEvent = new("--dev-tap-event") { Description = "Developer aid: start the shown island's tap event of this kind (zombie, werewolf, ...) a second after start", Hidden = true };
@@ -25,7 +26,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Monster Isles: run monster factories on a chain of islands.")
         {
-            DataDir, Frames, Screenshot, Seed, Language, Ads, Stats, WindowSize, DevBuild, DevViewOption, DevTapEvent,
+            DataDir, Frames, Screenshot, Seed, Language, Ads, Stats, Verbose, WindowSize, DevBuild, DevViewOption, DevTapEvent,
         };
         root.Subcommands.Add(SavesCommand.Build(output ?? Console.Out, errors, Path.Combine(AppContext.BaseDirectory, "content")));
         root.Subcommands.Add(BalanceCommand.Build(output ?? Console.Out, errors, Path.Combine(AppContext.BaseDirectory, "content")));
@@ -121,6 +122,7 @@ public static class CommandLine
             DevView = devView,
             DevTapEvent = parse.GetValue(DevTapEvent),
             Stats = parse.GetValue(Stats),
+            Verbose = parse.GetValue(Verbose),
             WindowWidth = width,
             WindowHeight = height,
         };

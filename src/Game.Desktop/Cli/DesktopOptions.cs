@@ -28,6 +28,9 @@ public sealed record DesktopOptions
     /// <summary>Print frame-time and process figures at exit, and start-up milestones as they happen.</summary>
     public bool Stats { get; init; }
 
+    /// <summary>Print the debug log's info lines on stderr too (warnings and errors always are).</summary>
+    public bool Verbose { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;

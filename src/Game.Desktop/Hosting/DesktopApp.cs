@@ -29,7 +29,7 @@ internal static class DesktopApp
         }
 
         var clock = new SystemWallClock();
-        using var log = new DebugLog(() => clock.Now, dataDir);
+        using var log = new DebugLog(() => clock.Now, dataDir) { Verbose = options.Verbose };
         using var sound = new RaylibSound(contentDir, log);
         using var notifications = new DbusNotificationDisplay();
         var setup = new GameSetup(contentDir, dataDir, log, clock)

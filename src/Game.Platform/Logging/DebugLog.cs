@@ -59,6 +59,12 @@ public sealed class DebugLog : IDebugLog, IDisposable
 
     public string? FilePath => _filePath;
 
+    /// <summary>
+    /// Whether info lines reach the console too. Without, the console gets warnings and errors only, while the file
+    /// keeps everything; with no file to keep them (none asked for, or it failed) every line goes to the console.
+    /// </summary>
+    public bool Verbose { get; set; }
+
     public void Info(string message) => Write("INFO", message, null);
 
     public void Warn(string message) => Write("WARN", message, null);
@@ -92,9 +98,10 @@ public sealed class DebugLog : IDebugLog, IDisposable
             var line = $"{Stamp()} [{level}] {message}\n";
             if (exception is not null)
                 line += $"{exception}\n";
-            WriteConsole(line);
             if (!_disposed)
                 WriteFile(line);
+            if (Verbose || level != "INFO" || _filePath is null || _fileFailed || _disposed)
+                WriteConsole(line);
         }
     }
 

@@ -39,7 +39,7 @@ public class DebugLogTests
     {
         using var temp = new TempFolder();
         var console = new StringWriter();
-        using (var log = new DebugLog(() => Noon, temp.Path, console))
+        using (var log = new DebugLog(() => Noon, temp.Path, console) { Verbose = true })
         {
             log.Info("hello");
             log.Warn("careful");
@@ -52,6 +52,25 @@ public class DebugLogTests
         Assert.Equal("2026-12-22 18:00:00.123 [ERROR] broke", lines[2]);
         Assert.StartsWith("System.InvalidOperationException: bad state", lines[3]);
         Assert.Equal(console.ToString(), File.ReadAllText(temp.File(DebugLog.FileName)));
+    }
+
+    [Fact]
+    public void Without_verbose_the_console_gets_warnings_and_errors_and_the_file_everything()
+    {
+        using var temp = new TempFolder();
+        var console = new StringWriter();
+        using (var log = new DebugLog(() => Noon, temp.Path, console))
+        {
+            log.Info("Loading progress: 42%");
+            log.Warn("careful");
+            log.Once("k", "once");
+            log.Error("broke");
+        }
+
+        Assert.Equal(
+            ["2026-12-22 18:00:00.123 [WARN] careful", "2026-12-22 18:00:00.123 [WARN] once", "2026-12-22 18:00:00.123 [ERROR] broke", ""],
+            console.ToString().Split('\n'));
+        Assert.Contains("[INFO] Loading progress: 42%", File.ReadAllText(temp.File(DebugLog.FileName)), StringComparison.Ordinal);
     }
 
     [Fact]
