@@ -27,7 +27,7 @@ import threading
 import time
 
 REPO = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-DEFAULT_BINARY = os.path.join(REPO, "src", "Game.Desktop", "bin", "Release", "net10.0", "Game.Desktop")
+DEFAULT_BINARY = os.path.join(REPO, "tools", "Game.Tools", "bin", "Release", "net10.0", "Game.Tools")
 PLAYER_KEY = "player_data"
 AIM_GRACE = 1.0  # seconds an aimed kill waits for a commit to start
 FACTORY_SUFFIX = "v1"
@@ -43,8 +43,8 @@ def money(pair):
 
 
 def build():
-    print("building the game (Release)...", flush=True)
-    subprocess.run(["dotnet", "build", os.path.join(REPO, "src", "Game.Desktop"), "-c", "Release", "-v", "q", "-nologo"],
+    print("building the tools (Release)...", flush=True)
+    subprocess.run(["dotnet", "build", os.path.join(REPO, "tools", "Game.Tools"), "-c", "Release", "-v", "q", "-nologo"],
                    check=True, stdout=subprocess.DEVNULL)
     return DEFAULT_BINARY
 

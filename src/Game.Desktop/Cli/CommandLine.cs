@@ -29,8 +29,6 @@ public static class CommandLine
             DataDir, Frames, Screenshot, Seed, Language, Ads, Stats, Verbose, WindowSize, DevBuild, DevViewOption, DevTapEvent,
         };
         root.Subcommands.Add(SavesCommand.Build(output ?? Console.Out, errors, Path.Combine(AppContext.BaseDirectory, "content")));
-        root.Subcommands.Add(BalanceCommand.Build(output ?? Console.Out, errors, Path.Combine(AppContext.BaseDirectory, "content")));
-        root.Subcommands.Add(SoakCommand.Build(output ?? Console.Out, errors, Path.Combine(AppContext.BaseDirectory, "content")));
         root.Subcommands.Add(IconsCommand.Build(output ?? Console.Out, errors, Path.Combine(AppContext.BaseDirectory, "content")));
         root.SetAction(parse =>
         {
@@ -49,9 +47,12 @@ public static class CommandLine
     /// <summary>Parses and runs; parse errors are printed with the usage and give exit code 2.</summary>
     public static int Run(string[] args, Func<DesktopOptions, int> run) => Run(args, run, Console.Error);
 
-    public static int Run(string[] args, Func<DesktopOptions, int> run, TextWriter errors, TextWriter? output = null)
+    public static int Run(string[] args, Func<DesktopOptions, int> run, TextWriter errors, TextWriter? output = null) =>
+        Invoke(Build(run, errors, output), args, errors);
+
+    /// <summary>Parses and runs any of our commands (the game's, the developer tools'); parse errors give exit code 2.</summary>
+    public static int Invoke(RootCommand root, string[] args, TextWriter errors)
     {
-        var root = Build(run, errors, output);
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net.Sockets;
 using Game.Desktop.Cli;
 using Game.Desktop.Hosting;
+using Game.Tools;
 using Game.Tests.TestSupport;
 
 namespace Game.Tests.Desktop.Hosting;

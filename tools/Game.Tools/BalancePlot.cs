@@ -2,7 +2,7 @@ using System.Globalization;
 using Game.Scripts.Balance;
 using ScottPlot;
 
-namespace Game.Desktop.Cli;
+namespace Game.Tools;
 
 /// <summary>
 /// A PNG of each island's money held and sales per second over the run, on a log scale, absences shaded. Tap-event

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Game.Desktop.Cli;
 using Game.Desktop.Hosting;
 using Game.Platform.Content;
 using Game.Platform.Logging;
@@ -9,7 +10,7 @@ using Game.Scripts.Balance;
 using Game.Scripts.Core;
 using Game.Scripts.Save;
 
-namespace Game.Desktop.Cli;
+namespace Game.Tools;
 
 /// <summary>
 /// `soak --data-dir DIR [--seed N] [--speed X]` (hidden): the real game on DIR's saves without a window, played by the
@@ -32,7 +33,6 @@ public static class SoakCommand
         var seed = new Option<ulong>("--seed") { Description = "Seed for the game's randomness", DefaultValueFactory = _ => 1 };
         var speed = new Option<double>("--speed") { Description = "Game seconds per real second", DefaultValueFactory = _ => 60 };
         var command = new Command("soak", "Play the saves in a folder headlessly and fast, printing every save commit") { dataDir, seed, speed };
-        command.Hidden = true;
         command.SetAction((parse, cancel) =>
         {
             var x = parse.GetValue(speed);

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Game.Scripts.Core;
 
-namespace Game.Desktop.Cli;
+namespace Game.Tools;
 
 /// <summary>
 /// One JSON line per commit phase with the totals being committed: per island whether it is unlocked, its currency

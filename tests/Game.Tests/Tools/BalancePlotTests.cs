@@ -1,8 +1,8 @@
-using Game.Desktop.Cli;
+using Game.Tools;
 using Game.Scripts.Balance;
 using Game.Tests.TestSupport;
 
-namespace Game.Tests.Desktop.Cli;
+namespace Game.Tests.Tools;
 
 public class BalancePlotTests
 {

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Game.Desktop.Cli;
+using Game.Tools;
 using Game.Platform.Hosting;
 using Game.Platform.Logging;
 using Game.Scripts;
@@ -10,7 +10,7 @@ using Game.Scripts.Maps;
 using Game.Scripts.Save;
 using Game.Tests.TestSupport;
 
-namespace Game.Tests.Desktop.Cli;
+namespace Game.Tests.Tools;
 
 public class SoakReportTests
 {

@@ -1,7 +1,7 @@
-using Game.Desktop.Cli;
+using Game.Tools;
 using Game.Tests.TestSupport;
 
-namespace Game.Tests.Desktop.Cli;
+namespace Game.Tests.Tools;
 
 public class BalanceCommandTests
 {
@@ -9,7 +9,7 @@ public class BalanceCommandTests
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        var code = CommandLine.Run(["balance", .. args], _ => throw new InvalidOperationException("the game must not start"), errors, output);
+        var code = ToolsCommandLine.Run(["balance", .. args], output, errors);
         return (code, output.ToString(), errors.ToString());
     }
 

@@ -2,7 +2,7 @@ using System.CommandLine;
 using Game.Desktop.Art;
 using Game.Scripts.Balance;
 
-namespace Game.Desktop.Cli;
+namespace Game.Tools;
 
 /// <summary>`balance`: plays the content headlessly with a modelled player, prints the milestones and can plot the run.</summary>
 public static class BalanceCommand

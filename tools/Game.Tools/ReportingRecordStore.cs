@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Game.Scripts.Save;
 
-namespace Game.Desktop.Cli;
+namespace Game.Tools;
 
 /// <summary>A record store that tells when each commit starts and when it has returned; everything else passes through.</summary>
 internal sealed class ReportingRecordStore(IRecordStore inner, Action<bool, bool> onCommit) : IRecordStore

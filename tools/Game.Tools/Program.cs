@@ -1,0 +1,3 @@
+using Game.Tools;
+
+return ToolsCommandLine.Run(args, Console.Out, Console.Error);
