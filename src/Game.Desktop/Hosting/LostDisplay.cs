@@ -62,7 +62,7 @@ internal static unsafe partial class LostDisplay
         try
         {
             Volatile.Read(ref _save)?.Invoke();
-            _log.Info("Progress saved after the display went away");
+            _log.Warn("Progress saved after the display went away");
             return Saved;
         }
         catch (Exception e)
