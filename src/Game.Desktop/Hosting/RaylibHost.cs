@@ -82,7 +82,7 @@ internal sealed class RaylibHost : IDisposable
         // blocks in WindowShouldClose while the window is minimised, so the pause, its save and any quit signal would
         // wait for the restore; the loop idles cheaply by itself instead.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Monster Isles");
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, LoadingScene.GameName);
         display.Dispose();
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -172,6 +172,7 @@ internal sealed class RaylibHost : IDisposable
             }
 
             loader.Upload(_textures);
+            loader.RegisterNewSprites(loading.Sprites, artScale);
         }
 
         _log.Info($"Art: {loader.ArtStats}; {_textures.Count} textures ({_textures.OpaqueCount} solid) after {frames} loading frames");
