@@ -11,6 +11,9 @@ namespace Game.Desktop.Art;
 /// </summary>
 public sealed class ArtLibrary
 {
+    /// <summary>The folder of sprites read before the others (the loading screen's).</summary>
+    public const string FirstFolder = "loading";
+
     private ArtLibrary(FrozenDictionary<string, RasterImage> sprites, ArtLoadStats stats)
     {
         Sprites = sprites;
@@ -50,6 +53,8 @@ public sealed class ArtLibrary
             RecurseSubdirectories = true,
             MatchCasing = MatchCasing.CaseSensitive,
         });
+        // The loading screen's own art first: the workers take files from the front, so it shows within a few frames.
+        Array.Sort(files, (a, b) => IsFirst(root, b).CompareTo(IsFirst(root, a)));
         counted?.Invoke(files.Length);
 
         var sprites = new ConcurrentDictionary<string, RasterImage>(StringComparer.Ordinal);
@@ -90,6 +95,9 @@ public sealed class ArtLibrary
     }
 
     private static string SpriteId(string relativePath) => relativePath[..^".svg".Length];
+
+    private static bool IsFirst(string root, string file) =>
+        Path.GetRelativePath(root, file).StartsWith(FirstFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal);
 
     // Skia rasterising is CPU bound; past a handful of threads the gain is small and start-up memory grows.
     private static int DefaultParallelism() => Math.Clamp(Environment.ProcessorCount, 1, 8);

@@ -85,7 +85,7 @@ internal sealed class RaylibHost : IDisposable
         // wait for the restore; the loop idles cheaply by itself instead.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         LostDisplay.Watch(log);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Monster Isles");
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, LoadingScene.GameName);
         display.Dispose();
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -188,6 +188,7 @@ internal sealed class RaylibHost : IDisposable
             }
 
             loader.Upload(_textures);
+            loader.RegisterNewSprites(loading.Sprites, artScale);
         }
 
         _log.Info($"Art: {loader.ArtStats}; {_textures.Count} textures ({_textures.OpaqueCount} solid) after {frames} loading frames");

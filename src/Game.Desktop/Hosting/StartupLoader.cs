@@ -34,6 +34,7 @@ internal sealed class StartupLoader : ISceneLoad, IDisposable
     private readonly Task<ArtLibrary> _art;
     private int _expected = -1;
     private int _handled;
+    private int _shownToLoading;
     private bool _taken;
 
     private StartupLoader(Func<GameSession> build, Func<Action<int>, Action<string, RasterImage>, ArtLibrary> loadArt, IDebugLog log)
@@ -88,6 +89,16 @@ internal sealed class StartupLoader : ISceneLoad, IDisposable
 
             Interlocked.Increment(ref _handled);
             _progress.Step(UploadStage);
+        }
+    }
+
+    /// <summary>Tells the loading scene's catalog of the sprites uploaded since the last call, so it shows only art that is there.</summary>
+    public void RegisterNewSprites(SpriteCatalog loadingCatalog, float artScale)
+    {
+        for (; _shownToLoading < _uploaded.Count; _shownToLoading++)
+        {
+            var (id, width, height) = _uploaded[_shownToLoading];
+            loadingCatalog.Register(id, (int)MathF.Round(width / artScale), (int)MathF.Round(height / artScale));
         }
     }
 

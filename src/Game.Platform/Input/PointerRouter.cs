@@ -6,8 +6,9 @@ using Game.Platform.Triggers;
 namespace Game.Platform.Input;
 
 /// <summary>
-/// Routes the pointer to one object: the topmost interface element under it, else the topmost world collider
-/// (by the draw order of the object's drawable; objects with none lie below those with one).
+/// Routes the pointer to one object: the topmost interface element under it, else the world collider with the
+/// highest tap priority, the topmost of those (by the draw order of the object's drawable; objects with none lie
+/// below those with one).
 /// Down and up go to the pressed object; a tap goes to it when the pointer is released over it again.
 /// </summary>
 public sealed class PointerRouter
@@ -35,18 +36,20 @@ public sealed class PointerRouter
         _world.Triggers.OverlapPointAll(_world.Camera.ScreenToWorld(screen), _hits);
         SceneObject? best = null;
         Drawable? bestDrawable = null;
+        var bestPriority = int.MinValue;
         foreach (var c in _hits)
         {
-            if (!c.ReceivesTaps || !c.IsActiveAndEnabled)
+            if (!c.ReceivesTaps || !c.IsActiveAndEnabled || c.TapPriority < bestPriority)
             {
                 continue;
             }
 
             var d = c.Object.GetComponentInChildren<Drawable>();
-            if (best is null || IsAbove(d, bestDrawable))
+            if (best is null || c.TapPriority > bestPriority || IsAbove(d, bestDrawable))
             {
                 best = c.Object;
                 bestDrawable = d;
+                bestPriority = c.TapPriority;
             }
         }
 

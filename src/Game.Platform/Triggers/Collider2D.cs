@@ -52,6 +52,9 @@ public abstract class Collider2D : Behaviour
     /// <summary>Whether a tap on this area reaches the object's components.</summary>
     public bool ReceivesTaps { get; set; } = true;
 
+    /// <summary>Among world areas under a tap the highest priority wins; draw order decides between equals.</summary>
+    public int TapPriority { get; set; }
+
     /// <summary>The shape's axis-aligned bounds in world space.</summary>
     public abstract void GetWorldBounds(out Vector2 min, out Vector2 max);
 

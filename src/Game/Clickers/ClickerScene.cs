@@ -18,6 +18,11 @@ public static class ClickerScene
     private const float MonsterScale = 1.25f;
     private const float PropScale = 1.4f;
 
+    // What takes taps, in local units: the 128-pixel picture from just under the feet up past the "!".
+    private static readonly Vector2 MonsterTapSize = new(1.3f, 1.8f);
+    private static readonly Vector2 PropTapSize = new(1.3f, 1.9f);
+    private const float TapAreaBottom = -0.1f;
+
     /// <summary>The animation controller of an event's monster, and of its prop.</summary>
     public static string MonsterController(string kind) => "clicker_" + kind;
 
@@ -103,6 +108,7 @@ public static class ClickerScene
         foreach (var child in spawn.Children)
         {
             child.GetComponentInChildren<ClickerAlert>()?.SetClicker(clicker);
+            child.GetComponent<ClickerTapArea>()?.SetClicker(clicker);
         }
 
         return clicker;
@@ -152,6 +158,7 @@ public static class ClickerScene
             tap.Size = new Vector2(1.2f, 1.2f);
             tap.Offset = new Vector2(0f, 0.6f);
             tap.ReportsOverlaps = false;
+            ClickerTapArea.AddTo(prop, PropTapSize, TapAreaBottom);
         }
 
         return prop;
@@ -178,6 +185,7 @@ public static class ClickerScene
         }
 
         GameScene.BuildWalker(unit, $"clickers/{kind}_0", kind == "vampire" ? Dracula2.BatLayer : GameScene.WorldLayer, controller, new Vector2(0.9f, 1f));
+        ClickerTapArea.AddTo(unit, MonsterTapSize, TapAreaBottom);
         MoveAlongWaypoints movement = kind switch
         {
             "werewolf" => unit.AddComponent<WarewolfMovement>(),

@@ -5,7 +5,10 @@ using Game.Scripts.Tutorial;
 
 namespace Game.Scripts.Clickers;
 
-/// <summary>Starts one tap event at a time on the active, unlocked island, after a random pause on the game clock.</summary>
+/// <summary>
+/// Starts one tap event at a time on the active, unlocked island, after a random pause on the game clock. The pause
+/// runs only while the island is in view: under a window the clock waits, so no event starts (or is introduced) unseen.
+/// </summary>
 public sealed class ClickersManager : Behaviour, IWalkingUnitsRemoval
 {
     private float[] _clickerCooldownRange = [60f, 120f];
@@ -121,6 +124,10 @@ public sealed class ClickersManager : Behaviour, IWalkingUnitsRemoval
         {
             _testClicker = false;
             StartClicker();
+        }
+        else if (!_clickerActive && World.Services.Get<IIslandView>()?.IsIslandCovered == true)
+        {
+            _nextClickerTime += World.Time.DeltaTime;
         }
         else if (!_clickerActive && World.Time.Time >= _nextClickerTime && GameManager.instance?.GetActiveIsland()?.GetIsActivated() == true)
         {

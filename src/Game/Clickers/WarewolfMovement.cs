@@ -2,14 +2,18 @@ using Game.Scripts.Units;
 
 namespace Game.Scripts.Clickers;
 
-/// <summary>Walks to its change point and waits there; a failed werewolf walks on to the exit and is gone.</summary>
+/// <summary>
+/// Walks to its change point and waits there; a failed werewolf walks on to the exit, in sight, and vanishes there.
+/// </summary>
 public sealed class WarewolfMovement : MoveAlongWaypoints
 {
     public const string TransformWaypoint = "wareWolfTransform";
     public const string ExitWaypoint = "wareWolfExit";
+    public const string LeaveParameter = "leave";
 
     private Platform.Animation.Animator? _animator;
     private bool _isDying;
+    private bool _isLeaving;
 
     public bool IsDying => _isDying;
 
@@ -29,6 +33,11 @@ public sealed class WarewolfMovement : MoveAlongWaypoints
 
     protected override void Update()
     {
+        if (_isLeaving)
+        {
+            return;
+        }
+
         if (!_isMoving)
         {
             if (_isDying && _animator?.GetBool("hasTransformed") != true)
@@ -47,7 +56,17 @@ public sealed class WarewolfMovement : MoveAlongWaypoints
         }
         else if (LastReachedIs(ExitWaypoint) && _isDying)
         {
-            World.Destroy(Object);
+            // Its vanishing ends in the animation's "Dissapear"; without an animation it is gone at once.
+            _isMoving = false;
+            _isLeaving = true;
+            if (_animator?.Controller is null)
+            {
+                World.Destroy(Object);
+            }
+            else
+            {
+                _animator.SetBool(LeaveParameter, true);
+            }
         }
     }
 }

@@ -53,6 +53,9 @@ public sealed class GameManager : Behaviour
     /// <summary>The interface's window replaces the one given at build time once the interface exists.</summary>
     public void SetPassiveIncomeWindow(IPassiveIncomeWindow window) => _passiveIncomeWindow = window;
 
+    /// <summary>Whether the offline-earnings offer is on screen.</summary>
+    public bool IsPassiveIncomeShown => _passiveIncomeWindow?.IsShown == true;
+
     public static Money MoneyEquation(string equationSign, Money money1, Money money2) =>
         MoneyMath.MoneyEquation(equationSign, money1, money2);
 

@@ -4,4 +4,7 @@ namespace Game.Scripts.Core;
 public interface IPassiveIncomeWindow
 {
     void UpdateValues(TimeSpan timeAway, Money amount);
+
+    /// <summary>Whether the offer is on screen.</summary>
+    bool IsShown => false;
 }

@@ -1,16 +1,18 @@
 using System.Numerics;
 using Game.Platform.Scene;
+using Game.Platform.Tweens;
 using Game.Platform.UI;
 
 namespace Game.Scripts.Meta;
 
 /// <summary>
-/// Announces one unlocked achievement: travels along the "popupWaypoints" beside it, stopping where a waypoint
-/// says, and tells the manager when it has passed the last one.
+/// Announces one unlocked achievement: fades in on the first of the "popupWaypoints" beside it, travels along them,
+/// stopping where a waypoint says, and once past the last one fades out and tells the manager.
 /// </summary>
 public sealed class AchievementPopup : Behaviour
 {
     public const string WaypointsName = "popupWaypoints";
+    public const float FadeSeconds = 0.2f;
 
     private readonly List<RectTransform> _waypoints = [];
     private readonly List<AchievementPopupWaypoint> _waypointData = [];
@@ -19,14 +21,17 @@ public sealed class AchievementPopup : Behaviour
     private float _displayTimeEnd;
     private UiImage? _icon;
     private UiText? _name;
+    private CanvasGroup? _group;
     private int _waypointIndex;
+    private bool _leaving;
 
     public Achievement? Shown => _achievement;
 
-    public void SetParts(UiImage icon, UiText name)
+    public void SetParts(UiImage icon, UiText name, CanvasGroup? group = null)
     {
         _icon = icon;
         _name = name;
+        _group = group;
     }
 
     public void SetInitData(Achievement achievement, float displayTime)
@@ -43,12 +48,15 @@ public sealed class AchievementPopup : Behaviour
             _name.Key = achievement.displayNameTransKey;
         }
 
+        TakeTheWay();
     }
 
-    protected override void Start()
+    // Also called as the data is set, right after the popup is made: it is never drawn off its way.
+    protected override void Start() => TakeTheWay();
+
+    private void TakeTheWay()
     {
-        var holder = Object.Parent?.FindChild(WaypointsName);
-        if (holder is null)
+        if (_waypoints.Count > 0 || Object.Parent?.FindChild(WaypointsName) is not { } holder)
         {
             return;
         }
@@ -65,6 +73,12 @@ public sealed class AchievementPopup : Behaviour
         if (_waypoints.Count > 0 && Object.GetComponent<RectTransform>() is { } self)
         {
             self.AnchoredPosition = _waypoints[0].AnchoredPosition;
+        }
+
+        if (_group is not null)
+        {
+            _group.Alpha = 0f;
+            World.Tweens.Fade(_group, 1f, FadeSeconds);
         }
     }
 
@@ -110,6 +124,23 @@ public sealed class AchievementPopup : Behaviour
     }
 
     private void Finish()
+    {
+        if (IsDestroyed || _leaving)
+        {
+            return;
+        }
+
+        _leaving = true;
+        if (_group is null)
+        {
+            Gone();
+            return;
+        }
+
+        World.Tweens.Fade(_group, 0f, FadeSeconds).OnComplete(Gone);
+    }
+
+    private void Gone()
     {
         if (IsDestroyed)
         {

@@ -378,7 +378,9 @@ public sealed class AchievementsManager : Behaviour, IAchievementReports, IUncla
             }
         }
 
-        if (_isActivePopup || _unlockedQueue.Count == 0 || _achievementPopupPrefab is null || _popupContainer is null)
+        // A popup waits while the player reads "Welcome back!", a reward, the guide under the top bar or the placing banner.
+        if (_isActivePopup || _unlockedQueue.Count == 0 || _achievementPopupPrefab is null || _popupContainer is null
+            || World.Services.Get<IIslandView>()?.HoldsToasts == true)
         {
             return;
         }

@@ -1,12 +1,26 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Game.Platform.Scene;
+using Game.Platform.Triggers;
 using Game.Platform.UI;
+using Game.Scripts.Camera;
+using Game.Scripts.Core;
 using Game.Scripts.UI;
 
 namespace Game.Scripts.Minions;
 
-/// <summary>The banner shown exactly while assign mode is on: which minion the player is placing.</summary>
+/// <summary>
+/// The banner shown exactly while assign mode is on: which minion the player is placing. As it comes up the view
+/// scrolls the least it takes so that no glowing spot is cut by the banner or the bottom bar.
+/// </summary>
 public sealed class AssignMode : Behaviour
 {
+    /// <summary>The bottom bar's object, whose top edge the spots keep clear of.</summary>
+    public const string BottomBarName = "BottomBar";
+
+    private readonly List<MinionSpot> _spots = [];
+    private readonly List<(float Top, float Bottom)> _spans = [];
+    private bool _revealPending;
     private UiImage? _abilityIcon;
     private UiText? _abilityValue;
     private UiText? _workTimeText;
@@ -61,6 +75,49 @@ public sealed class AssignMode : Behaviour
     }
 
     public Minion? GetAssignedMinion() => _minion;
+
+    protected override void OnEnable() => _revealPending = true;
+
+    // After the factories' Update, which lights their spots for assign mode.
+    protected override void LateUpdate()
+    {
+        if (_revealPending)
+        {
+            _revealPending = false;
+            RevealSpots();
+        }
+    }
+
+    private void RevealSpots()
+    {
+        if (GameManager.instance?.GetActiveIsland() is not { } island
+            || Object.GetComponent<RectTransform>() is not { } banner
+            || World.Find(BottomBarName)?.GetComponent<RectTransform>() is not { } bar
+            || World.Find(CameraRig.ObjectName)?.GetComponent<MoveCamera>() is not { } view)
+        {
+            return;
+        }
+
+        _spots.Clear();
+        _spans.Clear();
+        island.Object.GetComponentsInChildren(_spots);
+        var camera = World.Camera;
+        foreach (var spot in _spots)
+        {
+            if (!spot.IsActive && spot.Object.GetComponent<Collider2D>() is { } area)
+            {
+                area.GetWorldBounds(out var min, out var max);
+                _spans.Add((camera.WorldToScreen(max).Y, camera.WorldToScreen(min).Y));
+            }
+        }
+
+        var shift = BarClearance.Shift(CollectionsMarshal.AsSpan(_spans), banner.GetScreenRect().YMax, bar.GetScreenRect().Y);
+        if (shift != 0f)
+        {
+            // Moving the picture up is moving the camera down.
+            view.Scroll(camera.ScreenToWorld(new Vector2(0f, shift)).Y - camera.ScreenToWorld(Vector2.Zero).Y);
+        }
+    }
 
     private static void SetText(UiText? text, string value)
     {

@@ -49,6 +49,15 @@ public sealed class HelperDialogue
     /// <summary>Whether this dialogue put its object on screen and has not hidden it since.</summary>
     public bool Shown { get; private set; }
 
+    /// <summary>Whether it is on screen waiting for the tap that answers it.</summary>
+    public bool AwaitsAnswer => Shown && _listenedButton is not null;
+
+    /// <summary>Whether another dialogue holds the same object and still waits for its answer.</summary>
+    public bool WaitsBehindAnother =>
+        rectTransform is { IsDestroyed: false } obj
+        && obj.GetComponent<DialogueHolder>()?.Current is { AwaitsAnswer: true } other
+        && !ReferenceEquals(other, this);
+
     /// <summary>Text with every "{%key%}" of the graph's variables replaced; "" when no placeholder occurred.</summary>
     public static string CheckVariables(string text, SavePoint? sp)
     {

@@ -8,6 +8,9 @@ namespace Game.Scripts.Tutorial;
 /// </summary>
 public sealed class StepNode : Node
 {
+    /// <summary>The beat between a message that waited its turn and the one before it.</summary>
+    public const float FollowPause = 0.3f;
+
     public StepNode(string id, IReadOnlyList<TutorialAction> actions, HelperDialogue dialogue)
         : base(id)
     {
@@ -30,6 +33,17 @@ public sealed class StepNode : Node
         if (delay > 0f)
         {
             yield return Wait.SecondsRealtime(delay);
+        }
+
+        // Another script's message still waits for its tap: this one comes after it rather than replacing it unread.
+        if (dialogue.WaitsBehindAnother)
+        {
+            while (dialogue.WaitsBehindAnother)
+            {
+                yield return Wait.NextFrame;
+            }
+
+            yield return Wait.SecondsRealtime(MathF.Max(delay, FollowPause));
         }
 
         sp.NodeControl(1, this);

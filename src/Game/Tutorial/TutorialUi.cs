@@ -24,7 +24,7 @@ public static class TutorialUi
     {
         var canvas = UiBuilder.Canvas(world, "TutorialCanvas", SortOrder);
 
-        var panel = UiBuilder.Image(world, canvas, HelperName, new Vector2(0.5f, 0f), new Vector2(0f, UiWindows.BottomBarHeight + 24f), PanelSize, UiSprites.Panel);
+        var panel = UiBuilder.Image(world, canvas, HelperName, new Vector2(0.5f, 0f), new Vector2(0f, UiWindows.BottomBarHeight + TutorialHelper.BarGap), PanelSize, UiSprites.Panel);
         panel.Type = ImageType.Sliced;
         panel.SliceBorder = new Vector4(60f, 60f, 60f, 60f);
         var button = panel.Object.AddComponent<UiButton>();

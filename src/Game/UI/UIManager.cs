@@ -4,15 +4,20 @@ using Game.Platform.Tweens;
 using Game.Platform.UI;
 using Game.Scripts.Core;
 using Game.Scripts.Maps;
+using Game.Scripts.Meta;
+using Game.Scripts.Minions;
+using Game.Scripts.Tutorial;
+using Game.Scripts.UI.FactoryWindows;
 using Game.Scripts.UI.Panels;
 
 namespace Game.Scripts.UI;
 
 /// <summary>
 /// Coordinates the sliding windows (at most one is open; the camera is locked while it is) and keeps the top bar
-/// showing the active island's money, its income per second and the player's crystals.
+/// showing the active island's money, its income per second and the player's crystals. It also tells the game
+/// what covers the island.
 /// </summary>
-public sealed class UIManager : Behaviour, IWindowCoordinator
+public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
 {
     public const float DELAY = 0.25f;
     public const float ALLMOSTNOTIME = 9.9999998e-14f;
@@ -59,6 +64,50 @@ public sealed class UIManager : Behaviour, IWindowCoordinator
     internal CanvasGroup BottomWindowCanvas => _bottomWindowCanvas!;
 
     internal float CanvasHeight => _canvasRT?.Size.Y ?? World.ReferenceScreen.Y;
+
+    // A reward's popup comes over the window that gave it (the shop, the achievements), which already counts.
+    public bool IsIslandCovered =>
+        _activeObject is not null
+        || _game?.IsPassiveIncomeShown == true
+        || FactoryWindow.instance?.IsOpen == true
+        || BuildWindow.instance?.IsOpen == true;
+
+    public bool HoldsToasts =>
+        IsPopupUp
+        || MinionManager.instance?.IsAssignModeOn() == true
+        || TutorialHelper.instance is { Object.ActiveInHierarchy: true, SitsAtTop: true };
+
+    /// <summary>"Welcome back!" or a reward popup: dimmed screens the player reads.</summary>
+    private bool IsPopupUp => _game?.IsPassiveIncomeShown == true || RewardPopupManager.instance?.CurrentPopup is not null;
+
+    /// <summary>The open window's frames (its pictured children): the part of the screen the player sees it take.</summary>
+    public bool TryGetOpenWindowRect(out UiRect rect)
+    {
+        rect = default;
+        if (_activeObject?.GetComponent<RectTransform>() is not { } root)
+        {
+            return false;
+        }
+
+        var found = false;
+        var children = _activeObject.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveSelf && children[i].GetComponent<UiImage>() is not null && children[i].GetComponent<RectTransform>() is { } frame)
+            {
+                var r = frame.GetScreenRect();
+                rect = found ? UiRect.FromMinMax(Vector2.Min(rect.Min, r.Min), Vector2.Max(rect.Max, r.Max)) : r;
+                found = true;
+            }
+        }
+
+        if (!found)
+        {
+            rect = root.GetScreenRect();
+        }
+
+        return true;
+    }
 
     /// <summary>Wires the scene parts the builder made; windows are added with <see cref="AddWindow"/>.</summary>
     public void Configure(GameManager game, RectTransform background, RectTransform canvas, CanvasGroup bottom, CanvasGroup top, SceneObject closeLayer, TopBarParts topBar)
@@ -363,7 +412,11 @@ public sealed class UIManager : Behaviour, IWindowCoordinator
         }
     }
 
-    protected override void Awake() => World.Services.Set<IWindowCoordinator>(this);
+    protected override void Awake()
+    {
+        World.Services.Set<IWindowCoordinator>(this);
+        World.Services.Set<IIslandView>(this);
+    }
 
     protected override void Start()
     {
@@ -395,6 +448,11 @@ public sealed class UIManager : Behaviour, IWindowCoordinator
         if (ReferenceEquals(World.Services.Get<IWindowCoordinator>(), this))
         {
             World.Services.Remove<IWindowCoordinator>();
+        }
+
+        if (ReferenceEquals(World.Services.Get<IIslandView>(), this))
+        {
+            World.Services.Remove<IIslandView>();
         }
 
         if (ReferenceEquals(World.Services.Get<UIManager>(), this))

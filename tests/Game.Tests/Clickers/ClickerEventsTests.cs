@@ -1,5 +1,8 @@
+using System.Numerics;
 using Game.Platform.Animation;
 using Game.Platform.Scene;
+using Game.Platform.Triggers;
+using Game.Scripts.Factories;
 using Game.Scripts.Clickers;
 using Game.Scripts.Core;
 using Game.Scripts.Maps;
@@ -160,6 +163,25 @@ public class ClickerEventsTests
     }
 
     [Fact]
+    public void A_werewolf_left_alone_stays_in_sight_and_vanishes_where_it_leaves()
+    {
+        using var play = new Play("werewolf");
+        var monster = play.Monster;
+        var host = play.Game.Host;
+        var left = false;
+        while (!monster.IsDestroyed)
+        {
+            var x = host.World.Camera.WorldToScreen(new Vector2(monster.Object.Position.X, monster.Object.Position.Y)).X;
+            Assert.InRange(x, 60f, World.ReferenceScreen.X - 60f);
+            left |= monster.Animator!.GetBool(WarewolfMovement.LeaveParameter);
+            host.Frames(1);
+            Assert.True(host.World.Time.Time < 60, "the werewolf never left");
+        }
+
+        Assert.True(left);
+    }
+
+    [Fact]
     public void A_vampire_counts_only_taps_while_it_hangs_on_a_tree()
     {
         using var play = new Play("vampire");
@@ -184,6 +206,62 @@ public class ClickerEventsTests
         Assert.False(((Dracula2)monster).IsInBatForm);
         play.AssertSoldForItsPrice(monster);
     }
+
+    /// <summary>
+    /// Every point of the monster's picture and of its "!" reaches the monster while its event waits, also where a
+    /// factory lies behind it (the vampire flies over one); a tap there opens no window.
+    /// </summary>
+    [Theory]
+    [InlineData("vampire", true)]
+    [InlineData("werewolf", false)]
+    [InlineData("zombie", false)]
+    public void While_an_event_waits_a_tap_on_its_monster_never_reaches_what_lies_behind(string kind, bool passesAFactory)
+    {
+        using var play = new Play(kind);
+        var host = play.Game.Host;
+        var monster = play.Monster;
+        var behind = new List<Collider2D>();
+        var tappedOverAFactory = false;
+        for (var frame = 0; frame < 1200 && play.Clicker.GetIsActive() && !tappedOverAFactory; frame += 5)
+        {
+            foreach (var local in PictureAndBadge)
+            {
+                var world = monster.Object.TransformPoint(new Vector3(local, 0f));
+                var point = new Vector2(world.X, world.Y);
+                var screen = host.World.Camera.WorldToScreen(point);
+                var hit = host.World.Router.HitTest(screen, out var overUi);
+                if (overUi)
+                {
+                    continue;
+                }
+
+                Assert.Same(monster.Object, hit);
+                behind.Clear();
+                host.World.Triggers.OverlapPointAll(point, behind);
+                if (behind.Exists(c => c.Object.GetComponent<Factory>() is not null))
+                {
+                    host.TapAt(screen);
+                    host.RunSeconds(0.5);
+                    Assert.Null(play.Game.Ui.ActiveWindow);
+                    tappedOverAFactory = true;
+                    break;
+                }
+            }
+
+            host.Frames(5);
+        }
+
+        Assert.Equal(passesAFactory, tappedOverAFactory);
+    }
+
+    /// <summary>Points of an event monster's picture (feet at 0, 1.28 units across) and of the "!" over it, in its own units.</summary>
+    private static readonly Vector2[] PictureAndBadge =
+    [
+        new(-0.55f, 0.05f), new(0f, 0.05f), new(0.55f, 0.05f),
+        new(-0.55f, 0.7f), new(0f, 0.7f), new(0.55f, 0.7f),
+        new(-0.5f, 1.15f), new(0f, 1.15f), new(0.5f, 1.15f),
+        new(0f, 1.45f), new(0f, 1.65f),
+    ];
 
     [Theory]
     [InlineData("piranha")]

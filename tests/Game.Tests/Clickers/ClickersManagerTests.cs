@@ -1,7 +1,9 @@
 using Game.Platform.Scene;
+using Game.Platform.UI;
 using Game.Scripts.Clickers;
 using Game.Scripts.Core;
 using Game.Tests.TestSupport;
+using Game.Tests.UI;
 
 namespace Game.Tests.Clickers;
 
@@ -32,6 +34,20 @@ public class ClickersManagerTests
 
         protected override void Succeed()
         {
+        }
+    }
+
+    /// <summary>A window coordinator that only says whether the island is covered.</summary>
+    private sealed class View : IIslandView
+    {
+        public bool IsIslandCovered { get; set; }
+
+        public bool HoldsToasts => false;
+
+        public bool TryGetOpenWindowRect(out UiRect rect)
+        {
+            rect = default;
+            return false;
         }
     }
 
@@ -128,6 +144,65 @@ public class ClickersManagerTests
         game.Host.RunSeconds(0.6);
         Assert.Equal(1, second.Runs);
         Assert.Equal(1, first.Runs);
+    }
+
+    [Fact]
+    public void The_pause_before_an_event_runs_only_while_the_island_is_in_view()
+    {
+        var (game, clicker, _) = Game(min: 10, max: 10);
+        using var _g = game;
+        var view = new View();
+        game.Host.World.Services.Set<IIslandView>(view);
+        ClickersManager.instance!.SetNextClickerTime();
+        game.Host.RunSeconds(4);
+
+        view.IsIslandCovered = true;
+        game.Host.RunSeconds(60);
+        Assert.Equal(0, clicker.Runs);
+
+        // Six seconds of the pause were left when the window opened.
+        view.IsIslandCovered = false;
+        game.Host.RunSeconds(5.9);
+        Assert.Equal(0, clicker.Runs);
+        game.Host.RunSeconds(0.2);
+        Assert.Equal(1, clicker.Runs);
+    }
+
+    /// <summary>The real windows that cover the island: no event starts under them, one starts soon after they close.</summary>
+    [Theory]
+    [InlineData("shop")]
+    [InlineData("welcome back")]
+    [InlineData("factories panel")]
+    public void No_event_starts_while_a_window_covers_the_island(string window)
+    {
+        using var g = new UiGame(adjust: s => s with { DevBuildFactories = 1, DevView = new Scripts.DevView(0, 5, 0f) });
+        var events = ClickersManager.instance!;
+        events.Configure(5f, 5f);
+        events.SetNextClickerTime();
+        Action close = Open(g, window);
+        g.Host.RunSeconds(30);
+        Assert.Null(events.LastClicker);
+
+        close();
+        g.Host.RunSeconds(6);
+        Assert.True(events.IsClickerActive);
+    }
+
+    private static Action Open(UiGame g, string window)
+    {
+        switch (window)
+        {
+            case "shop":
+                g.Tap("ShopButton");
+                return () => g.Ui.CloseUiPanels();
+            case "factories panel":
+                g.Tap("FactoriesButton");
+                return () => g.Ui.CloseUiPanels();
+            default:
+                var offer = g.Host.World.Root.FindDescendant("PassiveIncomeWindow")!.GetComponent<PassiveIncomeWindow>()!;
+                offer.UpdateValues(TimeSpan.FromMinutes(5), new Money(1f, 3f));
+                return () => g.Host.TapOn("PassiveIncomeCollect");
+        }
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Game.Platform.Content;
 using Game.Scripts.Content;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.Content;
 
@@ -28,5 +29,24 @@ public class ClickersContentTests
         Assert.Equal("zombie", content.For("A").Single().Kind);
         Assert.Empty(content.For("B"));
         Assert.Empty(ClickersContent.Load(Path.Combine(Path.GetTempPath(), "no-such-clickers.json")).Islands);
+    }
+
+    /// <summary>Half an event monster's picture, in background pixels: its whole body stays on the picture's width.</summary>
+    private const float HalfMonster = 80f;
+
+    [Theory]
+    [InlineData("UndeadIsland")]
+    [InlineData("NatureIsland")]
+    public void Every_event_walks_within_the_width_of_the_view(string island)
+    {
+        var layout = IslandLayout.Load(Path.Combine(RepoRoot.Content, "layout", island + ".json"));
+        var events = ClickersContent.Load(Path.Combine(RepoRoot.Content, ClickersContent.FileName)).For(island);
+        Assert.NotEmpty(events);
+        foreach (var e in events)
+        {
+            // The vampire alone comes from beyond the edges: it flies in.
+            var points = e.Kind == "vampire" ? e.Path : [e.At, .. e.Path];
+            Assert.All(points, p => Assert.InRange(p.X, HalfMonster, layout.Size.X - HalfMonster));
+        }
     }
 }

@@ -211,12 +211,16 @@ public class PlayerJourneyTests
         s.Ui.CloseUiPanels();
         s.Host.RunSeconds(1);
         CatchAZombie(s);
+
+        // The tap events' introduction waited behind the minions' one left unread in the third session: it is met here.
+        s.Host.RunSeconds(1);
+        var marks = StoredProgress.Of(s).TutorialMarks;
+        Assert.Equal(_saved!.TutorialMarks | (1 << 4), marks);
         s.Tap("SettingsButton");
         s.Tap("ClearProgressButton");
         s.Tap("ClearProgressYes");
         s.Host.RunSeconds(40); // long enough for the caught zombie to have reached the portal
         Assert.All(s.Game.GetIslands(), i => Assert.Equal(Money.Zero, i.GetCurrency()));
-        var marks = _saved!.TutorialMarks;
         s.Close();
         _saved = StoredProgress.Read(_folder.Path, _islands!);
         Assert.Equal(marks, _saved.TutorialMarks); // the guide is not shown twice

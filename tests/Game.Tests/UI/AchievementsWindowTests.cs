@@ -57,6 +57,42 @@ public class AchievementsWindowTests
         Assert.Equal(["RICH", "MAY_WE_MEET_AGAIN"], shown);
     }
 
+    [Fact]
+    public void An_unlock_waits_while_welcome_back_is_up_and_its_popup_never_covers_the_bar_the_settings_or_the_gauge()
+    {
+        using var g = new UiGame(adjust: s => s with { DevBuildFactories = 1, DevView = new Game.Scripts.DevView(0, 1, 0f) });
+        var offer = g.Host.World.Root.FindDescendant("PassiveIncomeWindow")!.GetComponent<Game.Scripts.Core.PassiveIncomeWindow>()!;
+        offer.UpdateValues(TimeSpan.FromMinutes(5), new Game.Scripts.Core.Money(1f, 3f));
+        var achievements = AchievementsManager.instance!;
+        achievements.IncreaseAchievementProgress("RICH", 1);
+        g.Host.RunSeconds(5);
+        Assert.False(g.Shown("AchievementPopup"));
+
+        g.Host.TapOn("PassiveIncomeCollect");
+        string[] keptClear = ["TopBar", "SettingsButton", "SubMoneyBar", "SubMoneyStoredAmount"];
+        var shownFrames = 0;
+        for (var frame = 0; frame < 900 && (shownFrames == 0 || g.Shown("AchievementPopup")); frame++)
+        {
+            g.Host.Frames(1);
+            if (g.Host.World.Find("AchievementPopup") is not { } popup)
+            {
+                continue;
+            }
+
+            shownFrames++;
+            var rect = Rect(popup);
+            foreach (var name in keptClear)
+            {
+                Assert.False(rect.Overlaps(Rect(g.Host.World.Find(name)!)), $"the popup covers {name} at {rect}");
+            }
+        }
+
+        Assert.InRange(shownFrames, 60, 600);
+    }
+
+    private static Game.Platform.UI.UiRect Rect(Game.Platform.Scene.SceneObject obj) =>
+        obj.GetComponent<Game.Platform.UI.RectTransform>()!.GetScreenRect();
+
     private static int CountPopups(UiGame g) =>
         g.Host.World.Find("AchievementPopupCanvas")!.Children.Count(c => c.Name == "AchievementPopup" && !c.IsDestroyed);
 }

@@ -75,6 +75,24 @@ public class LoadingScreenTests
     }
 
     [Fact]
+    public void The_title_and_picture_show_once_the_picture_is_read_and_the_bar_creeps_the_same()
+    {
+        var (host, screen, load, _) = Build();
+        using var __ = host;
+        load.Work = 0.25f;
+        host.Frames(5);
+        Assert.False(screen.CoverShown);
+        Assert.Null(host.World.Find("LoadingArt"));
+
+        host.World.Sprites.Register(LoadingScene.ArtSprite, 1000, 860);
+        host.Frames(55);
+        Assert.True(screen.CoverShown);
+        Assert.Equal(LoadingScene.ArtSprite, host.World.Find("LoadingArt")!.GetComponent<Game.Platform.UI.UiImage>()!.SpriteId);
+        Assert.Equal(LoadingScene.GameName, host.World.Find("LoadingTitle")!.GetComponent<Game.Platform.UI.UiText>()!.Text);
+        Assert.InRange(screen.LoadingBar!.FillAmount, 0.225f, 0.235f + 1e-4f);
+    }
+
+    [Fact]
     public void The_load_button_starts_the_routine_again()
     {
         var (host, screen, _, starts) = Build();

@@ -23,6 +23,35 @@ public class MinionsUiTests
 
     private static MinionRow Row(UiGame g, int i) => g.Host.World.Find("MinionRow" + i)!.GetComponent<MinionRow>()!;
 
+    /// <summary>With the view at the top on either island, placing a minion leaves no glowing spot cut by the banner or the bottom bar.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void No_glowing_spot_is_cut_by_a_bar_when_a_minion_is_being_placed(int island)
+    {
+        using var g = new UiGame(adjust: s => s with { DevBuildFactories = 7, DevView = new Game.Scripts.DevView(island, 1, 0f) });
+        g.Tap("MinionsPanelButton");
+        g.Tap("MinionRow0Button");
+        Assert.True(MinionManager.instance!.IsAssignModeOn());
+
+        var open = (Top: g.Host.World.Find("AssignBanner")!.GetComponent<RectTransform>()!.GetScreenRect().YMax,
+            Bottom: g.Host.World.Find("BottomBar")!.GetComponent<RectTransform>()!.GetScreenRect().Y);
+        var spots = new List<MinionSpot>();
+        g.Island(island).Object.GetComponentsInChildren(spots);
+        Assert.Equal(7, spots.Count);
+        var seen = 0;
+        foreach (var spot in spots)
+        {
+            spot.Object.GetComponent<Game.Platform.Triggers.Collider2D>()!.GetWorldBounds(out var min, out var max);
+            var (top, bottom) = (g.Host.World.Camera.WorldToScreen(max).Y, g.Host.World.Camera.WorldToScreen(min).Y);
+            var inside = top >= open.Top && bottom <= open.Bottom;
+            Assert.True(inside || bottom <= open.Top || top >= open.Bottom, $"{spot.Object.Parent!.Name}'s spot spans {top:0}..{bottom:0}, the open band {open.Top:0}..{open.Bottom:0}");
+            seen += inside ? 1 : 0;
+        }
+
+        Assert.InRange(seen, 2, 7);
+    }
+
     [Fact]
     public void A_minion_picked_in_the_panel_is_placed_on_a_spot_in_the_world_works_rests_and_is_ready_again()
     {

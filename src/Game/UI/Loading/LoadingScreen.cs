@@ -2,18 +2,20 @@ using System.Globalization;
 using Game.Platform.Loading;
 using Game.Platform.Routines;
 using Game.Platform.Scene;
+using Game.Platform.Tweens;
 using Game.Platform.UI;
 
 namespace Game.Scripts.UI.Loading;
 
 /// <summary>
 /// The loading scene's bar: starts the game's background load, creeps the bar up behind the real progress,
-/// and lets the game activate once the bar is full.
+/// and lets the game activate once the bar is full. The title and picture fade in once the picture's art is known.
 /// </summary>
 public sealed class LoadingScreen : Behaviour
 {
     private const float Creep = 0.01f;
     private const float Jump = 0.2f;
+    private const float CoverFadeSeconds = 0.3f;
 
     // Float steps of 0.01 land a hair under 0.9; this keeps the hold from starting a frame late.
     private const float Epsilon = 1e-4f;
@@ -24,8 +26,14 @@ public sealed class LoadingScreen : Behaviour
     private Func<ISceneLoad>? _startLoad;
     private RoutineHandle _routine;
     private int _loggedPercent = -1;
+    private CanvasGroup? _cover;
+    private UiImage? _art;
+    private string? _artSprite;
 
     public UiImage? LoadingBar => _loadingBar;
+
+    /// <summary>Whether the title and picture are up.</summary>
+    public bool CoverShown => _cover is { Object.ActiveSelf: true };
 
     public void Configure(UiImage loadingBar, RectTransform loadingBarContainer, UiButton? startGameButton, Func<ISceneLoad> startLoad)
     {
@@ -33,6 +41,14 @@ public sealed class LoadingScreen : Behaviour
         _loadingBarContainer = loadingBarContainer;
         _startGameButton = startGameButton;
         _startLoad = startLoad;
+    }
+
+    /// <summary>The title and picture: shown once the host has the picture's art, so nothing asks for art that is not there.</summary>
+    public void ConfigureCover(CanvasGroup cover, UiImage art, string artSprite)
+    {
+        _cover = cover;
+        _art = art;
+        _artSprite = artSprite;
     }
 
     /// <summary>Runs the loading routine again from the start (a button action).</summary>
@@ -43,6 +59,19 @@ public sealed class LoadingScreen : Behaviour
     }
 
     protected override void Start() => _routine = StartRoutine(Load());
+
+    protected override void Update()
+    {
+        if (_cover is null || _art is null || _artSprite is null || _cover.Object.ActiveSelf || !World.Sprites.Contains(_artSprite))
+        {
+            return;
+        }
+
+        _art.SpriteId = _artSprite;
+        _cover.Alpha = 0f;
+        _cover.Object.SetActive(true);
+        World.Tweens.Fade(_cover, 1f, CoverFadeSeconds).SetUnscaledTime();
+    }
 
     private IEnumerator<Wait> Load()
     {

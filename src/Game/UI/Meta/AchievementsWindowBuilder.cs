@@ -12,6 +12,11 @@ public static class AchievementsWindowBuilder
     public const float BoxHeight = 230f;
     public const int PopupCanvasOrder = GameUi.SortOrder + 20;
 
+    /// <summary>The resting popup: clear of the settings button on the left (to x 144) and of the buffer gauge on the right (from x 978).</summary>
+    public static readonly Vector2 PopupSize = new(790f, 190f);
+    public const float PopupRestX = 21f;
+    public const float PopupGap = 20f;
+
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 Right = new(1f, 0.5f);
@@ -80,28 +85,24 @@ public static class AchievementsWindowBuilder
         box.SetParts(new AchievementBoxParts(background, normal, progress, toCollect, reward, claimed, icon, name, description, bar, value, rewardText, caption));
     }
 
-    /// <summary>Popups fly over every window: their own canvas above the game's, with the way they travel.</summary>
+    /// <summary>
+    /// Popups show over every window: their own canvas above the game's, with the way they take. They fade in and out
+    /// where they rest, under the top bar between the settings button and the buffer gauge, so they never pass over
+    /// either or over the top bar.
+    /// </summary>
     private static SceneObject PopupLayer(World world)
     {
         var canvas = UiBuilder.Canvas(world, "AchievementPopupCanvas", PopupCanvasOrder);
         var top = new Vector2(0.5f, 1f);
         var ways = UiBuilder.Rect(world, canvas, AchievementPopup.WaypointsName, top, Vector2.Zero, Vector2.Zero).Object;
         ways.GetComponent<RectTransform>()!.StretchToParent();
-        // A stop waits before heading for its waypoint: the popup rests under the top bar, then leaves upwards.
-        (Vector2 At, bool Stop, int Speed)[] points =
-        [
-            (new Vector2(0f, 220f), false, 1600),
-            (new Vector2(0f, -UiWindows.TopBarHeight - 20f), false, 1600),
-            (new Vector2(0f, 220f), true, 1400),
-        ];
-        for (var i = 0; i < points.Length; i++)
-        {
-            var point = UiBuilder.Rect(world, ways, "PopupWaypoint" + i, top, points[i].At, Vector2.Zero).Object;
-            var data = point.AddComponent<AchievementPopupWaypoint>();
-            data.stop = points[i].Stop;
-            data.moveSpeed = points[i].Speed;
-        }
+        var rest = new Vector2(PopupRestX, -UiWindows.TopBarHeight - PopupGap);
 
+        // A stop waits before heading for its waypoint: the popup shows where it rests, waits, and fades there.
+        var point = UiBuilder.Rect(world, ways, "PopupWaypoint0", top, rest, Vector2.Zero).Object;
+        point.AddComponent<AchievementPopupWaypoint>();
+        var stay = UiBuilder.Rect(world, ways, "PopupWaypoint1", top, rest, Vector2.Zero).Object;
+        stay.AddComponent<AchievementPopupWaypoint>().stop = true;
         return canvas;
     }
 
@@ -112,17 +113,20 @@ public static class AchievementsWindowBuilder
         var rect = popup.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(900f, 190f);
+        rect.SizeDelta = PopupSize;
+        var group = popup.AddComponent<CanvasGroup>();
         var face = popup.AddComponent<UiImage>();
         face.SpriteId = UiSprites.CardUnlocked;
         face.Type = ImageType.Sliced;
         face.SliceBorder = new Vector4(48f, 48f, 48f, 48f);
         face.RaycastTarget = false;
-        var icon = UiBuilder.Image(world, popup, "PopupIcon", Left, new Vector2(24f, 0f), new Vector2(150f, 150f), UiSprites.Medal);
+        var icon = UiBuilder.Image(world, popup, "PopupIcon", Left, new Vector2(20f, 0f), new Vector2(120f, 120f), UiSprites.Medal);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        UiBuilder.Phrase(world, popup, "PopupTitle", "ACHIEVEMENTS/UNLOCKED", TopLeft, new Vector2(200f, -20f), new Vector2(660f, 60f), 40f, UiPalette.Teal, UiAlignment.MiddleLeft);
-        var name = UiBuilder.Text(world, popup, "PopupName", TopLeft, new Vector2(200f, -84f), new Vector2(660f, 80f), 54f, UiPalette.Gold, UiAlignment.MiddleLeft);
-        popup.AddComponent<AchievementPopup>().SetParts(icon, name);
+        // The longest names (24 letters, in Spanish) fit on one line beside the medal.
+        var textWidth = PopupSize.X - 180f;
+        UiBuilder.Phrase(world, popup, "PopupTitle", "ACHIEVEMENTS/UNLOCKED", TopLeft, new Vector2(160f, -20f), new Vector2(textWidth, 60f), 38f, UiPalette.Teal, UiAlignment.MiddleLeft);
+        var name = UiBuilder.Text(world, popup, "PopupName", TopLeft, new Vector2(160f, -84f), new Vector2(textWidth, 80f), 46f, UiPalette.Gold, UiAlignment.MiddleLeft);
+        popup.AddComponent<AchievementPopup>().SetParts(icon, name, group);
     }
 }

@@ -34,6 +34,21 @@ public sealed class ArtLibraryTests : IDisposable
     }
 
     [Fact]
+    public void The_loading_screen_art_is_read_before_the_rest()
+    {
+        foreach (var name in new[] { "a.svg", "units/b.svg", "loading/splash.svg", "z.svg", "zz/loading/c.svg" })
+        {
+            _dir.Write("sprites/" + name, Svgs.HalfRed);
+        }
+
+        var order = new List<string>();
+        ArtLibrary.Load(Sprites, NewCache(), maxDegreeOfParallelism: 1, loaded: (id, _) => order.Add(id));
+
+        Assert.Equal(5, order.Count);
+        Assert.Equal("loading/splash", order[0]);
+    }
+
+    [Fact]
     public void Every_broken_file_is_named_in_one_error()
     {
         _dir.Write("sprites/good.svg", Svgs.HalfRed);

@@ -34,6 +34,24 @@ public class TapRoutingTests
         Assert.Equal(["High:Down", "High:Up", "High:Tap"], log.Where(e => !e.EndsWith("Update", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(1, 0, "Low")] // the priority beats the draw order
+    [InlineData(1, 1, "High")] // equal priorities: the draw order decides
+    [InlineData(0, 1, "High")]
+    public void A_higher_tap_priority_wins_over_draw_order(int lowPriority, int highPriority, string winner)
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        Tappable(host.World, "Low", log, 0, Vector3.Zero).GetComponent<BoxCollider2D>()!.TapPriority = lowPriority;
+        Tappable(host.World, "High", log, 5, new Vector3(0.5f, 0, 0)).GetComponent<BoxCollider2D>()!.TapPriority = highPriority;
+        host.Frames(1);
+        log.Clear();
+
+        host.TapAt(host.World.Camera.WorldToScreen(new Vector2(0.2f, 0)));
+
+        Assert.Equal([winner + ":Down", winner + ":Up", winner + ":Tap"], log.Where(e => !e.EndsWith("Update", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Releasing_elsewhere_is_no_tap_and_press_positions_are_kept()
     {
