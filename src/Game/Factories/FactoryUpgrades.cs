@@ -1,6 +1,6 @@
 using Game.Platform.Scene;
-using Game.Scripts.Save;
 using Game.Scripts.Core;
+using Game.Scripts.Save;
 
 namespace Game.Scripts.Factories;
 

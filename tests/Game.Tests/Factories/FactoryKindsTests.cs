@@ -1,11 +1,11 @@
 using System.Numerics;
 using Game.Platform.Animation;
+using Game.Platform.Rendering;
 using Game.Scripts.Clickers;
 using Game.Scripts.Factories;
 using Game.Scripts.Units;
 using Game.Scripts.Units.SpawnedUnits.Nature;
 using Game.Scripts.Units.SpawnedUnits.Undead;
-using Game.Platform.Rendering;
 
 namespace Game.Tests.Factories;
 

@@ -1,7 +1,7 @@
+using Game.Platform.Content;
 using Game.Scripts.Content;
 using Game.Scripts.Meta;
 using Game.Scripts.Save;
-using Game.Platform.Content;
 
 namespace Game.Tests.Meta;
 

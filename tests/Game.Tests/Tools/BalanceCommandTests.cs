@@ -1,5 +1,5 @@
-using Game.Tools;
 using Game.Tests.TestSupport;
+using Game.Tools;
 
 namespace Game.Tests.Tools;
 

@@ -1,6 +1,6 @@
-using Game.Tools;
 using Game.Scripts.Balance;
 using Game.Tests.TestSupport;
+using Game.Tools;
 
 namespace Game.Tests.Tools;
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Game.Tools;
 using Game.Platform.Hosting;
 using Game.Platform.Logging;
 using Game.Scripts;
@@ -9,6 +8,7 @@ using Game.Scripts.Factories;
 using Game.Scripts.Maps;
 using Game.Scripts.Save;
 using Game.Tests.TestSupport;
+using Game.Tools;
 
 namespace Game.Tests.Tools;
 

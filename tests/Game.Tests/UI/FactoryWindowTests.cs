@@ -1,10 +1,10 @@
 using System.Globalization;
 using Game.Platform.Services.Ads;
+using Game.Platform.UI;
 using Game.Scripts.Core;
 using Game.Scripts.Factories;
 using Game.Scripts.Minions;
 using Game.Scripts.Save;
-using Game.Platform.UI;
 using Game.Scripts.UI.FactoryWindows;
 
 namespace Game.Tests.UI;

@@ -1,6 +1,6 @@
 using Game.Desktop.Art;
-using SkiaSharp;
 using Game.Tests.TestSupport;
+using SkiaSharp;
 
 namespace Game.Tests.Desktop.Art;
 

@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Net.Sockets;
 using Game.Desktop.Cli;
 using Game.Desktop.Hosting;
-using Game.Tools;
 using Game.Tests.TestSupport;
+using Game.Tools;
 
 namespace Game.Tests.Desktop.Hosting;
 

@@ -26,7 +26,7 @@ public class NrbfWriterBytesTests
             "0B 617265536F756E64734F6E",                               // areSoundsOn
             "09 69734D757369634F6E",                                   // isMusicOn
             "12 6172654E6F74696669636174696F6E734F6E",                 // areNotificationsOn
-            // binary types: primitive, primitive array x2, primitive x6
+                                                                       // binary types: primitive, primitive array x2, primitive x6
             "00 07 07 00 00 00 00 00 00",
             // additional infos: DateTime, Single, Single, Int32, DateTime, Boolean x4; then library id 2
             "0D 0B 0B 08 0D 01 01 01 01 02000000",
@@ -59,7 +59,7 @@ public class NrbfWriterBytesTests
             // SystemClassWithMembersAndTypes id 1, "System.Collections.Generic.List`1[[Ns.Item, Lib]]", 3 members
             "04 01000000 31 53797374656D2E436F6C6C656374696F6E732E47656E657269632E4C69737460315B5B4E732E4974656D2C204C69625D5D 03000000",
             "06 5F6974656D73 05 5F73697A65 08 5F76657273696F6E",       // _items _size _version
-            // types: class, primitive, primitive; "Ns.Item[]" in library 2; Int32; Int32 (no library id: system class)
+                                                                       // types: class, primitive, primitive; "Ns.Item[]" in library 2; Int32; Int32 (no library id: system class)
             "04 00 00 09 4E732E4974656D5B5D 02000000 08 08",
             // values: _items -> id 3, _size 2, _version 2
             "09 03000000 02000000 02000000",

@@ -1,7 +1,7 @@
 using Game.Platform.Rendering;
 using Game.Platform.Routines;
-using Game.Platform.Tweens;
 using Game.Platform.Scene;
+using Game.Platform.Tweens;
 using Game.Scripts.Camera;
 
 namespace Game.Scripts.Units.SpawnedUnits.Undead;
