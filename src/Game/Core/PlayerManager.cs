@@ -7,8 +7,11 @@ namespace Game.Scripts.Core;
 /// <summary>The player's wallet: crystals, the player record and the rules for paying from the active island.</summary>
 public sealed class PlayerManager : Behaviour
 {
+    /// <summary>The crystals of a wallet that has no record yet.</summary>
+    public const int NewGameCrystals = 100;
+
     public Money _money = new(1f, 0f);
-    public int _premium = 100;
+    public int _premium = NewGameCrystals;
     public Money _income = new(1f, 0f);
     private DateTime _lastFactoryUpgradeAdDate;
     private readonly Money _submoney = new(1f, 0f);
@@ -67,6 +70,7 @@ public sealed class PlayerManager : Behaviour
 
         SaveManager.instance?.SaveWithPurchase();
         _premium -= cost;
+        Singleton.Get<Meta.IStatisticsReports>()?.CrystalsSpent(cost);
         SaveManager.instance?.SavePlayerData();
         RefreshTopBar();
         return true;
@@ -76,6 +80,7 @@ public sealed class PlayerManager : Behaviour
     {
         SaveManager.instance?.SaveWithPurchase();
         _premium += addPremium;
+        Singleton.Get<Meta.IStatisticsReports>()?.CrystalsEarned(addPremium);
         SaveManager.instance?.SavePlayerData();
         RefreshTopBar();
     }

@@ -37,9 +37,13 @@ public sealed class NrbfRecordStore : IRecordStore
         _clock = clock;
         if (Directory.Exists(DataDirectory))
         {
+            FileSetSwap.Recover(DataDirectory, clock.Now, log);
             AtomicFileSet.Recover(DataDirectory, clock.Now, log);
         }
     }
+
+    /// <summary>Raised after every commit that left the folder whole (also one with nothing to write); backups copy the set here.</summary>
+    public event Action? Committed;
 
     public string DataDirectory { get; }
 
@@ -143,6 +147,21 @@ public sealed class NrbfRecordStore : IRecordStore
         }
     }
 
+    /// <summary>
+    /// The record files as this store last read or wrote them, by file name. The arrays are never changed afterwards,
+    /// so the copy can be read on another thread while the game saves on.
+    /// </summary>
+    public Dictionary<string, byte[]> CopyKnownFiles()
+    {
+        var files = new Dictionary<string, byte[]>(_onDisk.Count, StringComparer.Ordinal);
+        foreach (var (key, bytes) in _onDisk)
+        {
+            files[SaveManager.FileNameFor(key)] = bytes;
+        }
+
+        return files;
+    }
+
     public void Hold() => _holding = true;
 
     public void Commit(bool allOrNothing)
@@ -150,6 +169,7 @@ public sealed class NrbfRecordStore : IRecordStore
         _holding = false;
         if (_held.Count == 0)
         {
+            Committed?.Invoke();
             return;
         }
 
@@ -190,7 +210,10 @@ public sealed class NrbfRecordStore : IRecordStore
             }
 
             _log.Error($"Cannot save {_batch.Count} records to {DataDirectory}; the previous ones are kept", e);
+            return;
         }
+
+        Committed?.Invoke();
     }
 
     private bool IsOnDisk(string key, ReadOnlySpan<byte> encoded) =>
