@@ -63,6 +63,7 @@ public class BackupsJourneyTests
         FirstGame(folder.Path, level: 3);
         var s = new PlayerSession(folder.Path, Monday.AddSeconds(30));
         s.Host.RunSeconds(11);
+        BackupsManager.instance!.Backups.WaitForWrites();
         var crypt = s.Island(0).GetFactories()[0];
         s.Island(0).AddCurrency(crypt.GetCost(20, true));
         Assert.True(crypt.Build(20));

@@ -103,6 +103,9 @@ internal sealed class PlayerSession : IDisposable
         if (!_ended)
         {
             _ended = true;
+
+            // A backup still on its worker would outlive the test's folder; a killed process loses it, which no test reads.
+            World.Services.Get<RecordBackups>()?.WaitForWrites();
             Host.Dispose();
         }
     }

@@ -39,7 +39,8 @@ public static class StatisticsWindowBuilder
         }
 
         UiBuilder.Phrase(world, slot, "StatisticsName", key, Left, new Vector2(30f, 0f), new Vector2(600f, 70f), 38f, UiPalette.Cream, UiAlignment.MiddleLeft);
-        var value = UiBuilder.Text(world, slot, "StatisticsValue", Right, new Vector2(-20f, 0f), new Vector2(340f, 70f), 40f, UiPalette.Teal, UiAlignment.MiddleRight);
+        // Clear of the buffer gauge that hangs over the windows' right edge under the top bar.
+        var value = UiBuilder.Text(world, slot, "StatisticsValue", Right, new Vector2(-60f, 0f), new Vector2(340f, 70f), 40f, UiPalette.Teal, UiAlignment.MiddleRight);
         return (slot, value);
     }
 }
