@@ -42,6 +42,7 @@ internal static class DesktopApp
             DevTapEvent = options.DevTapEvent,
             AdsFill = options.AdsFill,
         };
+        setup = setup with { Devices = setup.Devices with { FileDialogs = DesktopFileDialogs.Find(log, Environment.GetEnvironmentVariable) } };
         try
         {
             var display = DisplayProbe.TryOpen(out var problem);

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Game.Platform.Services;
 using Game.Platform.UI;
 using Game.Scripts.Save;
 using Game.Scripts.UI.Meta;
@@ -168,5 +169,52 @@ public class BackupsJourneyTests
         Assert.Equal(Files(archive.Records), swapped);
         Assert.Equal(3, again.Island(0).GetFactories()[0].GetLevel());
         Assert.Contains(BackupsManager.instance!.Backups.List(), b => b.Kind == BackupKind.BeforeImport && b.Figures?.BestFactoryLevel == 13);
+    }
+
+    /// <summary>The desktop's file dialog as a player answers it: a path, or none for a cancel.</summary>
+    private sealed class AnsweringDialogs(string? answer) : IFileDialogs
+    {
+        public List<string> Asked { get; } = [];
+
+        public Task<string?> ChooseFileToWrite(string title, string suggestedPath)
+        {
+            Asked.Add("write " + suggestedPath);
+            return Task.FromResult(answer);
+        }
+
+        public Task<string?> ChooseFileToRead(string title, string folder)
+        {
+            Asked.Add("read " + folder);
+            return Task.FromResult(answer);
+        }
+    }
+
+    [Fact]
+    public void With_a_file_dialog_export_writes_where_the_player_chose_import_reads_that_file_and_a_cancel_does_nothing()
+    {
+        using var folder = new TempFolder();
+        using var elsewhere = new TempFolder();
+        FirstGame(folder.Path, level: 3);
+        var s = new PlayerSession(folder.Path, Monday.AddSeconds(30));
+        var chosen = elsewhere.File("for my laptop.zip");
+        var dialogs = new AnsweringDialogs(chosen);
+        s.World.Services.Set<IFileDialogs>(dialogs);
+        OpenBackups(s);
+
+        s.Tap("BackupsExport");
+        Assert.Equal("BACKUPS/EXPORTED", MessageKey(s));
+        Assert.True(BackupsManager.instance!.Backups.TryOpen(chosen, out var archive, out _));
+        s.Tap("BackupsOk");
+        s.World.Services.Set<IFileDialogs>(new AnsweringDialogs(null));
+        s.Tap("BackupsImport");
+        Assert.Equal("(no message)", MessageKey(s));
+        Assert.False(s.World.Root.FindDescendant("BackupsQuestionPopup")!.ActiveSelf);
+        s.World.Services.Set<IFileDialogs>(dialogs);
+        s.Tap("BackupsImport");
+        Assert.Contains("for my laptop.zip", s.Host.TextOf("BackupsQuestionText"), StringComparison.Ordinal);
+
+        Assert.Equal(["write " + BackupsManager.instance.ArchivesFolder, "read " + BackupsManager.instance.ArchivesFolder], dialogs.Asked.Select(a => a.StartsWith("write", StringComparison.Ordinal) ? "write " + Path.GetDirectoryName(a[6..]) : a));
+        Assert.Equal(3, KeyFigures.Of(archive.Records, Known).BestFactoryLevel);
+        s.Close();
     }
 }

@@ -134,6 +134,32 @@ public class RecordBackupsTests
     }
 
     [Fact]
+    public void A_start_after_a_crash_in_the_middle_of_a_replacement_finishes_it_before_reading_a_record()
+    {
+        using var folder = new TempFolder();
+        WriteFiles(folder.Path, GameRecords(12, 40));
+        var island = SaveManager.FileNameFor("UndeadIsland");
+        var factory = SaveManager.FileNameFor("FACTORY_SKELETONSv1");
+        var newer = GameRecords(2, 7).Where(r => r.Key != factory).ToList();
+        foreach (var (name, bytes) in newer)
+        {
+            File.WriteAllBytes(folder.File(name + Game.Platform.Storage.FileSetSwap.TempSuffix), bytes);
+        }
+
+        // The journal was in place and the island already renamed when the power went.
+        var journal = string.Concat(newer.Select(r => $"write {r.Key}\n")) + $"remove {factory}\nend\n";
+        File.WriteAllText(folder.File(Game.Platform.Storage.FileSetSwap.JournalName), journal);
+        File.Move(folder.File(island + Game.Platform.Storage.FileSetSwap.TempSuffix), folder.File(island), overwrite: true);
+
+        var store = new NrbfRecordStore(folder.Path, new MemoryLog(), new ManualWallClock(Monday));
+
+        Assert.Equal(Files(newer), Files(folder.Path));
+        Assert.False(store.Exists("FACTORY_SKELETONSv1"));
+        Assert.True(store.TryLoad<Game.Scripts.Core.PlayerData>(SaveManager.PlayerDataKey, out var player));
+        Assert.Equal(7, player._diamonds);
+    }
+
+    [Fact]
     public void When_the_game_it_replaces_cannot_be_kept_nothing_is_replaced()
     {
         using var folder = new TempFolder();

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Game.Platform.Localization;
 using Game.Platform.Scene;
+using Game.Platform.Services;
 using Game.Platform.UI;
 using Game.Scripts.Save;
 
@@ -7,9 +9,9 @@ namespace Game.Scripts.UI.Meta;
 
 /// <summary>
 /// The backups window: every backup with its date, why it was taken and its key figures, and Restore on each; Export
-/// and Import of archive files. A backup or archive is checked whole before the question is asked: a damaged or
-/// foreign one is refused with a message and changes nothing. Yes restarts the game from the chosen one, after a
-/// backup of the game now.
+/// and Import of archive files (through the desktop's file dialog where there is one, else in the archives folder).
+/// A backup or archive is checked whole before the question is asked: a damaged or foreign one is refused with a
+/// message and changes nothing. Yes restarts the game from the chosen one, after a backup of the game now.
 /// </summary>
 public sealed class BackupsWindow : Behaviour, IRefreshOnShow
 {
@@ -20,6 +22,8 @@ public sealed class BackupsWindow : Behaviour, IRefreshOnShow
     private Func<SceneObject, int, BackupRowParts>? _row;
     private SaveArchive? _chosen;
     private BackupKind _keptAs;
+    private Task<string?>? _dialog;
+    private Action<string>? _chosenFile;
 
     public IReadOnlyList<SceneObject> Rows => _rows;
 
@@ -58,6 +62,7 @@ public sealed class BackupsWindow : Behaviour, IRefreshOnShow
 
         _rows.Clear();
         var manager = BackupsManager.instance;
+        p.Folder.Key = World.Services.Get<IFileDialogs>() is null ? "BACKUPS/FOLDER" : "BACKUPS/FOLDER_DIALOG";
         p.Folder.SetToken("FOLDER", manager?.ArchivesFolder ?? string.Empty);
         foreach (var entry in manager?.Backups.List() ?? [])
         {
@@ -100,30 +105,54 @@ public sealed class BackupsWindow : Behaviour, IRefreshOnShow
         Ask(archive!, BackupKind.BeforeRestore, "BACKUPS/RESTORE_CONFIRM");
     }
 
-    /// <summary>Writes the game now as an archive and says where.</summary>
+    /// <summary>Writes the game now as an archive (where the file dialog says, else in the archives folder) and says where.</summary>
     public void Export()
     {
-        if (BackupsManager.instance?.Export() is { } path)
+        if (BackupsManager.instance is not { } manager || _dialog is not null)
         {
-            Tell("BACKUPS/EXPORTED", path);
+            return;
         }
-        else
+
+        if (World.Services.Get<IFileDialogs>() is { } dialogs)
         {
-            Tell("BACKUPS/EXPORT_FAILED");
+            var suggested = Path.Combine(manager.ArchivesFolder, "monster-isles-" + World.Clock.Now.ToString("yyyyMMdd-HHmm", CultureInfo.InvariantCulture) + ".zip");
+            Directory.CreateDirectory(manager.ArchivesFolder);
+            Wait(dialogs.ChooseFileToWrite(Phrase("BACKUPS/EXPORT"), suggested), ExportTo);
+            return;
         }
+
+        ExportTo(null);
     }
 
-    /// <summary>Offers the newest archive in the archives folder, checked whole first.</summary>
+    /// <summary>Offers an archive (the one chosen in the file dialog, else the newest in the archives folder), checked whole first.</summary>
     public void Import()
     {
-        if (BackupsManager.instance is not { } manager)
+        if (BackupsManager.instance is not { } manager || _dialog is not null)
         {
+            return;
+        }
+
+        if (World.Services.Get<IFileDialogs>() is { } dialogs)
+        {
+            Directory.CreateDirectory(manager.ArchivesFolder);
+            Wait(dialogs.ChooseFileToRead(Phrase("BACKUPS/IMPORT"), manager.ArchivesFolder), Offer);
             return;
         }
 
         if (manager.NewestArchive() is not { } path)
         {
             Tell("BACKUPS/NO_ARCHIVE", manager.ArchivesFolder);
+            return;
+        }
+
+        Offer(path);
+    }
+
+    /// <summary>An archive file to import: refused with a message when it does not read whole, else the question.</summary>
+    public void Offer(string path)
+    {
+        if (BackupsManager.instance is not { } manager)
+        {
             return;
         }
 
@@ -164,7 +193,46 @@ public sealed class BackupsWindow : Behaviour, IRefreshOnShow
         }
     }
 
-    protected override void OnDisable() => Close();
+    protected override void Update()
+    {
+        // The dialog runs beside the game; its answer is taken on the game's thread.
+        if (_dialog is { IsCompleted: true } dialog)
+        {
+            _dialog = null;
+            var path = dialog.IsCompletedSuccessfully ? dialog.GetAwaiter().GetResult() : null;
+            if (path is not null)
+            {
+                _chosenFile?.Invoke(path);
+            }
+        }
+    }
+
+    // Closing the window drops a dialog's answer still to come: nothing happens behind the player's back.
+    protected override void OnDisable()
+    {
+        _dialog = null;
+        Close();
+    }
+
+    private void Wait(Task<string?> dialog, Action<string> then)
+    {
+        _dialog = dialog;
+        _chosenFile = then;
+    }
+
+    private void ExportTo(string? file)
+    {
+        if (BackupsManager.instance?.Export(file) is { } path)
+        {
+            Tell("BACKUPS/EXPORTED", path);
+        }
+        else
+        {
+            Tell("BACKUPS/EXPORT_FAILED");
+        }
+    }
+
+    private string Phrase(string key) => World.Services.Get<Localizer>()?.Get(key) ?? key;
 
     private void Ask(SaveArchive archive, BackupKind keptAs, string key, string? file = null)
     {
