@@ -175,7 +175,7 @@ public class RecordBackupsTests
     }
 
     [Fact]
-    public void Pruning_keeps_the_newest_of_the_last_24_hours_and_7_days_the_last_5_starts_and_the_last_replaced_game()
+    public void Pruning_keeps_the_newest_of_the_last_24_hours_and_7_days_the_last_5_starts_and_the_last_replaced_game_and_clears_cut_off_writes()
     {
         using var folder = new TempFolder();
         var backups = Backups(folder.Path);
@@ -193,7 +193,8 @@ public class RecordBackupsTests
             all.Add($"202701{day:00}-080000-start.zip");
         }
 
-        all.AddRange(["20270102-100000-restore.zip", "20270105-100000-restore.zip", "notes.txt"]);
+        // A write a crash cut off leaves its temporary file, which the next prune clears.
+        all.AddRange(["20270102-100000-restore.zip", "20270105-100000-restore.zip", "notes.txt", "20270110-130000-hourly.zip.tmp"]);
         foreach (var name in all)
         {
             File.WriteAllText(Path.Combine(dir, name), name);

@@ -99,6 +99,19 @@ public class SaveArchiveTests
         Assert.Equal(Info(BackupKind.Hourly), archive.Info);
     }
 
+    [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(1979, 12, 31)]
+    [InlineData(2200, 6, 1)]
+    public void A_clock_set_outside_the_dates_a_zip_can_hold_still_makes_an_archive_that_reads_back(int year, int month, int day)
+    {
+        var at = new DateTime(year, month, day, 8, 0, 0, DateTimeKind.Local);
+
+        Assert.True(SaveArchive.TryRead(SaveArchive.Create(Info() with { Created = at }, GameRecords(3, 5)), Known, out var archive, out var problem), problem);
+
+        Assert.Equal(at, archive.Info.Created);
+    }
+
     [Fact]
     public void The_same_records_at_the_same_moment_make_the_same_bytes()
     {

@@ -165,9 +165,22 @@ public sealed partial class RecordBackups
         }
     }
 
-    /// <summary>Deletes what the keeping rule does not keep (see the class summary); names alone decide.</summary>
+    /// <summary>
+    /// Deletes what the keeping rule does not keep (see the class summary); names alone decide. Also clears what a
+    /// write cut off by a crash left: backups are written one at a time, and not now.
+    /// </summary>
     public void Prune()
     {
+        if (!Directory.Exists(Folder))
+        {
+            return;
+        }
+
+        foreach (var leftover in Directory.EnumerateFiles(Folder, "*" + Extension + AtomicFile.TempSuffix))
+        {
+            TryDelete(leftover);
+        }
+
         var files = Files();
         var keep = new HashSet<string>(StringComparer.Ordinal);
         KeepNewestPer(files, static c => c.ToString("yyyyMMddHH", CultureInfo.InvariantCulture), HoursKept, keep);
@@ -192,15 +205,20 @@ public sealed partial class RecordBackups
         {
             if (!keep.Contains(path))
             {
-                try
-                {
-                    File.Delete(path);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    _log.Warn($"Cannot delete the old backup {path}: {e.Message}");
-                }
+                TryDelete(path);
             }
+        }
+    }
+
+    private void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn($"Cannot delete the old backup file {path}: {e.Message}");
         }
     }
 

@@ -23,6 +23,9 @@ public sealed partial class SaveArchive
     public const long MaxArchiveBytes = 16L << 20;
 
     private const int MaxManifestBytes = 256 * 1024;
+
+    private static readonly DateTime ZipEpoch = new(1980, 1, 1);
+    private static readonly DateTime ZipEnd = new(2107, 12, 31);
     private const string DateFormat = "yyyy-MM-dd'T'HH:mm:ss";
 
     private SaveArchive(ArchiveInfo info, IReadOnlyList<KeyValuePair<string, byte[]>> records)
@@ -43,8 +46,9 @@ public sealed partial class SaveArchive
         using var buffer = new MemoryStream();
         using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
         {
-            // Entry dates are the backup's own, so one set of records always gives the same bytes.
-            var stamp = new DateTimeOffset(DateTime.SpecifyKind(info.Created, DateTimeKind.Unspecified), TimeSpan.Zero);
+            // Entry dates are the backup's own, so one set of records always gives the same bytes; zip dates run from 1980.
+            var created = info.Created < ZipEpoch ? ZipEpoch : info.Created > ZipEnd ? ZipEnd : info.Created;
+            var stamp = new DateTimeOffset(DateTime.SpecifyKind(created, DateTimeKind.Unspecified), TimeSpan.Zero);
             Add(zip, ManifestName, Manifest(info, sorted), stamp);
             foreach (var (name, bytes) in sorted)
             {
