@@ -23,6 +23,9 @@ public sealed record DeviceServices
     /// <summary>Deliver due notifications from a timer, so they come while the window is minimised too.</summary>
     public bool NotificationsInBackground { get; init; }
 
+    /// <summary>The desktop's file dialogs; without them exports and imports use a fixed folder.</summary>
+    public IFileDialogs? FileDialogs { get; init; }
+
     /// <summary>Registers each service, or its stand-in, in the world.</summary>
     public void Register(World world, IDebugLog log)
     {
@@ -30,5 +33,9 @@ public sealed record DeviceServices
         world.Services.Set(Urls ?? new RecordingUrlOpener(log));
         world.Services.Set(Games ?? new LocalGamesService(log));
         world.Services.Set(new NotificationsSetup(Notifications ?? new NoNotificationDisplay(), NotificationsInBackground));
+        if (FileDialogs is not null)
+        {
+            world.Services.Set(FileDialogs);
+        }
     }
 }

@@ -47,6 +47,7 @@ public static class GameBootstrap
         world.Services.Set<IHaptics>(new RecordingHaptics());
         setup.Devices.Register(world, setup.Log);
         world.Services.Set<Game.Platform.Audio.ISoundEffects>(new Game.Platform.Audio.SilentSoundEffects());
+        world.Services.Set(new SessionRestart());
         if (setup.Scene == GameSetup.SceneKind.Demo)
         {
             BuildDemo(setup, world);
@@ -56,6 +57,8 @@ public static class GameBootstrap
             var content = GameContent.Load(setup.ContentDir);
             BuildAds(setup, world);
             var game = GameScene.Build(world, content, setup.Store ?? new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(setup.Log));
+            BuildBackups(setup, world, content);
+            world.CreateObject("PlayerStatistics").AddComponent<PlayerStatistics>();
             MetaScene.Build(world, setup);
             CameraRig.Build(world, game);
             GameUi.Build(world, game);
@@ -88,6 +91,19 @@ public static class GameBootstrap
         }
 
         return null;
+    }
+
+    /// <summary>Backups only for records kept in files: a game kept in memory has nothing to restore.</summary>
+    private static void BuildBackups(GameSetup setup, World world, GameContent content)
+    {
+        if (setup.Store is not NrbfRecordStore store)
+        {
+            return;
+        }
+
+        var backups = new RecordBackups(store.DataDirectory, RecordKeys.Known(content.Islands), setup.Log, setup.Clock);
+        world.Services.Set(backups);
+        world.CreateObject("BackupsManager").AddComponent(new BackupsManager(backups, store));
     }
 
     private static void BuildAds(GameSetup setup, World world)

@@ -20,12 +20,16 @@ public sealed class GameSession : IDisposable
 
     public PreferencesStore Preferences { get; }
 
-    /// <summary>The application is closing: let every component save, then keep the preferences.</summary>
+    /// <summary>Set when the game asks to be started again from its files (after a backup is restored).</summary>
+    public Save.SessionRestart? Restart => World.Services.Get<Save.SessionRestart>();
+
+    /// <summary>The application is closing: let every component save, then keep the preferences and finish the backups.</summary>
     public void Quit()
     {
         World.Quit();
         World.Services.Get<Save.SaveManager>()?.Flush();
         Preferences.Save();
+        World.Services.Get<Save.RecordBackups>()?.WaitForWrites();
     }
 
     public void Dispose() => World.Dispose();

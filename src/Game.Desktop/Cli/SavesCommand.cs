@@ -8,7 +8,7 @@ namespace Game.Desktop.Cli;
 
 /// <summary>
 /// "saves list|dump|check [--data-dir DIR]": the save inspector. Reads the record files only; it never starts
-/// the game or opens a window.
+/// the game or opens a window. "saves export|import FILE" are in <see cref="SavesArchiveCommands"/>.
 /// </summary>
 public static class SavesCommand
 {
@@ -19,6 +19,8 @@ public static class SavesCommand
         saves.Subcommands.Add(Sub("list", "List the record files with the key each belongs to", i => i.List()));
         saves.Subcommands.Add(Sub("dump", "Print every record file as JSON", i => i.Dump()));
         saves.Subcommands.Add(Sub("check", "Check every record file; exit code 1 when any is damaged", i => i.Check()));
+        saves.Subcommands.Add(SavesArchiveCommands.Export(output, errors, contentDir));
+        saves.Subcommands.Add(SavesArchiveCommands.Import(output, errors, contentDir));
         return saves;
 
         Command Sub(string name, string description, Func<SavesInspector, int> act)

@@ -42,8 +42,8 @@ internal static class DesktopApp
             DevView = options.DevView,
             DevTapEvent = options.DevTapEvent,
             AdsFill = options.AdsFill,
-            Store = new NrbfRecordStore(dataDir, log, clock),
         };
+        setup = setup with { Devices = setup.Devices with { FileDialogs = DesktopFileDialogs.Find(log, Environment.GetEnvironmentVariable) } };
         try
         {
             var display = DisplayProbe.TryOpen(out var problem);
@@ -61,7 +61,8 @@ internal static class DesktopApp
             return RaylibHost.Run(
                 options,
                 display,
-                () => GameBootstrap.Build(setup),
+                // Each game gets its own store: one started again must not trust what the last one knew of the files.
+                () => GameBootstrap.Build(setup with { Store = new NrbfRecordStore(dataDir, log, clock) }),
                 (counted, loaded) => ArtLibrary.Load(sprites, cache, ArtScale, counted: counted, loaded: loaded),
                 ArtScale,
                 contentDir,

@@ -43,6 +43,7 @@ internal sealed class RaylibHost : IDisposable
     private readonly string _soundsDir;
     private RaylibSoundEffects? _soundEffects;
     private readonly FrameStep _step = new();
+    private Func<GameSession>? _rebuild;
 
     private RaylibHost(DesktopOptions options, string contentDir, IDebugLog log, TextWriter output)
     {
@@ -101,9 +102,16 @@ internal sealed class RaylibHost : IDisposable
                 return loader.Failure is null ? 0 : DesktopApp.StartupFailed;
             }
 
-            using var session = loaded;
-            host._session = session;
-            LostDisplay.SaveWith(session.Quit);
+            host._session = loaded;
+            host._rebuild = () =>
+            {
+                var next = build();
+                loader.RegisterSpritesIn(next, artScale);
+                return next;
+            };
+
+            // Whichever session plays when the display goes, a restart's new one included, is the one saved.
+            LostDisplay.SaveWith(() => host._session?.Quit());
             try
             {
                 return host.Loop();
@@ -112,9 +120,13 @@ internal sealed class RaylibHost : IDisposable
             {
                 // Whatever broke, keep the player's progress: let every component save before leaving.
                 log.Error("The game stopped on an unexpected error; saving progress", e);
-                session.Quit();
+                host._session?.Quit();
                 LostDisplay.SaveWith(null);
                 return 1;
+            }
+            finally
+            {
+                host._session?.Dispose();
             }
         }
         finally
@@ -231,6 +243,10 @@ internal sealed class RaylibHost : IDisposable
                 world.Step(_options.Frames is null ? dt : FrameStep.NominalSeconds);
                 _everyFrame?.Invoke();
                 DrawFrame(world, view);
+                if (_session.Restart?.IsRequested == true)
+                {
+                    world = StartAgain();
+                }
             }
 
             frames++;
@@ -264,6 +280,32 @@ internal sealed class RaylibHost : IDisposable
         _log.Info($"Quit after {frames} frames");
         _stats?.Report(_output);
         return 0;
+    }
+
+    /// <summary>
+    /// The game asked to start again from its files (a restored backup): this session quits as a close does, the
+    /// work asked for runs while no session holds the records, and a new session is built from them, as at a start.
+    /// </summary>
+    private World StartAgain()
+    {
+        var work = _session.Restart!.Take();
+        _session.Quit();
+        _session.Dispose();
+        _session = null!;
+        work?.Invoke();
+        _session = _rebuild!();
+        var world = _session.World;
+        world.MakeCurrent();
+        world.Ui.TextMeasurer = _uiRenderer.Measurer;
+        if (_soundEffects is not null)
+        {
+            world.Services.Set<ISoundEffects>(_soundEffects);
+        }
+
+        // The frame that built the new game took long; the new game starts with a nominal one.
+        _step.Paused();
+        _log.Info("Started again from the record files");
+        return world;
     }
 
     private void StartAudio()

@@ -111,6 +111,9 @@ internal sealed class StartupLoader : ISceneLoad, IDisposable
         return session;
     }
 
+    /// <summary>Registers the uploaded sprites' sizes in a game built later (one started again from its files).</summary>
+    public void RegisterSpritesIn(GameSession session, float artScale) => RegisterSprites(session.World.Sprites, artScale);
+
     /// <summary>Waits for the workers (used when the window closes mid-load) and returns the game if it was built.</summary>
     public GameSession? FinishAndTake()
     {

@@ -64,7 +64,10 @@ public sealed class GameManager : Behaviour
     public static bool IsAffordable(Money firstValue, Money priceToPay) => MoneyMath.IsAffordable(firstValue, priceToPay);
 
     public static string EvaluateViewMoney(Money money, bool decimalsForLowerValues = false) =>
-        MoneyView.EvaluateViewMoney(money, decimalsForLowerValues, CultureInfo.InvariantCulture);
+        MoneyView.EvaluateViewMoney(money, decimalsForLowerValues, CultureInfo.InvariantCulture, Notation);
+
+    /// <summary>The notation the player chose for every money text (letters without a game).</summary>
+    public static MoneyNotation Notation => SettingsManager.instance?.Notation ?? MoneyNotation.Letters;
 
     /// <summary>Lowercase hex MD5 of the UTF-8 text: the base of record file names.</summary>
     public static string MD5Hash(string input)

@@ -62,6 +62,34 @@ public static class MoneyView
         return string.Concat(text, MoneySuffix(power));
     }
 
+    /// <summary>
+    /// Display text in a notation. Amounts below 1,000 (and the letters themselves) are shown as above; in the
+    /// other notations the first three digits are cut down the same way and followed by "e" and the power of ten.
+    /// </summary>
+    public static string EvaluateViewMoney(Money money, bool decimalsForLowerValues, CultureInfo culture, MoneyNotation notation)
+    {
+        if (notation == MoneyNotation.Letters || money.Power < 3f || money.Number == 0f || float.IsNaN(money.Power))
+        {
+            return EvaluateViewMoney(money, decimalsForLowerValues, culture);
+        }
+
+        int power = WholePart(money.Power);
+        float digits = MathF.Floor(money.Number * 100f);
+        if (notation == MoneyNotation.Scientific)
+        {
+            return string.Concat((digits / 100f).ToString("n2", culture), "e", power.ToString(CultureInfo.InvariantCulture));
+        }
+
+        int step = power - (power % 3);
+        string text = (power % 3) switch
+        {
+            0 => (digits / 100f).ToString("n2", culture),
+            1 => (digits / 10f).ToString("n1", culture),
+            _ => digits.ToString("n0", culture),
+        };
+        return string.Concat(text, "e", step.ToString(CultureInfo.InvariantCulture));
+    }
+
     /// <summary>Record form: a missing or empty amount shows "0"; any other length than two is a caller error.</summary>
     public static string EvaluateViewMoney(float[]? money, bool decimalsForLowerValues = false) =>
         EvaluateViewMoney(money, decimalsForLowerValues, CultureInfo.InvariantCulture);

@@ -262,6 +262,7 @@ public sealed class PassiveIncomeWindow : Behaviour, IPassiveIncomeWindow, IPass
             island.AddCurrency(amount);
             SaveManager.instance?.SaveWithPurchase();
             island.SetPassiveIncomeReceived(true);
+            Singleton.Get<IStatisticsReports>()?.OfflineEarningsCollected(island, amount, _timeOffline);
         }
 
         if (_icon is not null)

@@ -10,8 +10,11 @@ public sealed class PlayerManager : Behaviour
     /// <summary>The crystals a cleared game leaves the player, whatever the wallet held before.</summary>
     public const int CrystalsAfterClear = 1000;
 
+    /// <summary>The crystals of a wallet that has no record yet.</summary>
+    public const int NewGameCrystals = 100;
+
     public Money _money = new(1f, 0f);
-    public int _premium = 100;
+    public int _premium = NewGameCrystals;
     public Money _income = new(1f, 0f);
     private DateTime _lastFactoryUpgradeAdDate;
     private readonly Money _submoney = new(1f, 0f);
@@ -70,6 +73,7 @@ public sealed class PlayerManager : Behaviour
 
         SaveManager.instance?.SaveWithPurchase();
         _premium -= cost;
+        Singleton.Get<Meta.IStatisticsReports>()?.CrystalsSpent(cost);
         SaveManager.instance?.SavePlayerData();
         RefreshTopBar();
         return true;
@@ -79,6 +83,7 @@ public sealed class PlayerManager : Behaviour
     {
         SaveManager.instance?.SaveWithPurchase();
         _premium += addPremium;
+        Singleton.Get<Meta.IStatisticsReports>()?.CrystalsEarned(addPremium);
         SaveManager.instance?.SavePlayerData();
         RefreshTopBar();
     }

@@ -19,6 +19,7 @@ public sealed class MoneyBuffor : Behaviour, IMoneyBufferRebind
     private RectTransform? _subMoneyBarInfillRectTransform;
     private UiText? _subMoneyStoredAmount;
     private Money _lastShown = Money.NegativeSentinel;
+    private MoneyNotation _shownNotation;
     private float _fullHeight;
     public Money maxSlurp;
     public Money percentage;
@@ -68,9 +69,10 @@ public sealed class MoneyBuffor : Behaviour, IMoneyBufferRebind
             }
         }
 
-        if (_subMoneyStoredAmount is not null && subCurrancyAmount != _lastShown)
+        if (_subMoneyStoredAmount is not null && (subCurrancyAmount != _lastShown || GameManager.Notation != _shownNotation))
         {
             _lastShown = subCurrancyAmount;
+            _shownNotation = GameManager.Notation;
             _subMoneyStoredAmount.Text = GameManager.EvaluateViewMoney(subCurrancyAmount, false);
         }
     }

@@ -39,11 +39,16 @@ public sealed class NrbfRecordStore : IRecordStore
         _clock = clock;
         if (Directory.Exists(DataDirectory))
         {
-            // Recovery first: the temporary files a whole journal names are the records it rolls forward.
+            // Recovery first: a restore a crash cut short, then the commit journal, whose temporary files are the
+            // records it rolls forward; only then are leftovers removed.
+            FileSetSwap.Recover(DataDirectory, clock.Now, log);
             AtomicFileSet.Recover(DataDirectory, clock.Now, log);
             RemoveLeftoverTemporaryFiles();
         }
     }
+
+    /// <summary>Raised after every commit that left the folder whole (also one with nothing to write); backups copy the set here.</summary>
+    public event Action? Committed;
 
     public string DataDirectory { get; }
 
@@ -182,6 +187,21 @@ public sealed class NrbfRecordStore : IRecordStore
         }
     }
 
+    /// <summary>
+    /// The record files as this store last read or wrote them, by file name. The arrays are never changed afterwards,
+    /// so the copy can be read on another thread while the game saves on.
+    /// </summary>
+    public Dictionary<string, byte[]> CopyKnownFiles()
+    {
+        var files = new Dictionary<string, byte[]>(_onDisk.Count, StringComparer.Ordinal);
+        foreach (var (key, bytes) in _onDisk)
+        {
+            files[SaveManager.FileNameFor(key)] = bytes;
+        }
+
+        return files;
+    }
+
     public void Hold() => _holding = true;
 
     public void Commit(bool allOrNothing)
@@ -189,6 +209,7 @@ public sealed class NrbfRecordStore : IRecordStore
         _holding = false;
         if (_held.Count == 0)
         {
+            Committed?.Invoke();
             return;
         }
 
@@ -233,7 +254,11 @@ public sealed class NrbfRecordStore : IRecordStore
             {
                 _log.Error($"Cannot save {_batch.Count} records to {DataDirectory}; the previous ones are kept", e);
             }
+
+            return;
         }
+
+        Committed?.Invoke();
     }
 
     /// <summary>

@@ -42,6 +42,10 @@ public static class RecordCodecs
 
     public static readonly ListRecordCodec<OwnedMinion> OwnedMinions = new(OwnedMinion);
 
+    public static readonly ObjectRecordCodec<StatisticEntry> StatisticEntry = new(RecordSchemas.StatisticEntry, ToObject, ToStatisticEntry);
+
+    public static readonly ListRecordCodec<StatisticEntry> Statistics = new(StatisticEntry);
+
     public static readonly BoxedInt32Codec TutorialProgress = new();
 
     /// <summary>The island in view: a whole number stored like the tutorial's progress.</summary>
@@ -54,6 +58,7 @@ public static class RecordCodecs
     private static readonly Dictionary<Type, IRecordCodec> ByType = new IRecordCodec[]
     {
         Player, Island, Portal, Factory, FactoryUpgradeStatuses, DailyReward, AchievementsProgress, MinionsStatus, OwnedMinions, TutorialProgress, ClockMark,
+        Statistics,
     }.ToDictionary(c => c.RecordType);
 
     /// <summary>The codec of a stored record type.</summary>
@@ -212,4 +217,17 @@ public static class RecordCodecs
     private static NrbfObject ToObject(OwnedMinion r) => new(RecordSchemas.OwnedMinion, NrbfValue.String(r.name));
 
     private static OwnedMinion ToOwnedMinion(NrbfObject o) => new() { name = o["name"].AsString() ?? string.Empty };
+
+    private static NrbfObject ToObject(StatisticEntry r) => new(
+        RecordSchemas.StatisticEntry,
+        NrbfValue.String(r._key),
+        NrbfValue.Int32(r.count),
+        NrbfValue.SingleArray(r.amount is { } amount ? amount.ToArray() : null));
+
+    private static StatisticEntry ToStatisticEntry(NrbfObject o) => new()
+    {
+        _key = o["_key"].AsString() ?? string.Empty,
+        count = o["count"].AsInt32(),
+        amount = o["amount"].AsSingleArray() is null ? null : Amount(o, "amount"),
+    };
 }

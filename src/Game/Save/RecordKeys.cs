@@ -18,6 +18,7 @@ public static class RecordKeys
             new(SaveManager.AchievementsProgressKey, RecordCodecs.AchievementsProgress),
             new(SaveManager.MinionsStatusKey, RecordCodecs.MinionsStatus),
             new(SaveManager.OwnedMinionsKey, RecordCodecs.OwnedMinions),
+            new(SaveManager.StatisticsKey, RecordCodecs.Statistics),
             new(SaveManager.AchievementsKey, null),
             new(SaveManager.LastLoginKey, null),
         };

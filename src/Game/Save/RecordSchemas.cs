@@ -75,4 +75,11 @@ public static class RecordSchemas
     public static readonly NrbfClass OwnedMinion = new(
         "Game.Scripts.Minions.OwnedMinion",
         NrbfMember.String("name"));
+
+    /// <summary>One figure of the statistics (its own record, "player_statistics", a list of these).</summary>
+    public static readonly NrbfClass StatisticEntry = new(
+        "Game.Scripts.Meta.StatisticEntry",
+        NrbfMember.String("_key"),
+        NrbfMember.Int32("count"),
+        NrbfMember.SingleArray("amount"));
 }

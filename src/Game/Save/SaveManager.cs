@@ -27,6 +27,7 @@ public sealed class SaveManager : Behaviour
     public const string OwnedMinionsKey = "minions_owned";
     public const string ActiveIslandKey = "active_island";
     public const string ClockMarkKey = "clock_mark";
+    public const string StatisticsKey = "player_statistics";
 
     /// <summary>Keys that are only ever deleted, never written.</summary>
     public const string AchievementsKey = "achievements";
@@ -184,6 +185,11 @@ public sealed class SaveManager : Behaviour
     public List<OwnedMinion> LoadOwnedMinions() =>
         _store.TryLoad<List<OwnedMinion>>(OwnedMinionsKey, out var record) ? record : [];
 
+    public void SaveStatistics(List<StatisticEntry> list) => _store.Save(StatisticsKey, list);
+
+    public List<StatisticEntry> LoadStatistics() =>
+        _store.TryLoad<List<StatisticEntry>>(StatisticsKey, out var record) ? record : [];
+
     public void SaveTutorialProgress(int n) => _store.Save(TutorialProgressKey, n);
 
     public int LoadTutorialProgress() => _store.TryLoad<int>(TutorialProgressKey, out var n) ? n : 0;
@@ -263,13 +269,18 @@ public sealed class SaveManager : Behaviour
         BeginHold();
     }
 
-    /// <summary>Writes every record whose contents changed: the player, each island with its portal and factories.</summary>
+    /// <summary>
+    /// Writes every record whose contents changed: the player, the statistics, each island with its portal and
+    /// factories. The statistics go with the money they count, so a crash can keep both or neither.
+    /// </summary>
     public void SaveProgress()
     {
         if (PlayerManager.instance is not null)
         {
             SavePlayerData();
         }
+
+        PlayerStatistics.instance?.Save();
 
         if (GameManager.instance is not { } game)
         {

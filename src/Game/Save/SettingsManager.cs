@@ -14,6 +14,7 @@ namespace Game.Scripts.Save;
 public sealed class SettingsManager : Behaviour
 {
     public const string LanguagePreference = "Settings.Language";
+    public const string NotationPreference = "Settings.Notation";
 
     private readonly List<LanguageInfo> _languages = [];
     private int _actualLanguageIndex;
@@ -27,6 +28,9 @@ public sealed class SettingsManager : Behaviour
     public bool IsMusicOn { get; private set; } = true;
 
     public bool AreNotificationsOn { get; private set; } = true;
+
+    /// <summary>How money is written everywhere; kept in the preferences.</summary>
+    public MoneyNotation Notation { get; private set; }
 
     public int ActualLanguageIndex => _actualLanguageIndex;
 
@@ -163,7 +167,32 @@ public sealed class SettingsManager : Behaviour
         SaveSettings();
     }
 
-    protected override void Awake() => Singleton.Claim(this);
+    /// <summary>Moves to the next notation (letters, scientific, engineering, then letters again) and remembers it.</summary>
+    public void ToggleNotation()
+    {
+        Notation = Notation switch
+        {
+            MoneyNotation.Letters => MoneyNotation.Scientific,
+            MoneyNotation.Scientific => MoneyNotation.Engineering,
+            _ => MoneyNotation.Letters,
+        };
+        if (World.Services.Get<PreferencesStore>() is { } preferences)
+        {
+            preferences.SetString(NotationPreference, Notation.ToString().ToLowerInvariant());
+            preferences.Save();
+        }
+    }
+
+    protected override void Awake()
+    {
+        Singleton.Claim(this);
+
+        // Before anything shows an amount; an unknown word is the letters.
+        var stored = World.Services.Get<PreferencesStore>()?.GetString(NotationPreference, string.Empty) ?? string.Empty;
+        Notation = Enum.TryParse<MoneyNotation>(stored, ignoreCase: true, out var chosen) && Enum.IsDefined(chosen) && !int.TryParse(stored, out _)
+            ? chosen
+            : MoneyNotation.Letters;
+    }
 
     protected override void Start()
     {

@@ -54,6 +54,9 @@ public static class GameUi
         var quests = UiWindows.MessageWindow(world, topCanvas.Object, "Quests", "WINDOW/QUESTS", manager, 2, 1, "QUESTS/NONE");
         var achievements = AchievementsWindowBuilder.Build(world, topCanvas.Object, manager, AchievementsManager.instance, 3, 1);
         var settings = SettingsWindowBuilder.Build(world, topCanvas.Object, manager, topBarObject, world.Services.Get<SettingsContent>() ?? SettingsContent.None, 4, 1);
+        var backups = BackupsWindowBuilder.Build(world, topCanvas.Object, manager, 5, 1);
+        var statistics = StatisticsWindowBuilder.Build(world, topCanvas.Object, manager, 6, 1);
+        SettingsGameRowsBuilder.Build(world, settings, manager, backups.Object, statistics.Object);
         manager.SetShop(shop);
         manager.SetMapsView(maps.Object);
 

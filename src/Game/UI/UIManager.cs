@@ -50,6 +50,7 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
     private Money? _shownIncome;
     private Money? _shownSalesRate;
     private int _shownPremium = int.MinValue;
+    private MoneyNotation _shownNotation;
 
     public static UIManager? instance => Singleton.Get<UIManager>();
 
@@ -361,6 +362,12 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
     /// <summary>Redraws the three top-bar values; each text is rebuilt only when its value changed.</summary>
     public void UpdateTopUIValues()
     {
+        if (GameManager.Notation != _shownNotation)
+        {
+            _shownNotation = GameManager.Notation;
+            (_shownMoney, _shownIncome, _shownSalesRate) = (null, null, null);
+        }
+
         if (_game?.GetActiveIsland() is { } island)
         {
             SetMoneyText(island.GetCurrency());

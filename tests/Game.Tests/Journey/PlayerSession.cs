@@ -18,16 +18,22 @@ namespace Game.Tests.Journey;
 /// </summary>
 internal sealed class PlayerSession : IDisposable
 {
+    private readonly string _dataDir;
+    private readonly IRewardedAds? _ads;
     private bool _ended;
 
     /// <param name="ads">Ads the test plays by hand; the desktop stand-in when null.</param>
     /// <param name="devices">The desktop's services (its notification display, say); stand-ins when null.</param>
-    public PlayerSession(string dataDir, DateTime now, IRewardedAds? ads = null, DeviceServices? devices = null)
+    /// <param name="wrapStore">Puts a test's store around the record files (which leaves the game without backups).</param>
+    public PlayerSession(
+        string dataDir, DateTime now, IRewardedAds? ads = null, DeviceServices? devices = null, Func<NrbfRecordStore, IRecordStore>? wrapStore = null)
     {
+        _dataDir = dataDir;
+        _ads = ads;
         Host = new HeadlessHost(start: now, log: Log);
         var setup = new GameSetup(RepoRoot.Content, dataDir, Log, Host.Clock)
         {
-            Store = new NrbfRecordStore(dataDir, Log, Host.Clock),
+            Store = wrapStore is null ? new NrbfRecordStore(dataDir, Log, Host.Clock) : wrapStore(new NrbfRecordStore(dataDir, Log, Host.Clock)),
             Ads = ads,
             Devices = devices ?? new DeviceServices(),
         };
@@ -64,6 +70,23 @@ internal sealed class PlayerSession : IDisposable
         End();
     }
 
+    /// <summary>
+    /// The game asked to start again from its files (a restored backup), as the window then does: this session quits
+    /// as a close does, the work it asked for runs, and a new session starts on the folder at the same moment.
+    /// </summary>
+    /// <param name="afterQuit">Runs once this session has quit, before the work.</param>
+    /// <param name="afterWork">Runs after the work, before the new session is built.</param>
+    public PlayerSession StartAgain(Action? afterQuit = null, Action? afterWork = null)
+    {
+        var work = Session.Restart?.Take() ?? throw new InvalidOperationException("The game did not ask to start again");
+        var now = Now;
+        Close();
+        afterQuit?.Invoke();
+        work();
+        afterWork?.Invoke();
+        return new PlayerSession(_dataDir, now, _ads);
+    }
+
     /// <summary>kill -9 or a power cut: only what already reached the disk stays.</summary>
     public void Kill() => End();
 
@@ -83,6 +106,9 @@ internal sealed class PlayerSession : IDisposable
         if (!_ended)
         {
             _ended = true;
+
+            // A backup still on its worker would outlive the test's folder; a killed process loses it, which no test reads.
+            World.Services.Get<RecordBackups>()?.WaitForWrites();
             Host.Dispose();
         }
     }

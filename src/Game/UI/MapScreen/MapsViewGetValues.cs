@@ -15,6 +15,7 @@ public sealed class MapsViewGetValues : Behaviour
     private UiImage? _currencyIcon;
     private UiText? _textValue;
     private Money? _shown;
+    private MoneyNotation _shownNotation;
 
     public void Configure(MapsViewMap card, MapsValueType type)
     {
@@ -67,9 +68,10 @@ public sealed class MapsViewGetValues : Behaviour
 
     private void Show(Money value, bool decimals)
     {
-        if (_shown != value)
+        if (_shown != value || _shownNotation != GameManager.Notation)
         {
             _shown = value;
+            _shownNotation = GameManager.Notation;
             _textValue!.Text = GameManager.EvaluateViewMoney(value, decimals);
         }
     }

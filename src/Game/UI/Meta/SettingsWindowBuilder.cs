@@ -45,7 +45,7 @@ public static class SettingsWindowBuilder
         UiBuilder.Phrase(world, terms.Object, "TermsLabel", "SETTINGS/PRIVACY", new Vector2(0.5f), new Vector2(0f, 4f), new Vector2(270f, 80f), 42f, Rgba.White);
         terms.Clicked += settings.GoForTearmsAndConditions;
 
-        var keys = UiBuilder.Phrase(world, panel, "ShortcutsText", "SETTINGS/SHORTCUTS", Top, new Vector2(0f, RowY(8) - 80f), new Vector2(900f, 200f), 34f, UiPalette.Teal);
+        var keys = UiBuilder.Phrase(world, panel, "ShortcutsText", "SETTINGS/SHORTCUTS", Top, new Vector2(0f, SettingsGameRowsBuilder.ButtonsTop - 32f), new Vector2(900f, 200f), 30f, UiPalette.Teal);
         keys.Wrap = true;
         var version = UiBuilder.Text(world, panel, "VersionText", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(600f, 50f), 30f, UiPalette.Cream);
         version.Object.AddComponent<VersionText>();

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Game.Platform.Scene;
 using Game.Platform.UI;
 
@@ -10,15 +9,7 @@ public sealed class VersionText : Behaviour
     public const string Prefix = "version: ";
 
     /// <summary>The running program's informational version, without the build's source revision.</summary>
-    public static string ProgramVersion()
-    {
-        var assembly = Assembly.GetEntryAssembly() ?? typeof(VersionText).Assembly;
-        var version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-            ?? assembly.GetName().Version?.ToString()
-            ?? "0";
-        var plus = version.IndexOf('+', StringComparison.Ordinal);
-        return plus > 0 ? version[..plus] : version;
-    }
+    public static string ProgramVersion() => Core.ProgramVersion.Text();
 
     protected override void Start()
     {

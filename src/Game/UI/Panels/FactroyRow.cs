@@ -41,6 +41,7 @@ public sealed class FactroyRow : Behaviour
     private int _shownLanguage = -1;
     private int _shownLevel = int.MinValue;
     private Money? _shownUnitPrice;
+    private MoneyNotation _shownNotation;
     private int _shownCountdown = int.MinValue;
     private int _shownNextUpgrade = int.MinValue;
     private int _shownMultiplier = int.MinValue;
@@ -278,9 +279,10 @@ public sealed class FactroyRow : Behaviour
         }
 
         var price = _factory.GetUnitPrice(_factory.GetLevel(), true, true);
-        if (_unitPrice is not null && _shownUnitPrice != price)
+        if (_unitPrice is not null && (_shownUnitPrice != price || _shownNotation != GameManager.Notation))
         {
             _shownUnitPrice = price;
+            _shownNotation = GameManager.Notation;
             _unitPrice.Text = GameManager.EvaluateViewMoney(price, true);
         }
 

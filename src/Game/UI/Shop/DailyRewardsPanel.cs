@@ -104,6 +104,11 @@ public sealed class DailyRewardsPanel : Behaviour, IDailyRewardAdConsumer
 
     public void RewardForAd(int adWatchedIndex)
     {
+        if (adWatchedIndex is >= 0 and <= 2)
+        {
+            Singleton.Get<IStatisticsReports>()?.ChestOpened();
+        }
+
         switch (adWatchedIndex)
         {
             case 0:
