@@ -40,6 +40,7 @@ internal static class DesktopApp
             DevBuildFactories = options.DevBuildFactories,
             DevView = options.DevView,
             DevTapEvent = options.DevTapEvent,
+            DevWalkers = options.DevWalkers,
             AdsFill = options.AdsFill,
             Store = new NrbfRecordStore(dataDir, log, clock),
         };
