@@ -56,14 +56,15 @@ internal static class DesktopApp
                 return StartupFailed;
             }
 
+            var artScale = ArtScale.For(Rendering.ViewTransform.Fit(options.WindowWidth, options.WindowHeight).Scale);
             var cache = new ArtCache(Path.Combine(DataDirectory.CacheRoot(Environment.GetEnvironmentVariable), "art"));
             var sprites = Path.Combine(contentDir, "sprites");
             return RaylibHost.Run(
                 options,
                 display,
                 () => GameBootstrap.Build(setup),
-                (counted, loaded) => ArtLibrary.Load(sprites, cache, ArtScale, counted: counted, loaded: loaded),
-                ArtScale,
+                (scale, counted, loaded) => ArtLibrary.Load(sprites, cache, scale, counted: counted, loaded: loaded),
+                artScale,
                 contentDir,
                 log,
                 errors,
@@ -107,7 +108,4 @@ internal static class DesktopApp
             return null;
         }
     }
-
-    /// <summary>Sprites are rasterised at their authored size: the reference frame is drawn at 100 pixels per unit.</summary>
-    private const float ArtScale = 1f;
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Desktop.Art;
 using Game.Desktop.Cli;
 using Game.Desktop.Rendering;
 using Game.Platform.Audio;
@@ -41,6 +40,7 @@ internal sealed class RaylibHost : IDisposable
     private readonly string _soundsDir;
     private RaylibSoundEffects? _soundEffects;
     private readonly FrameStep _step = new();
+    private ArtRescaler? _rescaler;
 
     private RaylibHost(DesktopOptions options, string contentDir, IDebugLog log, TextWriter output)
     {
@@ -66,7 +66,7 @@ internal sealed class RaylibHost : IDisposable
         DesktopOptions options,
         DisplayProbe display,
         Func<GameSession> build,
-        Func<Action<int>, Action<string, RasterImage>, ArtLibrary> loadArt,
+        StartupLoader.ArtLoad loadArt,
         float artScale,
         string contentDir,
         IDebugLog log,
@@ -90,8 +90,8 @@ internal sealed class RaylibHost : IDisposable
         try
         {
             using var host = new RaylibHost(options, contentDir, log, Console.Out) { _signals = signals, _everyFrame = everyFrame };
-            using var loader = StartupLoader.Start(build, loadArt, log);
-            var loaded = host.ShowLoading(loader, artScale, errors);
+            using var loader = StartupLoader.Start(build, loadArt, artScale, log);
+            var loaded = host.ShowLoading(loader, errors);
             if (loaded is null)
             {
                 return loader.Failure is null ? 0 : DesktopApp.StartupFailed;
@@ -99,6 +99,7 @@ internal sealed class RaylibHost : IDisposable
 
             using var session = loaded;
             host._session = session;
+            using var rescaler = host._rescaler = new ArtRescaler(loadArt, artScale, log);
             try
             {
                 return host.Loop();
@@ -121,7 +122,7 @@ internal sealed class RaylibHost : IDisposable
     /// Runs the loading scene until the game is loaded and the bar is full; null when the window closed first
     /// (the game, if it got built, has saved) or the load failed (reported to <paramref name="errors"/>).
     /// </summary>
-    private GameSession? ShowLoading(StartupLoader loader, float artScale, TextWriter errors)
+    private GameSession? ShowLoading(StartupLoader loader, TextWriter errors)
     {
         using var loading = new World(log: _log);
         loading.MakeCurrent();
@@ -154,6 +155,11 @@ internal sealed class RaylibHost : IDisposable
             var view = View();
             _uiRenderer.Prepare(loading, view);
             Raylib.BeginDrawing();
+            if (frames == 2)
+            {
+                RendererWarmUp.Run();
+            }
+
             Raylib.ClearBackground(Letterbox);
             Raylib.BeginMode2D(Camera(view));
             _uiRenderer.Draw(view);
@@ -175,7 +181,7 @@ internal sealed class RaylibHost : IDisposable
         }
 
         _log.Info($"Art: {loader.ArtStats}; {_textures.Count} textures ({_textures.OpaqueCount} solid) after {frames} loading frames");
-        var session = loader.TakeSession(artScale);
+        var session = loader.TakeSession();
         session.World.MakeCurrent();
         session.World.Ui.TextMeasurer = _uiRenderer.Measurer;
         return session;
@@ -214,6 +220,7 @@ internal sealed class RaylibHost : IDisposable
                 world.Step(_options.Frames is null ? dt : FrameStep.NominalSeconds);
                 _everyFrame?.Invoke();
                 DrawFrame(world, view);
+                _rescaler?.Tick(view.Scale, _textures);
             }
 
             frames++;
