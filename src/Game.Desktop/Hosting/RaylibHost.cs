@@ -160,7 +160,7 @@ internal sealed class RaylibHost : IDisposable
                 RendererWarmUp.Run();
             }
 
-            Raylib.ClearBackground(Letterbox);
+            ColorClear.Clear(Letterbox);
             Raylib.BeginMode2D(Camera(view));
             _uiRenderer.Draw(view);
             Raylib.EndMode2D();
@@ -334,7 +334,7 @@ internal sealed class RaylibHost : IDisposable
         _worldRenderer.PrepareTexts(world, view);
         _uiRenderer.Prepare(world, view);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Letterbox);
+        ColorClear.Clear(Letterbox);
         Raylib.BeginMode2D(Camera(view));
         _worldRenderer.Draw(world, view);
         _uiRenderer.Draw(view);
