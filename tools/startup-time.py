@@ -1,14 +1,17 @@
 #!/usr/bin/env python3
 """Times start-up of the built game against tools/bare-window, alternating the two in one run on one Xvfb.
 
-usage: tools/startup-time.py [-n ROUNDS] [--cold]
-Builds both (Release), then per round starts the bare window and the game (--frames 1 --stats) and times, from
-the moment each process is started, the first drawn frame and (game only) the moment all loading work is done and the first game frame. With --cold every
-game start gets an empty art cache; otherwise one warmed cache is shared. Prints min/median/max and the ratios of
-the medians.
+usage: tools/startup-time.py [-n ROUNDS] [--cold] [--no-build] [BINARY ...]
+Builds both (Release), then per round starts the bare window and each game binary (default: this tree's build;
+pass another tree's build copied aside to compare them in one run) with --frames 1 --stats, and times, from the
+moment each process is started, the first drawn frame and (game only) the moment all loading work is done and the
+first game frame; it also takes each game start's peak RSS and its count of first-chance exceptions. With --cold
+every game start gets an empty art cache; otherwise one warmed cache per binary is shared. Prints min/median/max
+and the ratios of the medians to the bare window's first frame.
 """
 import argparse
 import os
+import re
 import statistics
 import subprocess
 import sys
@@ -23,8 +26,12 @@ BARE = os.path.join(ROOT, "tools/bare-window/bin/Release/net10.0/BareWindow")
 FONT = os.path.join(ROOT, "content/fonts/Comfortaa-Bold.ttf")
 
 
+EXCEPTIONS = re.compile(r"stats: ([0-9]+) exceptions thrown")
+
+
 def timed(cmd, env, marks):
-    """Runs cmd and returns {mark: seconds since start} for each stdout line that is a mark."""
+    """Runs cmd and returns {mark: seconds since start} for each stdout line that is a mark, plus "rss" (peak MiB)
+    and "exceptions" (first chance, when the game prints them)."""
     start = time.monotonic()
     proc = subprocess.Popen(cmd, env=env, stdout=subprocess.PIPE, stderr=subprocess.PIPE if os.environ.get("SHOW") else subprocess.DEVNULL, text=True)
     seen = {}
@@ -32,9 +39,13 @@ def timed(cmd, env, marks):
         line = line.strip()
         if line in marks and line not in seen:
             seen[line] = time.monotonic() - start
-    proc.wait(timeout=120)
+        if m := EXCEPTIONS.match(line):
+            seen["exceptions"] = int(m.group(1))
+    _, status, usage = os.wait4(proc.pid, 0)
+    proc.returncode = os.waitstatus_to_exitcode(status)
     if proc.returncode != 0:
         raise SystemExit(f"{cmd[0]} exited with {proc.returncode}")
+    seen["rss"] = usage.ru_maxrss / 1024.0
     return seen
 
 
@@ -47,6 +58,7 @@ def main():
     parser.add_argument("-n", type=int, default=10)
     parser.add_argument("--cold", action="store_true")
     parser.add_argument("--no-build", action="store_true")
+    parser.add_argument("binaries", nargs="*", default=[GAME])
     args = parser.parse_args()
     if not args.no_build:
         for project in ("src/Game.Desktop", "tools/bare-window"):
@@ -54,30 +66,36 @@ def main():
                            stdout=subprocess.DEVNULL)
 
     work = tempfile.mkdtemp()
+    marks = {"stats: first frame drawn", "stats: game loaded", "stats: first game frame drawn"}
     with private_xvfb.running() as display:
         env = dict(os.environ, DISPLAY=":" + display)
-        warm_cache = os.path.join(work, "cache")
         if not args.cold:
-            timed([GAME, "--data-dir", os.path.join(work, "warmup"), "--frames", "1"], dict(env, XDG_CACHE_HOME=warm_cache), set())
-        bare_first, game_first, game_loaded, game_play = [], [], [], []
+            for j, game in enumerate(args.binaries):
+                timed([game, "--data-dir", os.path.join(work, f"warmup-{j}"), "--frames", "1"], dict(env, XDG_CACHE_HOME=os.path.join(work, f"cache-{j}")), set())
+        bare_first = []
+        runs = {game: [] for game in args.binaries}
         for i in range(args.n):
             bare_first.append(timed([BARE, FONT], env, {"first frame"})["first frame"])
-            cache = os.path.join(work, f"cache-{i}") if args.cold else warm_cache
-            marks = timed([GAME, "--data-dir", os.path.join(work, f"data-{i}"), "--frames", "1", "--stats"],
-                          dict(env, XDG_CACHE_HOME=cache), {"stats: first frame drawn", "stats: game loaded", "stats: first game frame drawn"})
-            game_first.append(marks["stats: first frame drawn"])
-            game_loaded.append(marks["stats: game loaded"])
-            game_play.append(marks["stats: first game frame drawn"])
+            for j, game in enumerate(args.binaries):
+                cache = os.path.join(work, f"cache-{i}-{j}" if args.cold else f"cache-{j}")
+                runs[game].append(timed([game, "--data-dir", os.path.join(work, f"data-{i}-{j}"), "--frames", "1", "--stats"],
+                                        dict(env, XDG_CACHE_HOME=cache), marks))
         kind = "cold" if args.cold else "warm"
         print(f"{args.n} rounds, {kind} art cache")
         print(summary("bare window, first frame", bare_first))
-        print(summary("game, first frame (loading screen)", game_first))
-        print(summary("game, loaded (all work done, bar still filling)", game_loaded))
-        print(summary("game, first game frame", game_play))
         bare = statistics.median(bare_first)
-        print(f"ratios of medians: first frame {statistics.median(game_first) / bare:.2f}, loaded {statistics.median(game_loaded) / bare:.2f}, "
-              f"first game frame {statistics.median(game_play) / bare:.2f}")
-
+        for game, rows in runs.items():
+            print(game)
+            first = [r["stats: first frame drawn"] for r in rows]
+            loaded = [r["stats: game loaded"] for r in rows]
+            play = [r["stats: first game frame drawn"] for r in rows]
+            print("  " + summary("first frame (loading screen)", first))
+            print("  " + summary("loaded (all work done, bar still filling)", loaded))
+            print("  " + summary("first game frame", play))
+            print(f"  peak RSS median {statistics.median(r['rss'] for r in rows):.0f} MiB; first-chance exceptions median "
+                  f"{statistics.median(r.get('exceptions', 0) for r in rows):.0f}")
+            print(f"  ratios of medians to the bare window: first frame {statistics.median(first) / bare:.2f}, "
+                  f"loaded {statistics.median(loaded) / bare:.2f}, first game frame {statistics.median(play) / bare:.2f}")
 
 if __name__ == "__main__":
     sys.exit(main())

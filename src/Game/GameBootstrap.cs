@@ -72,6 +72,11 @@ public static class GameBootstrap
             {
                 Clickers.ClickersManager.instance?.StartSoon(kind);
             }
+
+            if (setup.DevWalkers > 0)
+            {
+                world.CreateObject("DevWalkers").AddComponent<DevWalkers>().Configure(game, setup.DevWalkers);
+            }
         }
 
         return new GameSession(world, phrases, preferences);

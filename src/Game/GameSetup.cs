@@ -31,6 +31,9 @@ public sealed record GameSetup(string ContentDir, string DataDir, IDebugLog Log,
     /// <summary>A developer aid for screenshots: the island, level and scroll the developer's factories are shown at.</summary>
     public DevView? DevView { get; init; }
 
+    /// <summary>A developer aid for measuring drawing: this many extra units walking on the shown island.</summary>
+    public int DevWalkers { get; init; }
+
     /// <summary>The host's sound, link opener and games service; stand-ins for what it leaves out.</summary>
     public DeviceServices Devices { get; init; } = new();
 

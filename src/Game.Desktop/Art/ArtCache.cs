@@ -57,6 +57,12 @@ public sealed class ArtCache
 
     private static RasterImage? TryRead(string path)
     {
+        // A miss is the usual case on a cold start: asking first keeps it from being an exception per sprite.
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
         byte[] bytes;
         try
         {

@@ -66,7 +66,10 @@ public sealed class ArtLibrary
             MaxDegreeOfParallelism = maxDegreeOfParallelism > 0 ? maxDegreeOfParallelism : DefaultParallelism(),
         };
 
-        Parallel.ForEach(files, options, file =>
+        // Largest first, one file at a time per worker: the two grounds take longest, and started last they would
+        // leave the other workers idle at the end.
+        var bySize = files.Select(f => (File: f, Bytes: SizeOf(f))).OrderByDescending(f => f.Bytes).Select(f => f.File).ToArray();
+        Parallel.ForEach(Partitioner.Create(bySize, EnumerablePartitionerOptions.NoBuffering), options, file =>
         {
             var relative = Path.GetRelativePath(root, file).Replace(Path.DirectorySeparatorChar, '/');
             try
@@ -92,6 +95,12 @@ public sealed class ArtLibrary
 
         var stats = new ArtLoadStats(fromCache, rasterized, Stopwatch.GetElapsedTime(started));
         return new ArtLibrary(sprites.ToFrozenDictionary(StringComparer.Ordinal), stats);
+    }
+
+    private static long SizeOf(string file)
+    {
+        var info = new FileInfo(file);
+        return info.Exists ? info.Length : 0;
     }
 
     private static string SpriteId(string relativePath) => relativePath[..^".svg".Length];

@@ -18,6 +18,7 @@ public static class CommandLine
     private static readonly Option<string?> WindowSize = new("--window") { Description = "Window size in pixels, WIDTHxHEIGHT (default 540x960)" };
     private static readonly Option<int?> DevBuild = new("--dev-build") { Description = "Developer aid: build this many factories of the first island at start", Hidden = true };
     private static readonly Option<string?> DevTapEvent = new("--dev-tap-event") { Description = "Developer aid: start the shown island's tap event of this kind (zombie, werewolf, ...) a second after start", Hidden = true };
+    private static readonly Option<int?> DevWalkersOption = new("--dev-walkers") { Description = "Developer aid: this many extra units walking on the shown island, for measuring drawing", Hidden = true };
     private static readonly Option<string?> DevViewOption = new("--dev-view") { Description = "Developer aid: ISLAND:LEVEL:SCROLL[:MONEY] for the --dev-build factories", Hidden = true };
 
     /// <summary>Builds the root command; <paramref name="run"/> receives the parsed options and returns the exit code.</summary>
@@ -26,7 +27,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Monster Isles: run monster factories on a chain of islands.")
         {
-            DataDir, Frames, Screenshot, Seed, Language, Ads, Stats, Verbose, WindowSize, DevBuild, DevViewOption, DevTapEvent,
+            DataDir, Frames, Screenshot, Seed, Language, Ads, Stats, Verbose, WindowSize, DevBuild, DevViewOption, DevTapEvent, DevWalkersOption,
         };
         root.Subcommands.Add(SavesCommand.Build(output ?? Console.Out, errors, Path.Combine(AppContext.BaseDirectory, "content")));
         root.Subcommands.Add(IconsCommand.Build(output ?? Console.Out, errors, Path.Combine(AppContext.BaseDirectory, "content")));
@@ -122,6 +123,7 @@ public static class CommandLine
             DevBuildFactories = Math.Max(0, parse.GetValue(DevBuild) ?? 0),
             DevView = devView,
             DevTapEvent = parse.GetValue(DevTapEvent),
+            DevWalkers = Math.Max(0, parse.GetValue(DevWalkersOption) ?? 0),
             Stats = parse.GetValue(Stats),
             Verbose = parse.GetValue(Verbose),
             WindowWidth = width,

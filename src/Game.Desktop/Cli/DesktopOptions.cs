@@ -23,6 +23,9 @@ public sealed record DesktopOptions
 
     public string? DevTapEvent { get; init; }
 
+    /// <summary>Developer aid for measuring drawing: this many extra units walking on the shown island.</summary>
+    public int DevWalkers { get; init; }
+
     /// <summary>Developer aid for screenshots: "ISLAND:LEVEL:SCROLL" for the developer-built factories.</summary>
     public Game.Scripts.DevView? DevView { get; init; }
     /// <summary>Print frame-time and process figures at exit, and start-up milestones as they happen.</summary>

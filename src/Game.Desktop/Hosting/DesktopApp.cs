@@ -41,6 +41,7 @@ internal static class DesktopApp
             DevBuildFactories = options.DevBuildFactories,
             DevView = options.DevView,
             DevTapEvent = options.DevTapEvent,
+            DevWalkers = options.DevWalkers,
             AdsFill = options.AdsFill,
         };
         setup = setup with { Devices = setup.Devices with { FileDialogs = DesktopFileDialogs.Find(log, Environment.GetEnvironmentVariable) } };
@@ -56,6 +57,7 @@ internal static class DesktopApp
                 return StartupFailed;
             }
 
+            var artScale = ArtScale.For(Rendering.ViewTransform.Fit(options.WindowWidth, options.WindowHeight).Scale);
             var cache = new ArtCache(Path.Combine(DataDirectory.CacheRoot(Environment.GetEnvironmentVariable), "art"));
             var sprites = Path.Combine(contentDir, "sprites");
             return RaylibHost.Run(
@@ -63,8 +65,8 @@ internal static class DesktopApp
                 display,
                 // Each game gets its own store: one started again must not trust what the last one knew of the files.
                 () => GameBootstrap.Build(setup with { Store = new NrbfRecordStore(dataDir, log, clock) }),
-                (counted, loaded) => ArtLibrary.Load(sprites, cache, ArtScale, counted: counted, loaded: loaded),
-                ArtScale,
+                (scale, counted, loaded) => ArtLibrary.Load(sprites, cache, scale, counted: counted, loaded: loaded),
+                artScale,
                 contentDir,
                 log,
                 errors,
@@ -108,7 +110,4 @@ internal static class DesktopApp
             return null;
         }
     }
-
-    /// <summary>Sprites are rasterised at their authored size: the reference frame is drawn at 100 pixels per unit.</summary>
-    private const float ArtScale = 1f;
 }

@@ -44,6 +44,7 @@ internal sealed class RaylibHost : IDisposable
     private RaylibSoundEffects? _soundEffects;
     private readonly FrameStep _step = new();
     private Func<GameSession>? _rebuild;
+    private ArtRescaler? _rescaler;
 
     private RaylibHost(DesktopOptions options, string contentDir, IDebugLog log, TextWriter output)
     {
@@ -69,7 +70,7 @@ internal sealed class RaylibHost : IDisposable
         DesktopOptions options,
         DisplayProbe display,
         Func<GameSession> build,
-        Func<Action<int>, Action<string, RasterImage>, ArtLibrary> loadArt,
+        StartupLoader.ArtLoad loadArt,
         float artScale,
         string contentDir,
         IDebugLog log,
@@ -94,9 +95,9 @@ internal sealed class RaylibHost : IDisposable
         try
         {
             using var host = new RaylibHost(options, contentDir, log, Console.Out) { _signals = signals, _everyFrame = everyFrame };
-            using var loader = StartupLoader.Start(build, loadArt, log);
+            using var loader = StartupLoader.Start(build, loadArt, artScale, log);
             LostDisplay.SaveWith(() => loader.FinishAndTake()?.Quit());
-            var loaded = host.ShowLoading(loader, artScale, errors);
+            var loaded = host.ShowLoading(loader, errors);
             if (loaded is null)
             {
                 return loader.Failure is null ? 0 : DesktopApp.StartupFailed;
@@ -112,6 +113,7 @@ internal sealed class RaylibHost : IDisposable
 
             // Whichever session plays when the display goes, a restart's new one included, is the one saved.
             LostDisplay.SaveWith(() => host._session?.Quit());
+            using var rescaler = host._rescaler = new ArtRescaler(loadArt, artScale, log);
             try
             {
                 return host.Loop();
@@ -141,7 +143,7 @@ internal sealed class RaylibHost : IDisposable
     /// Runs the loading scene until the game is loaded and the bar is full; null when the window closed first
     /// (the game, if it got built, has saved) or the load failed (reported to <paramref name="errors"/>).
     /// </summary>
-    private GameSession? ShowLoading(StartupLoader loader, float artScale, TextWriter errors)
+    private GameSession? ShowLoading(StartupLoader loader, TextWriter errors)
     {
         using var loading = new World(log: _log);
         loading.MakeCurrent();
@@ -182,7 +184,12 @@ internal sealed class RaylibHost : IDisposable
             var view = View();
             _uiRenderer.Prepare(loading, view);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Letterbox);
+            if (frames == 2)
+            {
+                RendererWarmUp.Run();
+            }
+
+            ColorClear.Clear(Letterbox);
             Raylib.BeginMode2D(Camera(view));
             _uiRenderer.Draw(view);
             Raylib.EndMode2D();
@@ -200,11 +207,11 @@ internal sealed class RaylibHost : IDisposable
             }
 
             loader.Upload(_textures);
-            loader.RegisterNewSprites(loading.Sprites, artScale);
+            loader.RegisterNewSprites(loading.Sprites);
         }
 
         _log.Info($"Art: {loader.ArtStats}; {_textures.Count} textures ({_textures.OpaqueCount} solid) after {frames} loading frames");
-        var session = loader.TakeSession(artScale);
+        var session = loader.TakeSession();
         session.World.MakeCurrent();
         session.World.Ui.TextMeasurer = _uiRenderer.Measurer;
         return session;
@@ -243,6 +250,7 @@ internal sealed class RaylibHost : IDisposable
                 world.Step(_options.Frames is null ? dt : FrameStep.NominalSeconds);
                 _everyFrame?.Invoke();
                 DrawFrame(world, view);
+                _rescaler?.Tick(view.Scale, _textures);
                 if (_session.Restart?.IsRequested == true)
                 {
                     world = StartAgain();
@@ -387,7 +395,7 @@ internal sealed class RaylibHost : IDisposable
         _worldRenderer.PrepareTexts(world, view);
         _uiRenderer.Prepare(world, view);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Letterbox);
+        ColorClear.Clear(Letterbox);
         Raylib.BeginMode2D(Camera(view));
         _worldRenderer.Draw(world, view);
         _uiRenderer.Draw(view);

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Game.Desktop.Art;
 using Game.Desktop.Rendering;
 using Game.Platform.Loading;
@@ -27,31 +26,37 @@ internal sealed class StartupLoader : ISceneLoad, IDisposable
     private const int UploadStage = 3;
 
     private readonly LoadProgress _progress = new(1f, 3f, 1f, 1f);
-    private readonly ConcurrentQueue<(string Id, Image Image, bool Opaque)> _decoded = new();
+    private readonly DecodedSprites _decoded = new(2 * UploadBytesPerFrame);
     private readonly List<(string Id, int Width, int Height)> _uploaded = [];
     private readonly IDebugLog _log;
     private readonly Task<GameSession> _build;
-    private readonly Task<ArtLibrary> _art;
+    private readonly Task<ArtLoadStats> _art;
+    private readonly float _artScale;
     private int _expected = -1;
     private int _handled;
     private int _shownToLoading;
     private bool _taken;
 
-    private StartupLoader(Func<GameSession> build, Func<Action<int>, Action<string, RasterImage>, ArtLibrary> loadArt, IDebugLog log)
+    private StartupLoader(Func<GameSession> build, ArtLoad loadArt, float artScale, IDebugLog log)
     {
         _log = log;
+        _artScale = artScale;
         _build = Task.Run(() =>
         {
             var session = build();
             _progress.Finish(BuildStage);
             return session;
         });
-        _art = Task.Run(() => loadArt(Counted, Decode));
+        // Only the figures are kept: the library's PNG bytes are garbage once decoded.
+        _art = Task.Run(() => loadArt(artScale, Counted, Decode).Stats);
     }
 
-    /// <summary>Starts building the game and loading its art at once.</summary>
-    public static StartupLoader Start(Func<GameSession> build, Func<Action<int>, Action<string, RasterImage>, ArtLibrary> loadArt, IDebugLog log) =>
-        new(build, loadArt, log);
+    /// <summary>Loads every sprite at a scale, reporting the file count and each sprite as it is ready.</summary>
+    public delegate ArtLibrary ArtLoad(float scale, Action<int> counted, Action<string, RasterImage> loaded);
+
+    /// <summary>Starts building the game and loading its art at <paramref name="artScale"/> at once.</summary>
+    public static StartupLoader Start(Func<GameSession> build, ArtLoad loadArt, float artScale, IDebugLog log) =>
+        new(build, loadArt, artScale, log);
 
     public float Progress => LoadProgress.Reported(_progress.Fraction, AllowSceneActivation);
 
@@ -66,15 +71,15 @@ internal sealed class StartupLoader : ISceneLoad, IDisposable
     public Exception? Failure =>
         _build.IsFaulted ? Unwrap(_build.Exception!) : _art.IsFaulted ? Unwrap(_art.Exception!) : null;
 
-    public ArtLoadStats? ArtStats => _art.IsCompletedSuccessfully ? _art.GetAwaiter().GetResult().Stats : null;
+    public ArtLoadStats? ArtStats => _art.IsCompletedSuccessfully ? _art.GetAwaiter().GetResult() : null;
 
     /// <summary>Uploads decoded sprites until this frame's byte budget is spent (at least one sprite, so a large one cannot stall the load).</summary>
     public void Upload(TextureStore textures)
     {
         long bytes = 0;
-        while (bytes < UploadBytesPerFrame && _decoded.TryDequeue(out var item))
+        while (bytes < UploadBytesPerFrame && _decoded.TryTake(out var item))
         {
-            bytes += (long)item.Image.Width * item.Image.Height * 4;
+            bytes += DecodedSprites.BytesOf(item.Image);
             var (width, height) = (item.Image.Width, item.Image.Height);
             if (item.Id == WindowIconSprite && item.Image.Format == PixelFormat.UncompressedR8G8B8A8)
             {
@@ -82,7 +87,7 @@ internal sealed class StartupLoader : ISceneLoad, IDisposable
                 Raylib.SetWindowIcon(item.Image);
             }
 
-            if (textures.Upload(item.Id, item.Image, item.Opaque))
+            if (textures.Upload(item.Id, item.Image, item.Opaque, _artScale))
             {
                 _uploaded.Add((item.Id, width, height));
             }
@@ -93,21 +98,21 @@ internal sealed class StartupLoader : ISceneLoad, IDisposable
     }
 
     /// <summary>Tells the loading scene's catalog of the sprites uploaded since the last call, so it shows only art that is there.</summary>
-    public void RegisterNewSprites(SpriteCatalog loadingCatalog, float artScale)
+    public void RegisterNewSprites(SpriteCatalog loadingCatalog)
     {
         for (; _shownToLoading < _uploaded.Count; _shownToLoading++)
         {
             var (id, width, height) = _uploaded[_shownToLoading];
-            loadingCatalog.Register(id, (int)MathF.Round(width / artScale), (int)MathF.Round(height / artScale));
+            loadingCatalog.Register(id, (int)MathF.Round(width / _artScale), (int)MathF.Round(height / _artScale));
         }
     }
 
     /// <summary>Hands over the built game (once loaded) and registers the uploaded sprites' authored sizes in its catalog.</summary>
-    public GameSession TakeSession(float artScale)
+    public GameSession TakeSession()
     {
         var session = _build.GetAwaiter().GetResult();
         _taken = true;
-        RegisterSprites(session.World.Sprites, artScale);
+        RegisterSprites(session.World.Sprites, _artScale);
         return session;
     }
 
@@ -117,6 +122,8 @@ internal sealed class StartupLoader : ISceneLoad, IDisposable
     /// <summary>Waits for the workers (used when the window closes mid-load) and returns the game if it was built.</summary>
     public GameSession? FinishAndTake()
     {
+        // Nothing more is uploaded: the loading threads must not wait for room.
+        _decoded.Close();
         try
         {
             _art.GetAwaiter().GetResult();
@@ -141,14 +148,10 @@ internal sealed class StartupLoader : ISceneLoad, IDisposable
 
     public void Dispose()
     {
+        _decoded.Close();
         if (!_art.IsCompleted || !_build.IsCompleted)
         {
             return;
-        }
-
-        while (_decoded.TryDequeue(out var item))
-        {
-            Raylib.UnloadImage(item.Image);
         }
 
         if (!_taken && _build.IsCompletedSuccessfully)
@@ -177,6 +180,11 @@ internal sealed class StartupLoader : ISceneLoad, IDisposable
     private void Decode(string id, RasterImage raster)
     {
         _progress.Step(ArtStage);
+        if (!_decoded.WaitForRoom())
+        {
+            return;
+        }
+
         var image = Raylib.LoadImageFromMemory(".png", raster.Png);
         _progress.Step(DecodeStage);
         if (image.Width == 0)
@@ -187,7 +195,7 @@ internal sealed class StartupLoader : ISceneLoad, IDisposable
             return;
         }
 
-        _decoded.Enqueue((id, image, ImageOpacity.IsOpaque(image)));
+        _decoded.Add(id, image);
     }
 
     private static Exception Unwrap(AggregateException e) => e.InnerExceptions.Count == 1 ? e.InnerExceptions[0] : e;

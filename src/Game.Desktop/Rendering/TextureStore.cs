@@ -4,10 +4,12 @@ using Raylib_cs;
 namespace Game.Desktop.Rendering;
 
 /// <summary>
-/// GPU textures for every rasterised sprite, by sprite id. Textures start without mipmaps (bilinear looks the
-/// same down to half size); one drawn at under half its size gets mipmaps a few frames later. One drawn upright at
-/// exactly half size (all art in the default 540 x 960 window) gets a half-size copy a few frames later, drawn
-/// pixel for pixel without filtering: the software renderer reads one texel a pixel instead of four.
+/// GPU textures for every rasterised sprite, by sprite id. The art is rasterised at the window's scale, so most of
+/// it is drawn upright at its own size: such a texture is sampled without filtering once it has been drawn only
+/// that way for a while (the software renderer then reads one texel a pixel instead of four, for the same
+/// picture), and goes back to bilinear the moment it is drawn otherwise. There are no mipmaps: art rasterised at
+/// the window's scale is never drawn far under its size, and building them costs a software renderer tens of
+/// milliseconds a texture on the main thread; a sprite drawn at under half its size is named once in the log.
 /// </summary>
 internal sealed class TextureStore : IDisposable
 {
@@ -15,20 +17,20 @@ internal sealed class TextureStore : IDisposable
     public const float MipmapBelow = 0.5f;
 
     /// <summary>
-    /// Sizes come from float scales, so art drawn at exactly half size (all of it in a 540 x 960 window) lands a
-    /// hair under the line; within this many window pixels it still counts as half size.
+    /// Sizes come from float scales, so art drawn at exactly half size lands a hair under the line; within this many
+    /// window pixels it still counts as half size.
     /// </summary>
     public const float MipmapSlackPixels = 1f;
 
-    /// <summary>How far from a texture's half size a drawn size may be and still be drawn from the half copy.</summary>
-    public const float HalfSlackPixels = 0.01f;
+    /// <summary>How far from a texture's own size a drawn size may be and still be drawn texel for pixel.</summary>
+    public const float NativeSlackPixels = 0.01f;
 
-    private const int MipmapsPerFrame = 2;
-    private const int HalvesPerFrame = 4;
+    /// <summary>Draws at its own size in a row before a texture is sampled without filtering.</summary>
+    public const int PointAfterDraws = 60;
 
     private readonly Dictionary<string, Entry> _textures = new(StringComparer.Ordinal);
-    private readonly Queue<Entry> _wantMipmaps = new();
-    private readonly Queue<Entry> _wantHalves = new();
+    private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
+    private readonly List<Entry> _wantPoint = [];
     private readonly IDebugLog _log;
 
     public TextureStore(IDebugLog log) => _log = log;
@@ -40,7 +42,8 @@ internal sealed class TextureStore : IDisposable
 
     /// <summary>Uploads a decoded image, then frees it; false when the GPU refused it.</summary>
     /// <param name="opaque">Every pixel is solid: the texture may be drawn without blending.</param>
-    public bool Upload(string id, Image image, bool opaque = false)
+    /// <param name="scale">Texels per reference pixel: the scale the art was rasterised at.</param>
+    public bool Upload(string id, Image image, bool opaque = false, float scale = 1f)
     {
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
@@ -56,7 +59,7 @@ internal sealed class TextureStore : IDisposable
             Unload(old);
         }
 
-        _textures[id] = new Entry(tex) { Opaque = opaque };
+        _textures[id] = new Entry(tex) { Opaque = opaque, Scale = scale };
         return true;
     }
 
@@ -67,7 +70,8 @@ internal sealed class TextureStore : IDisposable
     public bool TryGet(string? id, float drawnPixels, out Texture2D texture, out bool opaque) =>
         TryGet(id, drawnPixels, out texture, out opaque, out _);
 
-    /// <summary>As the other look-ups, also handing back the entry, so a half copy can be asked for without a second look-up.</summary>
+    /// <summary>As the other look-ups, also handing back the entry, to say afterwards how it was drawn.</summary>
+    /// <param name="drawnPixels">The drawn longer side in window pixels; a nine-patch passes infinity, as its corners keep their size.</param>
     public bool TryGet(string? id, float drawnPixels, out Texture2D texture, out bool opaque, out Entry entry)
     {
         opaque = false;
@@ -75,10 +79,10 @@ internal sealed class TextureStore : IDisposable
         {
             texture = entry.Texture;
             opaque = entry.Opaque;
-            if (!entry.MipmapsAsked && WantsMipmaps(drawnPixels, texture.Width, texture.Height))
+            if (!entry.SmallNamed && WantsMipmaps(drawnPixels, texture.Width, texture.Height))
             {
-                entry.MipmapsAsked = true;
-                _wantMipmaps.Enqueue(entry);
+                entry.SmallNamed = true;
+                _log.Info($"Sprite '{id}' is drawn at {drawnPixels:F0} px, under half its {Math.Max(texture.Width, texture.Height)} px: rasterise it smaller");
             }
 
             return true;
@@ -86,75 +90,72 @@ internal sealed class TextureStore : IDisposable
 
         texture = default;
         entry = null!;
-        if (id is not null)
+
+        // Asked every frame it should be drawn: the message is built once, not per draw.
+        if (id is not null && _missing.Add(id))
         {
-            _log.Once("missing-sprite:" + id, $"No art for sprite '{id}'");
+            _log.Warn($"No art for sprite '{id}'");
         }
 
         return false;
     }
 
     /// <summary>
-    /// The half-size copy of a texture drawn upright at <paramref name="drawnWidth"/> x <paramref name="drawnHeight"/>
-    /// window pixels, when that is its half size; the first such look-up asks for the copy, which comes a few frames later.
+    /// Whether a texture drawn upright at <paramref name="drawnWidth"/> x <paramref name="drawnHeight"/> window pixels
+    /// is drawn at its own size, so the caller puts it on whole pixels; counts towards sampling it unfiltered, and a
+    /// draw at another size switches it back to filtering at once.
     /// </summary>
-    public bool TryGetHalf(Entry entry, float drawnWidth, float drawnHeight, out Texture2D half)
+    public bool DrawsNative(Entry entry, float drawnWidth, float drawnHeight)
     {
-        half = default;
-        if (!IsHalf(drawnWidth, drawnHeight, entry.Texture.Width, entry.Texture.Height))
+        if (!IsNative(drawnWidth, drawnHeight, entry.Texture.Width, entry.Texture.Height))
         {
+            DrawsScaled(entry);
             return false;
         }
 
-        if (entry.Half is { } made)
+        if (++entry.NativeDraws == PointAfterDraws && !entry.Point)
         {
-            half = made;
-            return true;
+            _wantPoint.Add(entry);
         }
 
-        if (!entry.HalfAsked)
-        {
-            entry.HalfAsked = true;
-            _wantHalves.Enqueue(entry);
-        }
-
-        return false;
+        return true;
     }
 
-    /// <summary>Whether a drawn size is a texture's half size to within float noise, and the texture halves exactly.</summary>
-    public static bool IsHalf(float drawnWidth, float drawnHeight, int width, int height) =>
-        HalfSizeImage.Halves(width, height)
-        && MathF.Abs(drawnWidth - (width / 2)) < HalfSlackPixels
-        && MathF.Abs(drawnHeight - (height / 2)) < HalfSlackPixels;
+    /// <summary>Notes a draw that is not texel for pixel (turned, stretched, cropped): the texture must be filtered for it.</summary>
+    public void DrawsScaled(Entry entry)
+    {
+        entry.NativeDraws = 0;
+        if (entry.Point)
+        {
+            // What is batched so far was drawn texel for pixel and keeps its sampling; this draw needs the filter.
+            Rlgl.DrawRenderBatchActive();
+            entry.Point = false;
+            Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
+        }
+    }
 
-    /// <summary>
-    /// Whether a texture drawn this small needs mipmaps. Trilinear filtering costs the software renderer about twice
-    /// a bilinear read on every pixel it covers, and at half size it would read the first mipmap, which is what
-    /// bilinear already averages.
-    /// </summary>
+    /// <summary>Whether a drawn size is a texture's own size to within float noise.</summary>
+    public static bool IsNative(float drawnWidth, float drawnHeight, int width, int height) =>
+        MathF.Abs(drawnWidth - width) < NativeSlackPixels && MathF.Abs(drawnHeight - height) < NativeSlackPixels;
+
+    /// <summary>Whether a texture drawn this small would need mipmaps to keep its detail.</summary>
     public static bool WantsMipmaps(float drawnPixels, int width, int height) =>
         drawnPixels < (MipmapBelow * Math.Max(width, height)) - MipmapSlackPixels;
 
-    /// <summary>Builds mipmaps and half copies for a few textures that were drawn small; bounded so no frame stalls.</summary>
+    /// <summary>After a frame (so no batched draw changes its sampling): textures drawn only at their own size for a while stop filtering.</summary>
     public void BuildAsked()
     {
-        for (var i = 0; i < MipmapsPerFrame && _wantMipmaps.TryDequeue(out var entry); i++)
+        for (var i = 0; i < _wantPoint.Count; i++)
         {
-            var tex = entry.Texture;
-            if (tex.Id == 0)
+            var entry = _wantPoint[i];
+            if (entry.NativeDraws >= PointAfterDraws && !entry.Point && entry.Texture.Id != 0)
             {
-                continue;
+                entry.Point = true;
+                Raylib.SetTextureFilter(entry.Texture, TextureFilter.Point);
             }
-
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            entry.Texture = tex;
         }
 
-        for (var i = 0; i < HalvesPerFrame && _wantHalves.TryDequeue(out var entry); i++)
-        {
-            entry.Half = HalfSizeImage.FromTexture(entry.Texture);
-        }
+        _wantPoint.Clear();
     }
 
     public void Dispose()
@@ -165,36 +166,34 @@ internal sealed class TextureStore : IDisposable
         }
 
         _textures.Clear();
-        _wantMipmaps.Clear();
-        _wantHalves.Clear();
+        _wantPoint.Clear();
     }
 
     private static void Unload(Entry entry)
     {
         Raylib.UnloadTexture(entry.Texture);
-        if (entry.Half is { } half)
-        {
-            Raylib.UnloadTexture(half);
-        }
 
-        // A replaced entry may still wait in a queue: it must not make a copy of the texture just unloaded.
+        // A replaced entry may still wait in a list: it must not touch the texture just unloaded.
         entry.Texture = default;
-        entry.MipmapsAsked = true;
-        entry.HalfAsked = true;
-        entry.Half = null;
     }
 
     /// <summary>A sprite's texture and what was asked for it; handed out only to pass back to this store.</summary>
     internal sealed class Entry(Texture2D texture)
     {
-        public Texture2D? Half { get; set; }
-
-        public bool HalfAsked { get; set; }
-
         public Texture2D Texture { get; set; } = texture;
 
-        public bool MipmapsAsked { get; set; }
+        /// <summary>Named in the log as drawn too small.</summary>
+        public bool SmallNamed { get; set; }
+
+        /// <summary>Sampled without filtering.</summary>
+        public bool Point { get; set; }
+
+        /// <summary>Draws at its own size since the last draw at another size.</summary>
+        public int NativeDraws { get; set; }
 
         public bool Opaque { get; init; }
+
+        /// <summary>Texels per reference pixel.</summary>
+        public float Scale { get; init; } = 1f;
     }
 }

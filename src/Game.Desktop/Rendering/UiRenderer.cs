@@ -87,7 +87,9 @@ internal sealed class UiRenderer
     {
         var tint = item.Color.ToRaylib();
         var r = item.Rect;
-        if (!_textures.TryGet(item.SpriteId, MathF.Max(r.Width, r.Height) * view.Scale, out var tex, out _, out var entry))
+        var sliced = item.ImageType == ImageType.Sliced && item.SliceBorder != Vector4.Zero;
+        var drawn = sliced ? float.PositiveInfinity : MathF.Max(r.Width, r.Height) * view.Scale;
+        if (!_textures.TryGet(item.SpriteId, drawn, out var tex, out _, out var entry))
         {
             if (item.SpriteId is null)
             {
@@ -109,31 +111,53 @@ internal sealed class UiRenderer
             Crop(item, ref source, ref dest);
         }
 
-        if (item.ImageType == ImageType.Sliced && item.SliceBorder != Vector4.Zero)
+        if (sliced)
         {
-            var info = new NPatchInfo
-            {
-                Source = source,
-                Left = (int)item.SliceBorder.X,
-                Bottom = (int)item.SliceBorder.Y,
-                Right = (int)item.SliceBorder.Z,
-                Top = (int)item.SliceBorder.W,
-                Layout = NPatchLayout.NinePatch,
-            };
+            _textures.DrawsScaled(entry);
+            DrawSliced(tex, entry.Scale, item.SliceBorder, source, dest, tint);
+            return;
+        }
+
+        if (!(item.ImageType is ImageType.Simple or ImageType.Filled && item.FillAmount >= 1f))
+        {
+            _textures.DrawsScaled(entry);
+        }
+        else if (_textures.DrawsNative(entry, r.Width * view.Scale, r.Height * view.Scale))
+        {
+            // At its own size: on whole window pixels, so every pixel is one texel.
+            var corner = view.SnapToPixel(new Vector2(r.X, r.Y));
+            dest = new Rectangle(corner.X, corner.Y, tex.Width / view.Scale, tex.Height / view.Scale);
+        }
+
+        Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>
+    /// A nine-patch whose borders are given in reference pixels. Raylib draws a patch's corners as many destination
+    /// units wide as they are texels, so art rasterised at another scale is drawn in texel units and scaled back.
+    /// </summary>
+    private static void DrawSliced(Texture2D tex, float scale, Vector4 border, Rectangle source, Rectangle dest, Color tint)
+    {
+        var info = new NPatchInfo
+        {
+            Source = source,
+            Left = (int)MathF.Round(border.X * scale),
+            Bottom = (int)MathF.Round(border.Y * scale),
+            Right = (int)MathF.Round(border.Z * scale),
+            Top = (int)MathF.Round(border.W * scale),
+            Layout = NPatchLayout.NinePatch,
+        };
+        if (scale == 1f)
+        {
             Raylib.DrawTextureNPatch(tex, info, dest, Vector2.Zero, 0f, tint);
             return;
         }
 
-        if (item.ImageType is ImageType.Simple or ImageType.Filled && item.FillAmount >= 1f && _textures.TryGetHalf(entry, r.Width * view.Scale, r.Height * view.Scale, out var half))
-        {
-            // At half size: the half copy on whole window pixels, so every pixel is one texel.
-            var corner = view.SnapToPixel(new Vector2(r.X, r.Y));
-            tex = half;
-            source = new Rectangle(0, 0, half.Width, half.Height);
-            dest = new Rectangle(corner.X, corner.Y, half.Width / view.Scale, half.Height / view.Scale);
-        }
-
-        Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, tint);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(dest.X, dest.Y, 0f);
+        Rlgl.Scalef(1f / scale, 1f / scale, 1f);
+        Raylib.DrawTextureNPatch(tex, info, new Rectangle(0f, 0f, dest.Width * scale, dest.Height * scale), Vector2.Zero, 0f, tint);
+        Rlgl.PopMatrix();
     }
 
     /// <summary>A rectangle without a picture; a filled one (a bar) shows only its filled share.</summary>

@@ -94,12 +94,15 @@ internal sealed class WorldRenderer
         var origin = new Vector2(pivot.X * size.X, (1f - pivot.Y) * size.Y);
         var rotation = obj.Rotation + sprite.VisualRotation;
         var dest = new Rectangle(at.X, at.Y, size.X, size.Y);
-        if (rotation == 0f && _textures.TryGetHalf(entry, size.X * view.Scale, size.Y * view.Scale, out var half))
+        if (rotation != 0f)
         {
-            // Upright at half size: the half copy on whole window pixels, so every pixel is one texel.
+            _textures.DrawsScaled(entry);
+        }
+        else if (_textures.DrawsNative(entry, size.X * view.Scale, size.Y * view.Scale))
+        {
+            // Upright at its own size: on whole window pixels, so every pixel is one texel.
             var corner = view.SnapToPixel(at - origin);
-            tex = half;
-            dest = new Rectangle(corner.X, corner.Y, half.Width / view.Scale, half.Height / view.Scale);
+            dest = new Rectangle(corner.X, corner.Y, tex.Width / view.Scale, tex.Height / view.Scale);
             origin = Vector2.Zero;
         }
 

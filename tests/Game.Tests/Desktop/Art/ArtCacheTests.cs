@@ -31,6 +31,41 @@ public sealed class ArtCacheTests : IDisposable
             Directory.GetFiles(_dir.Combine("art")).Select(Path.GetFileName));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_cache_miss_throws_nothing_on_the_way(bool folderExists)
+    {
+        if (folderExists)
+        {
+            Directory.CreateDirectory(_dir.Combine("art"));
+        }
+
+        // Only exceptions thrown on this thread about this test's folder count: other tests run in parallel.
+        var thread = Environment.CurrentManagedThreadId;
+        var thrown = new List<string>();
+        void Seen(object? sender, System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs e)
+        {
+            if (Environment.CurrentManagedThreadId == thread && e.Exception.Message.Contains(_dir.Path, StringComparison.Ordinal))
+            {
+                thrown.Add(e.Exception.GetType().Name);
+            }
+        }
+
+        AppDomain.CurrentDomain.FirstChanceException += Seen;
+        try
+        {
+            NewCache().GetOrRasterize("half.svg", Svgs.Bytes(Svgs.HalfRed), 1f, out var hit);
+            Assert.False(hit);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.FirstChanceException -= Seen;
+        }
+
+        Assert.Empty(thrown);
+    }
+
     [Fact]
     public void An_edited_svg_or_another_scale_is_rasterised_afresh()
     {

@@ -15,12 +15,12 @@ public class TextureStoreTests
         Assert.Equal(wanted, TextureStore.WantsMipmaps(drawn, width, height));
 
     [Theory]
-    [InlineData(540f, 1920f, 1080, 3840, true)]
-    [InlineData(539.9999f, 1920.0001f, 1080, 3840, true)]
-    [InlineData(64f, 64f, 128, 128, true)]
-    [InlineData(66f, 62f, 128, 128, false)]
-    [InlineData(64f, 65f, 128, 128, false)]
-    [InlineData(67.5f, 64f, 135, 128, false)]
-    public void The_half_copy_serves_only_draws_at_exactly_half_size(float width, float height, int texWidth, int texHeight, bool half) =>
-        Assert.Equal(half, TextureStore.IsHalf(width, height, texWidth, texHeight));
+    [InlineData(540f, 1920f, 540, 1920, true)]
+    [InlineData(539.9999f, 1920.0001f, 540, 1920, true)]
+    [InlineData(64f, 64f, 64, 64, true)]
+    [InlineData(64.3f, 63.7f, 64, 64, false)]
+    [InlineData(32f, 32f, 64, 64, false)]
+    [InlineData(128f, 128f, 64, 64, false)]
+    public void Only_draws_at_the_textures_own_size_count_as_texel_for_pixel(float width, float height, int texWidth, int texHeight, bool native) =>
+        Assert.Equal(native, TextureStore.IsNative(width, height, texWidth, texHeight));
 }
