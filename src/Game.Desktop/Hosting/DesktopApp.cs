@@ -58,14 +58,21 @@ internal static class DesktopApp
             }
 
             var artScale = ArtScale.For(Rendering.ViewTransform.Fit(options.WindowWidth, options.WindowHeight).Scale);
-            var cache = new ArtCache(Path.Combine(DataDirectory.CacheRoot(Environment.GetEnvironmentVariable), "art"));
+            var cache = new ArtCache(Path.Combine(DataDirectory.CacheRoot(Environment.GetEnvironmentVariable), "art"), utcNow: () => clock.Now.ToUniversalTime());
             var sprites = Path.Combine(contentDir, "sprites");
             return RaylibHost.Run(
                 options,
                 display,
                 // Each game gets its own store: one started again must not trust what the last one knew of the files.
                 () => GameBootstrap.Build(setup with { Store = new NrbfRecordStore(dataDir, log, clock) }),
-                (scale, counted, loaded) => ArtLibrary.Load(sprites, cache, scale, counted: counted, loaded: loaded),
+                (scale, counted, loaded) =>
+                {
+                    var art = ArtLibrary.Load(sprites, cache, scale, counted: counted, loaded: loaded);
+
+                    // After the load, which stamped what it used: what is left unused or from other libraries goes.
+                    cache.Sweep();
+                    return art;
+                },
                 artScale,
                 contentDir,
                 log,

@@ -14,6 +14,57 @@ public sealed class ArtCacheTests : IDisposable
     private ArtCache NewCache() => new(_dir.Combine("art"), _rasterizer);
 
     [Fact]
+    public void Entries_made_by_other_libraries_are_swept_and_missed_so_the_art_is_drawn_afresh()
+    {
+        var svg = Svgs.Bytes(Svgs.HalfRed);
+        var now = new DateTime(2027, 1, 4, 9, 0, 0, DateTimeKind.Utc);
+        var cache = new ArtCache(_dir.Combine("art"), _rasterizer, () => now);
+        cache.GetOrRasterize("half.svg", svg, 1f, out _);
+        var old = Path.Combine(_dir.Combine("art"), "00aa.png");
+        File.WriteAllBytes(old, [1, 2, 3]);
+        File.WriteAllText(Path.Combine(_dir.Combine("art"), ArtCache.LibrariesFile), "SkiaSharp/3.0 Svg.Skia/1.0");
+
+        Assert.Equal(2, cache.Sweep());
+        Assert.Equal([ArtCache.LibrariesFile], Directory.GetFiles(_dir.Combine("art")).Select(Path.GetFileName));
+        Assert.Equal(ArtCache.Libraries, File.ReadAllText(Path.Combine(_dir.Combine("art"), ArtCache.LibrariesFile)));
+        Assert.Contains("SkiaSharp/", ArtCache.Libraries, StringComparison.Ordinal);
+        Assert.NotEqual(ArtCache.KeyFor(svg, 1f), KeyWithoutLibraries(svg, 1f));
+    }
+
+    [Fact]
+    public void With_the_same_libraries_only_entries_unused_for_a_month_and_stray_temporary_files_go()
+    {
+        var now = new DateTime(2027, 1, 4, 9, 0, 0, DateTimeKind.Utc);
+        var cache = new ArtCache(_dir.Combine("art"), _rasterizer, () => now);
+        var used = Svgs.Bytes(Svgs.HalfRed);
+        var left = Svgs.Bytes(Svgs.Square("#0000ff"));
+        cache.GetOrRasterize("used.svg", used, 1f, out _);
+        cache.GetOrRasterize("left.svg", left, 1f, out _);
+        Assert.Equal(0, cache.Sweep()); // a first sweep keeps what this run made, and notes the libraries
+        var tmp = Path.Combine(_dir.Combine("art"), ".x.png.1234.tmp");
+        File.WriteAllBytes(tmp, [0]);
+        foreach (var file in Directory.GetFiles(_dir.Combine("art"), "*.*", SearchOption.TopDirectoryOnly))
+        {
+            File.SetLastWriteTimeUtc(file, now - TimeSpan.FromDays(40));
+        }
+
+        // Forty days on, the used one is read again (and so stamped) before the sweep.
+        cache.GetOrRasterize("used.svg", used, 1f, out var hit);
+        Assert.True(hit);
+        Assert.Equal(2, cache.Sweep());
+
+        Assert.True(File.Exists(cache.PathFor(ArtCache.KeyFor(used, 1f))));
+        Assert.False(File.Exists(cache.PathFor(ArtCache.KeyFor(left, 1f))));
+        Assert.False(File.Exists(tmp));
+    }
+
+    private static string KeyWithoutLibraries(byte[] svg, float scale)
+    {
+        var header = System.Text.Encoding.UTF8.GetBytes(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"art-pipeline:{ArtCache.PipelineVersion};scale:{scale:R};"));
+        return Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData([.. header, .. svg]));
+    }
+
+    [Fact]
     public void A_warm_start_reads_the_stored_png_without_rasterising()
     {
         var svg = Svgs.Bytes(Svgs.HalfRed);
