@@ -35,6 +35,9 @@ internal sealed class ArtRescaler : IDisposable
     /// <summary>The art scale of the textures in use.</summary>
     public float Scale { get; private set; }
 
+    /// <summary>The load under way, if any.</summary>
+    internal Task<ArtLoadStats>? Loading => _loading;
+
     /// <summary>Once a frame: follows the window's scale and uploads some of the reloaded art.</summary>
     public void Tick(float viewScale, TextureStore textures)
     {
