@@ -12,35 +12,49 @@ internal static class RendererWarmUp
 {
     private static readonly TextureFilter[] Filters = [TextureFilter.Point, TextureFilter.Bilinear];
 
+    /// <summary>
+    /// Sides that are and are not powers of two: the software renderer compiles its texture reads apart for each
+    /// (width, height) pair of the two.
+    /// </summary>
+    private static readonly (int Width, int Height)[] Sizes = [(4, 4), (6, 4), (4, 6), (6, 6)];
+
     /// <summary>Draws one pixel of each mix into the window's back buffer; call inside BeginDrawing, before the clear that covers it.</summary>
     public static void Run()
     {
-        var image = Raylib.GenImageColor(4, 4, Color.White);
-        var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        if (tex.Id == 0)
+        foreach (var (width, height) in Sizes)
         {
-            return;
-        }
+            var image = Raylib.GenImageColor(width, height, Color.White);
+            var tex = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            if (tex.Id == 0)
+            {
+                continue;
+            }
 
+            foreach (var filter in Filters)
+            {
+                Raylib.SetTextureFilter(tex, filter);
+                Draw(tex);
+            }
+
+            Raylib.UnloadTexture(tex);
+        }
+    }
+
+    private static void Draw(Texture2D tex)
+    {
         var source = new Rectangle(0, 0, tex.Width, tex.Height);
         var dest = new Rectangle(0, 0, 1, 1);
-        foreach (var filter in Filters)
-        {
-            Raylib.SetTextureFilter(tex, filter);
-            Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, Color.White);
-            Rlgl.DrawRenderBatchActive();
+        Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
 
-            // Solid pictures are drawn without blending, outlined texts premultiplied.
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, Color.White);
-            Raylib.EndBlendMode();
-        }
-
-        Raylib.UnloadTexture(tex);
+        // Solid pictures are drawn without blending, outlined texts premultiplied.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, Color.White);
+        Raylib.EndBlendMode();
     }
 }
