@@ -22,7 +22,6 @@ Needs Xvfb. Standard library only. Exit 0 when every check passed (skips include
 import argparse
 import errno
 import glob
-import hashlib
 import json
 import os
 import shutil
@@ -34,6 +33,7 @@ import tempfile
 import time
 
 import private_xvfb
+from game_files import record_path, wait_for
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 GAME = os.path.join(ROOT, "src/Game.Desktop/bin/Release/net10.0/Game.Desktop")
@@ -49,19 +49,6 @@ def check(ok, what):
 
 def skip(what, why):
     print(f"skip {what}: {why}", flush=True)
-
-
-def wait_for(condition, seconds, step=0.1):
-    end = time.monotonic() + seconds
-    while time.monotonic() < end:
-        if condition():
-            return True
-        time.sleep(step)
-    return condition()
-
-
-def record_path(data, key):
-    return os.path.join(data, hashlib.md5(key.encode()).hexdigest() + ".f")
 
 
 def run(cmd, env, timeout=90):

@@ -28,6 +28,7 @@ import threading
 import time
 
 import private_xvfb
+from game_files import wait_for
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 GAME = os.path.join(ROOT, "src/Game.Desktop/bin/Release/net10.0/Game.Desktop")
@@ -255,14 +256,6 @@ def log_lines(data, text):
     except FileNotFoundError:
         return []
 
-
-def wait_for(condition, seconds, step=0.1):
-    end = time.monotonic() + seconds
-    while time.monotonic() < end:
-        if condition():
-            return True
-        time.sleep(step)
-    return condition()
 
 
 def run(binary, display, mode, work, check):

@@ -10,7 +10,6 @@ usage: tools/window-session-test.py [--binary PATH]
 Needs Xvfb, openbox and xdotool. Standard library only. Exit 0 when every check passed, 1 otherwise.
 """
 import argparse
-import hashlib
 import json
 import os
 import shutil
@@ -21,22 +20,10 @@ import tempfile
 import time
 
 import private_xvfb
+from game_files import record_path, wait_for
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 GAME = os.path.join(ROOT, "src/Game.Desktop/bin/Release/net10.0/Game.Desktop")
-
-
-def record_path(data, key):
-    return os.path.join(data, hashlib.md5(key.encode()).hexdigest() + ".f")
-
-
-def wait_for(condition, seconds, step=0.02):
-    end = time.monotonic() + seconds
-    while time.monotonic() < end:
-        if condition():
-            return True
-        time.sleep(step)
-    return condition()
 
 
 def mtime(path):
@@ -99,7 +86,7 @@ def main():
             before = mtime(record)
             subprocess.run(["xdotool", "windowminimize", window], env=env, check=True, timeout=10)
             start = time.monotonic()
-            saved = wait_for(lambda: mtime(record) != before, 1.0)
+            saved = wait_for(lambda: mtime(record) != before, 1.0, 0.02)
             check(saved, f"minimising saves the island within a second ({time.monotonic() - start:.3f} s)")
 
             time.sleep(2)
