@@ -1,11 +1,6 @@
-using Game.Platform.Animation;
-using Game.Platform.Hosting;
-using Game.Platform.Logging;
 using Game.Scripts;
 using Game.Scripts.Camera;
-using Game.Scripts.Content;
-using Game.Scripts.Core;
-using Game.Scripts.Save;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.Camera;
 
@@ -25,13 +20,15 @@ public class CameraRigSceneTests
     [Fact]
     public void In_the_game_scene_the_first_view_starts_at_the_picture_top_and_scrolls_to_the_limits()
     {
-        using var host = new HeadlessHost(log: new MemoryLog());
-        var island = IslandContent.Parse("islands.json", Islands)[0] with { Layout = IslandLayout.Parse("Tall.json", Layout) };
-        var content = new GameContent([island], new Dictionary<string, AnimatorControllerDefinition>());
-        var game = GameScene.Build(host.World, content, new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(host.World.Log));
-        CameraRig.Build(host.World, game);
-        host.World.CreateObject("Starter").AddComponent<GameStarter>().Configure(game, 0);
-        host.Frames(1);
+        using var game = TestGame.Scene(Islands)
+            .WithLayout(Layout)
+            .BeforeStart(g =>
+            {
+                CameraRig.Build(g.World, g.Game);
+                g.World.CreateObject("Starter").AddComponent<GameStarter>().Configure(g.Game, 0);
+            })
+            .Build();
+        var host = game.Host;
 
         Assert.Equal(9.6f, host.World.Camera.OrthographicSize, 4);
         Assert.Equal(19.2f - 9.6f, host.World.Camera.Position.Y, 4);

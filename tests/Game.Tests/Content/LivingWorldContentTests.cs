@@ -1,9 +1,4 @@
-using Game.Platform.Hosting;
-using Game.Platform.Logging;
-using Game.Scripts;
 using Game.Scripts.Content;
-using Game.Scripts.Core;
-using Game.Scripts.Save;
 using Game.Scripts.Units;
 using Game.Tests.TestSupport;
 
@@ -34,9 +29,8 @@ public sealed class LivingWorldContentTests
     [InlineData(75)]
     public void Every_factory_of_both_islands_releases_its_species_at_each_stage(int level)
     {
-        using var host = new HeadlessHost(frameSeconds: 1f / 30f, log: new MemoryLog());
-        var game = GameScene.Build(host.World, GameContent.Load(RepoRoot.Content), new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(host.World.Log));
-        host.Frames(1);
+        using var living = TestGame.Scene(GameContent.Load(RepoRoot.Content)).WithFrameSeconds(1f / 30f).Build();
+        var (host, game) = (living.Host, living.Game);
         var factories = game.GetIslands().SelectMany(i => i.GetFactories()).ToList();
         foreach (var f in factories)
         {
@@ -55,9 +49,8 @@ public sealed class LivingWorldContentTests
     [Fact]
     public void Passing_druids_startle_the_bunny_and_the_horn_the_aurora_and_the_flowers_play_their_part()
     {
-        using var host = new HeadlessHost(frameSeconds: 1f / 30f, log: new MemoryLog());
-        var game = GameScene.Build(host.World, GameContent.Load(RepoRoot.Content), new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(host.World.Log));
-        host.Frames(1);
+        using var living = TestGame.Scene(GameContent.Load(RepoRoot.Content)).WithFrameSeconds(1f / 30f).Build();
+        var (host, game) = (living.Host, living.Game);
         foreach (var f in game.GetIslands()[1].GetFactories())
         {
             f.UpdateLevel(1);

@@ -1,11 +1,6 @@
-using Game.Platform.Animation;
 using Game.Platform.Hosting;
-using Game.Platform.Logging;
-using Game.Scripts;
-using Game.Scripts.Content;
 using Game.Scripts.Core;
 using Game.Scripts.Maps;
-using Game.Scripts.Save;
 using Game.Scripts.Units;
 using Game.Tests.TestSupport;
 
@@ -35,14 +30,9 @@ public class CoreLoopTests
 
     private static (HeadlessHost Host, GameManager Game, EconomyFixture.RecordingAchievements Achievements) Start(string layout, string islands = Islands)
     {
-        var host = new HeadlessHost(log: new MemoryLog());
         var achievements = new EconomyFixture.RecordingAchievements();
-        host.World.Services.Set<Game.Scripts.Meta.IAchievementReports>(achievements);
-        var island = IslandContent.Parse("islands.json", islands)[0] with { Layout = IslandLayout.Parse("Loop.json", layout) };
-        var content = new GameContent([island], new Dictionary<string, AnimatorControllerDefinition>());
-        var game = GameScene.Build(host.World, content, new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(host.World.Log));
-        host.Frames(1);
-        return (host, game, achievements);
+        var game = TestGame.Scene(islands).WithLayout(layout).WithService<Game.Scripts.Meta.IAchievementReports>(achievements).Build();
+        return (game.Host, game.Game, achievements);
     }
 
     [Fact]

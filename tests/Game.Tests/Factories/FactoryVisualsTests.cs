@@ -1,17 +1,13 @@
 using System.Numerics;
-using Game.Platform.Animation;
 using Game.Platform.Hosting;
-using Game.Platform.Logging;
 using Game.Platform.Rendering;
 using Game.Platform.Tweens;
 using Game.Platform.UI;
-using Game.Scripts;
-using Game.Scripts.Content;
 using Game.Scripts.Core;
 using Game.Scripts.Factories;
 using Game.Scripts.Maps;
-using Game.Scripts.Save;
 using Game.Scripts.Tutorial;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.Factories;
 
@@ -30,21 +26,19 @@ public class FactoryVisualsTests
 
     private sealed class Game : IDisposable
     {
+        private readonly TestGame _game = TestGame.Scene(Islands).WithLayout(Layout).Build();
+
         public Game()
         {
-            Host = new HeadlessHost(log: new MemoryLog());
-            var island = IslandContent.Parse("islands.json", Islands)[0] with { Layout = IslandLayout.Parse("Look.json", Layout) };
-            Manager = GameScene.Build(Host.World, new GameContent([island], new Dictionary<string, AnimatorControllerDefinition>()), new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(Host.World.Log));
-            Host.Frames(1);
             Manager.UnlockedFirstIsland(Island);
             Host.Frames(1);
         }
 
-        public HeadlessHost Host { get; }
+        public HeadlessHost Host => _game.Host;
 
-        public GameManager Manager { get; }
+        public GameManager Manager => _game.Game;
 
-        public Island Island => Manager.GetIslands()[0];
+        public Island Island => _game.Island(0);
 
         public Factory Factory => Island.GetFactories()[0];
 
@@ -58,7 +52,7 @@ public class FactoryVisualsTests
         public T Part<T>(string name)
             where T : class => Host.World.Find(name)!.GetComponent<T>()!;
 
-        public void Dispose() => Host.Dispose();
+        public void Dispose() => _game.Dispose();
     }
 
     public enum Pay

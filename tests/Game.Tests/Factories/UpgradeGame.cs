@@ -1,11 +1,9 @@
 using Game.Platform.Hosting;
-using Game.Platform.Logging;
-using Game.Scripts;
-using Game.Scripts.Content;
 using Game.Scripts.Core;
 using Game.Scripts.Factories;
 using Game.Scripts.Maps;
 using Game.Scripts.Save;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.Factories;
 
@@ -23,21 +21,18 @@ internal sealed class UpgradeGame : IDisposable
             { "name": "UP_THREE", "icon": "upgrades/rune", "multiplier": 3, "requiredLevel": 50, "unlockCost": [1, 4], "premiumCost": 40, "unlockSeconds": 3600 } ] } ] }
         """;
 
-    public UpgradeGame(IRecordStore? store = null, DateTime? start = null)
-    {
-        Store = store ?? new InMemoryRecordStore();
-        Host = new HeadlessHost(start: start, log: new MemoryLog());
-        Game = GameScene.Build(Host.World, IslandContent.Parse("islands.json", Islands), Store, new LoggedPassiveIncomeOffers(Host.World.Log));
-        Host.Frames(1);
-    }
+    private readonly TestGame _game;
 
-    public HeadlessHost Host { get; }
+    public UpgradeGame(IRecordStore? store = null, DateTime? start = null) =>
+        _game = TestGame.Scene(Islands).WithStore(store).StartingAt(start).Build();
 
-    public IRecordStore Store { get; }
+    public HeadlessHost Host => _game.Host;
 
-    public GameManager Game { get; }
+    public IRecordStore Store => _game.Store;
 
-    public Island Island => Game.GetIslands()[0];
+    public GameManager Game => _game.Game;
+
+    public Island Island => _game.Island(0);
 
     public Factory A => Island.GetFactories()[0];
 
@@ -59,5 +54,5 @@ internal sealed class UpgradeGame : IDisposable
         f.UpdateLevel(level - f.GetLevel());
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => _game.Dispose();
 }

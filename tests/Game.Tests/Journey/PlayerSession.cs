@@ -20,7 +20,7 @@ internal sealed class PlayerSession : IDisposable
 {
     private readonly string _dataDir;
     private readonly IRewardedAds? _ads;
-    private bool _ended;
+    private readonly TestGame _game;
 
     /// <param name="ads">Ads the test plays by hand; the desktop stand-in when null.</param>
     /// <param name="devices">The desktop's services (its notification display, say); stand-ins when null.</param>
@@ -30,34 +30,30 @@ internal sealed class PlayerSession : IDisposable
     {
         _dataDir = dataDir;
         _ads = ads;
-        Host = new HeadlessHost(start: now, log: Log);
-        var setup = new GameSetup(RepoRoot.Content, dataDir, Log, Host.Clock)
-        {
-            Store = wrapStore is null ? new NrbfRecordStore(dataDir, Log, Host.Clock) : wrapStore(new NrbfRecordStore(dataDir, Log, Host.Clock)),
-            Ads = ads,
-            Devices = devices ?? new DeviceServices(),
-        };
-        Session = GameBootstrap.Build(setup, Host.World);
-        Game = GameManager.instance!;
-        Ui = (UIManager)Host.World.Services.Get<IWindowCoordinator>()!;
-        Host.RunSeconds(0.4);
+        _game = TestGame.Whole()
+            .InFolder(dataDir)
+            .WithRecordFiles(wrapStore)
+            .StartingAt(now)
+            .WithLog(Log)
+            .WithSetup(s => s with { Ads = ads, Devices = devices ?? new DeviceServices() })
+            .Build();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _game.Host;
 
-    public GameSession Session { get; }
+    public GameSession Session => _game.Session;
 
     public MemoryLog Log { get; } = new();
 
-    public GameManager Game { get; }
+    public GameManager Game => _game.Game;
 
-    public UIManager Ui { get; }
+    public UIManager Ui => _game.Ui;
 
     public World World => Host.World;
 
-    public DateTime Now => Host.Clock.Now;
+    public DateTime Now => _game.Now;
 
-    public Island Island(int i) => Game.GetIslands()[i];
+    public Island Island(int i) => _game.Island(i);
 
     public PassiveIncomeWindow Offer => World.Root.FindDescendant("PassiveIncomeWindow")!.GetComponent<PassiveIncomeWindow>()!;
 
@@ -67,7 +63,7 @@ internal sealed class PlayerSession : IDisposable
     public void Close()
     {
         Session.Quit();
-        End();
+        _game.Dispose();
     }
 
     /// <summary>
@@ -88,28 +84,14 @@ internal sealed class PlayerSession : IDisposable
     }
 
     /// <summary>kill -9 or a power cut: only what already reached the disk stays.</summary>
-    public void Kill() => End();
+    public void Kill() => _game.Dispose();
 
     /// <summary>The window is minimised for a while, then restored.</summary>
     public void Minimise(TimeSpan away)
     {
-        World.SetPaused(true);
-        Host.Clock.Advance(away);
-        World.SetPaused(false);
+        _game.AwayFor(away);
         Host.Frames(1);
     }
 
-    public void Dispose() => End();
-
-    private void End()
-    {
-        if (!_ended)
-        {
-            _ended = true;
-
-            // A backup still on its worker would outlive the test's folder; a killed process loses it, which no test reads.
-            World.Services.Get<RecordBackups>()?.WaitForWrites();
-            Host.Dispose();
-        }
-    }
+    public void Dispose() => _game.Dispose();
 }

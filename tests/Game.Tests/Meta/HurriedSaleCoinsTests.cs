@@ -1,7 +1,5 @@
 using Game.Platform.Hosting;
-using Game.Platform.Logging;
 using Game.Platform.Scene;
-using Game.Scripts;
 using Game.Scripts.Core;
 using Game.Scripts.Units;
 using Game.Tests.TestSupport;
@@ -13,11 +11,13 @@ public class HurriedSaleCoinsTests
     [Fact]
     public void Only_a_hurried_unit_sold_at_the_portal_tosses_a_coin_of_a_tenth_of_its_price()
     {
-        using var folder = new TempFolder();
-        var log = new MemoryLog();
-        using var host = new HeadlessHost(start: new DateTime(2026, 12, 24, 9, 0, 0), log: log);
-        GameBootstrap.Build(new GameSetup(RepoRoot.Content, folder.Path, log, host.Clock) { DevBuildFactories = 1, Tutorials = false }, host.World);
-        host.RunSeconds(1);
+        using var game = TestGame.Whole()
+            .StartingAt(new DateTime(2026, 12, 24, 9, 0, 0))
+            .WithTutorials(false)
+            .WithSetup(s => s with { DevBuildFactories = 1 })
+            .RunFirst(1)
+            .Build();
+        var host = game.Host;
         var island = GameManager.instance!.GetActiveIsland()!;
         var start = island.GetCurrency();
         for (var i = 0; i < 200; i++)

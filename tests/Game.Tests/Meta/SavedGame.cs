@@ -2,7 +2,6 @@ using Game.Platform.Hosting;
 using Game.Platform.Logging;
 using Game.Platform.UI;
 using Game.Scripts;
-using Game.Scripts.Save;
 using Game.Tests.TestSupport;
 
 namespace Game.Tests.Meta;
@@ -11,17 +10,26 @@ namespace Game.Tests.Meta;
 internal sealed class SavedGame : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private GameSession? _session;
+    private readonly TestGame.Builder _builder;
+    private TestGame _game;
 
     public SavedGame(DeviceServices? devices = null)
     {
         Devices = devices ?? new DeviceServices();
-        Start();
+        _builder = TestGame.Whole()
+            .InFolder(_folder.Path)
+            .WithRecordFiles()
+            .WithLog(Log)
+            .WithTutorials(false)
+
+            // Plays the first island at once instead of opening the maps view over the settings button.
+            .WithSetup(s => s with { Devices = Devices, DevBuildFactories = 1 });
+        _game = _builder.Build();
     }
 
     public DeviceServices Devices { get; }
 
-    public HeadlessHost Host { get; private set; } = null!;
+    public HeadlessHost Host => _game.Host;
 
     public MemoryLog Log { get; } = new();
 
@@ -30,9 +38,9 @@ internal sealed class SavedGame : IDisposable
     /// <summary>Quits like a closed window and starts the game again from the files.</summary>
     public void Restart()
     {
-        _session!.Quit();
-        Host.Dispose();
-        Start();
+        _game.Session.Quit();
+        _game.Dispose();
+        _game = _builder.Build();
     }
 
     public string Text(string name) => Host.TextOf(name);
@@ -45,23 +53,7 @@ internal sealed class SavedGame : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
+        _game.Dispose();
         _folder.Dispose();
-    }
-
-    private void Start()
-    {
-        Host = new HeadlessHost(log: Log);
-        var setup = new GameSetup(RepoRoot.Content, _folder.Path, Log, Host.Clock)
-        {
-            Store = new NrbfRecordStore(_folder.Path, Log, Host.Clock),
-            Devices = Devices,
-
-            // Plays the first island at once instead of opening the maps view over the settings button.
-            DevBuildFactories = 1,
-            Tutorials = false,
-        };
-        _session = GameBootstrap.Build(setup, Host.World);
-        Host.RunSeconds(0.4);
     }
 }

@@ -1,8 +1,5 @@
-using Game.Platform.Animation;
 using Game.Platform.Hosting;
 using Game.Platform.Logging;
-using Game.Scripts;
-using Game.Scripts.Content;
 using Game.Scripts.Core;
 using Game.Scripts.Factories;
 using Game.Scripts.Maps;
@@ -34,27 +31,27 @@ internal sealed class MinionsFixture : IDisposable
 
     public static readonly DateTime Start = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Local);
 
+    private readonly TestGame _game;
+
     public MinionsFixture(IRecordStore? store = null, DateTime? start = null)
     {
-        Store = store ?? new InMemoryRecordStore();
-        Host = new HeadlessHost(start: start ?? Start, log: Log);
-        Host.World.Services.Set<IAchievementReports>(Achievements);
-        Host.World.Services.Set<IMinionsReadyNotification>(Notifications);
-        var content = new GameContent(IslandContent.Parse("islands.json", EconomyFixture.Islands), new Dictionary<string, AnimatorControllerDefinition>())
-        {
-            Minions = MinionRoster.Parse("minions.json", Roster),
-        };
-        Game = GameScene.Build(Host.World, content, Store, new LoggedPassiveIncomeOffers(Log));
-        Host.Frames(1);
+        _game = TestGame.Scene(EconomyFixture.Islands)
+            .WithMinions(Roster)
+            .WithStore(store)
+            .StartingAt(start ?? Start)
+            .WithLog(Log)
+            .WithService<IAchievementReports>(Achievements)
+            .WithService<IMinionsReadyNotification>(Notifications)
+            .Build();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _game.Host;
 
     public MemoryLog Log { get; } = new();
 
-    public IRecordStore Store { get; }
+    public IRecordStore Store => _game.Store;
 
-    public GameManager Game { get; }
+    public GameManager Game => _game.Game;
 
     public EconomyFixture.RecordingAchievements Achievements { get; } = new();
 
@@ -90,7 +87,7 @@ internal sealed class MinionsFixture : IDisposable
     public List<MinionStatus> Saved() =>
         Store.TryLoad<List<MinionStatus>>(SaveManager.MinionsStatusKey, out var list) ? list : [];
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => _game.Dispose();
 
     internal sealed class RecordingNotifications : IMinionsReadyNotification
     {

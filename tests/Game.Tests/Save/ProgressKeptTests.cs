@@ -31,7 +31,8 @@ public class ProgressKeptTests
     {
         using var folder = new TempFolder();
         var log = new MemoryLog();
-        using var host = RealGame(folder, new DateTime(2026, 12, 24, 9, 0, 0), build: 3, log: log);
+        using var played = RealGame(folder, new DateTime(2026, 12, 24, 9, 0, 0), build: 3, log: log);
+        var host = played.Host;
         host.RunSeconds(3);
         host.World.SetPaused(true);
         host.Clock.Advance(TimeSpan.FromMinutes(2));
@@ -206,35 +207,32 @@ public class ProgressKeptTests
         DateTime left;
         using (var first = RealGame(folder, new DateTime(2026, 12, 24, 9, 0, 0), build: 3))
         {
-            first.RunSeconds(5);
+            first.Host.RunSeconds(5);
             first.World.SetPaused(true);
-            left = first.Clock.Now;
+            left = first.Now;
         }
 
         var log = new MemoryLog();
         using var game = RealGame(folder, left + TimeSpan.FromHours(1), log: log);
-        game.RunSeconds(2);
+        game.Host.RunSeconds(2);
         GameManager.instance!.GoToMap(1);
-        game.RunSeconds(1);
+        game.Host.RunSeconds(1);
         GameManager.instance!.GoToMap(0);
-        game.RunSeconds(1);
+        game.Host.RunSeconds(1);
 
         var offer = Assert.Single(log.Lines, l => l.Contains("Offline earnings offered", StringComparison.Ordinal));
         Assert.Contains(" for 01:00:00", offer, StringComparison.Ordinal);
     }
 
-    private static Game.Platform.Hosting.HeadlessHost RealGame(TempFolder folder, DateTime start, int build = 0, MemoryLog? log = null)
-    {
-        log ??= new MemoryLog();
-        var host = new Game.Platform.Hosting.HeadlessHost(start: start, log: log);
-        var setup = new Game.Scripts.GameSetup(RepoRoot.Content, folder.Path, log, host.Clock)
-        {
-            DevBuildFactories = build,
-            Store = new NrbfRecordStore(folder.Path, log, host.Clock),
-        };
-        Game.Scripts.GameBootstrap.Build(setup, host.World);
-        return host;
-    }
+    private static TestGame RealGame(TempFolder folder, DateTime start, int build = 0, MemoryLog? log = null) =>
+        TestGame.Whole()
+            .InFolder(folder.Path)
+            .WithRecordFiles()
+            .StartingAt(start)
+            .WithLog(log ?? new MemoryLog())
+            .WithSetup(s => s with { DevBuildFactories = build })
+            .RunFirst(0)
+            .Build();
 
     private sealed class Haptics : IHaptics
     {

@@ -1,7 +1,5 @@
 using Game.Platform.Hosting;
 using Game.Platform.Logging;
-using Game.Scripts;
-using Game.Scripts.Content;
 using Game.Scripts.Core;
 using Game.Scripts.Maps;
 using Game.Scripts.Meta;
@@ -36,46 +34,48 @@ internal sealed class EconomyFixture : IDisposable
     /// <param name="start">The wall clock's time when the game starts.</param>
     public EconomyFixture(IRecordStore store, Action<EconomyFixture>? beforeStart = null, DateTime? start = null)
     {
-        Host = new HeadlessHost(start: start, log: Log);
-        RecordStore = store;
-        Host.World.Services.Set<IAchievementReports>(Achievements);
-        GameManager = GameScene.Build(Host.World, IslandContent.Parse("islands.json", Islands), store, Offers);
-        beforeStart?.Invoke(this);
-        Host.Frames(1);
+        _game = TestGame.Scene(Islands)
+            .WithStore(store)
+            .StartingAt(start)
+            .WithLog(Log)
+            .WithService<IAchievementReports>(Achievements)
+
+            // The hook is handed this fixture, which must already hold its game.
+            .BeforeStart(game =>
+            {
+                _game = game;
+                beforeStart?.Invoke(this);
+            })
+            .Build();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _game.Host;
 
     public MemoryLog Log { get; } = new();
 
-    public IRecordStore RecordStore { get; }
+    public IRecordStore RecordStore => _game.Store;
 
     /// <summary>The in-memory store; only for fixtures built with one.</summary>
     public InMemoryRecordStore Store => RecordStore as InMemoryRecordStore ?? throw new InvalidOperationException("This fixture keeps its records elsewhere.");
 
-    public LoggedPassiveIncomeOffers Offers => _offers ??= new LoggedPassiveIncomeOffers(Log);
+    public LoggedPassiveIncomeOffers Offers => _game.Offers;
 
     public RecordingAchievements Achievements { get; } = new();
 
-    public GameManager GameManager { get; }
+    public GameManager GameManager => _game.Game;
 
-    public Island First => GameManager.GetIslands()[0];
+    public Island First => _game.Island(0);
 
-    public Island Second => GameManager.GetIslands()[1];
+    public Island Second => _game.Island(1);
 
     public PlayerManager Wallet => PlayerManager.instance!;
 
-    private LoggedPassiveIncomeOffers? _offers;
+    private TestGame _game;
 
     /// <summary>Goes to the background, waits on the wall clock, and comes back.</summary>
-    public void AwayFor(TimeSpan span)
-    {
-        Host.World.SetPaused(true);
-        Host.Clock.Advance(span);
-        Host.World.SetPaused(false);
-    }
+    public void AwayFor(TimeSpan span) => _game.AwayFor(span);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => _game.Dispose();
 
     internal sealed class RecordingAchievements : IAchievementReports
     {

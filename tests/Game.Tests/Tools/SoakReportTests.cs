@@ -1,7 +1,5 @@
 using System.Text.Json;
-using Game.Platform.Hosting;
 using Game.Platform.Logging;
-using Game.Scripts;
 using Game.Scripts.Balance;
 using Game.Scripts.Core;
 using Game.Scripts.Factories;
@@ -18,11 +16,14 @@ public class SoakReportTests
     public void Every_commit_is_reported_before_and_after_with_the_totals_the_folder_then_holds()
     {
         using var folder = new TempFolder();
-        using var host = new HeadlessHost(log: NullLog.Instance);
         var output = new StringWriter();
         var report = new SoakReport(output);
-        var store = new ReportingRecordStore(new NrbfRecordStore(folder.Path, NullLog.Instance, host.Clock), report.OnCommit);
-        GameBootstrap.Build(new GameSetup(RepoRoot.Content, folder.Path, NullLog.Instance, host.Clock) { Store = store }, host.World);
+        using var soaked = TestGame.Whole()
+            .InFolder(folder.Path)
+            .WithRecordFiles(files => new ReportingRecordStore(files, report.OnCommit))
+            .RunFirst(0)
+            .Build();
+        var host = soaked.Host;
         host.Frames(2);
         var game = GameManager.instance!;
 

@@ -1,12 +1,8 @@
 using Game.Platform.Hosting;
-using Game.Platform.Logging;
-using Game.Platform.UI;
-using Game.Scripts;
-using Game.Scripts.Content;
 using Game.Scripts.Core;
 using Game.Scripts.Maps;
-using Game.Scripts.Save;
 using Game.Scripts.UI;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.UI;
 
@@ -30,34 +26,33 @@ internal sealed class ThreeIslands : IDisposable
         }
         """;
 
+    private readonly TestGame _game;
+
     public ThreeIslands(params int[] unlocked)
     {
-        Host = new HeadlessHost(log: new MemoryLog());
-        Game = GameScene.Build(Host.World, IslandContent.Parse("islands.json", Json), new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(Host.World.Log));
-        foreach (var i in unlocked)
-        {
-            Game.GetIslands()[i].Unlock();
-        }
-
-        Ui = GameUi.Build(Host.World, Game);
-        Host.RunSeconds(0.4);
+        _game = TestGame.Scene(Json)
+            .BeforeStart(game =>
+            {
+                foreach (var i in unlocked)
+                {
+                    game.Island(i).Unlock();
+                }
+            })
+            .WithInterface()
+            .Build();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _game.Host;
 
-    public GameManager Game { get; }
+    public GameManager Game => _game.Game;
 
-    public UIManager Ui { get; }
+    public UIManager Ui => _game.Ui;
 
-    public Island Island(int i) => Game.GetIslands()[i];
+    public Island Island(int i) => _game.Island(i);
 
-    public string Text(string name) => Host.World.Find(name)!.GetComponent<UiText>()!.Resolved;
+    public string Text(string name) => Host.TextOf(name);
 
-    public void Tap(string name)
-    {
-        Host.TapOn(name);
-        Host.RunSeconds(0.4);
-    }
+    public void Tap(string name) => Host.TapAndSettle(name);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => _game.Dispose();
 }

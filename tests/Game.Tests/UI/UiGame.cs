@@ -11,7 +11,7 @@ namespace Game.Tests.UI;
 /// <summary>The real game from content with its interface, headless, in a temporary data folder.</summary>
 internal sealed class UiGame : IDisposable
 {
-    private readonly TempFolder _temp = new();
+    private readonly TestGame _game;
 
     /// <summary>
     /// With a data folder, records are real files there (kept when the game is disposed). The guide's tutorials run
@@ -19,28 +19,24 @@ internal sealed class UiGame : IDisposable
     /// </summary>
     public UiGame(string? dataDir = null, bool tutorials = false, Func<GameSetup, GameSetup>? adjust = null)
     {
-        Host = new HeadlessHost(log: Log);
-        var setup = new GameSetup(RepoRoot.Content, dataDir ?? _temp.Path, Log, Host.Clock)
+        var builder = TestGame.Whole().WithLog(Log).WithTutorials(tutorials);
+        if (dataDir is not null)
         {
-            Tutorials = tutorials,
-            Store = dataDir is null ? null : new Game.Scripts.Save.NrbfRecordStore(dataDir, Log, Host.Clock),
-        };
-        setup = adjust?.Invoke(setup) ?? setup;
-        GameBootstrap.Build(setup, Host.World);
-        Game = GameManager.instance!;
-        Ui = (UIManager)Host.World.Services.Get<IWindowCoordinator>()!; // the composition root builds the interface
-        Host.RunSeconds(0.4);
+            builder.InFolder(dataDir).WithRecordFiles();
+        }
+
+        _game = builder.WithSetup(adjust ?? (s => s)).Build();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _game.Host;
 
     public MemoryLog Log { get; } = new();
 
-    public GameManager Game { get; }
+    public GameManager Game => _game.Game;
 
-    public UIManager Ui { get; }
+    public UIManager Ui => _game.Ui;
 
-    public Island Island(int i) => Game.GetIslands()[i];
+    public Island Island(int i) => _game.Island(i);
 
     public string Text(string name) => Host.TextOf(name);
 
@@ -49,9 +45,5 @@ internal sealed class UiGame : IDisposable
     /// <summary>Taps an interface object and lets the slide finish.</summary>
     public void Tap(string name) => Host.TapAndSettle(name);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        _temp.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 }
