@@ -110,7 +110,7 @@ public class Factory : Behaviour
     public virtual Money GetUpgradeCostOnLevel(int level) =>
         _level == 0 ? _cost : new Money(_cost.Number * MathF.Pow(_upgradeCostStep, level - 1), _cost.Power);
 
-    public virtual Money GetUnitPriceOnLevel(int level) => GameManager.MoneyEquation("*", _unitPrice, new Money(level, 0));
+    public virtual Money GetUnitPriceOnLevel(int level) => _unitPrice * level;
 
     public virtual float GetUpgradeUnitSpeedOnLevel(int level) => _unitSpeed;
 
@@ -121,12 +121,12 @@ public class Factory : Behaviour
         var sum = Money.Zero;
         for (var i = 1; i <= numberOfLevels; i++)
         {
-            sum = GameManager.MoneyEquation("+", sum, GetUpgradeCostOnLevel(_level + i));
+            sum += GetUpgradeCostOnLevel(_level + i);
         }
 
         if (checkMinionAbility && HasMinionOf(Minion.FACTORY_COST_TYPE))
         {
-            sum = GameManager.MoneyEquation("*", sum, new Money(_minion!.abilityValue / 100f, 0));
+            sum *= _minion!.abilityValue / 100f;
         }
 
         return sum;
@@ -138,10 +138,10 @@ public class Factory : Behaviour
     {
         var l = onlyThisLevel ? level : _level + level;
         var multiplier = _factoryUpgrades?.GetActualMultiplier() ?? 1;
-        var price = GameManager.MoneyEquation("*", GetUnitPriceOnLevel(l), new Money(multiplier, 0));
+        var price = GetUnitPriceOnLevel(l) * multiplier;
         if (checkMinionAbility && HasMinionOf(Minion.UNIT_PRICE_TYPE))
         {
-            price = GameManager.MoneyEquation("*", price, new Money(_minion!.abilityValue / 100f, 0));
+            price *= _minion!.abilityValue / 100f;
         }
 
         return price;
@@ -162,7 +162,7 @@ public class Factory : Behaviour
     {
         var cooldown = GetSpawnCooldown(level);
         return cooldown > 0f && float.IsFinite(cooldown)
-            ? GameManager.MoneyEquation("/", GetUnitPrice(level, checkMinionAbility), new Money(cooldown, 0))
+            ? GetUnitPrice(level, checkMinionAbility) / cooldown
             : Money.Zero;
     }
 
@@ -178,7 +178,7 @@ public class Factory : Behaviour
 
         var price = GetUnitPrice(level);
         var cooldown = GetSpawnCooldown(level);
-        _income = GameManager.MoneyEquation("/", GameManager.MoneyEquation("/", price, new Money(cooldown, 0)), new Money(20f, 0));
+        _income = price / cooldown / 20f;
         return _income;
     }
 

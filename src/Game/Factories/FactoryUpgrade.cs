@@ -46,8 +46,8 @@ public sealed class FactoryUpgrade
     /// <summary>Thirty seconds of the factory's sales at the required level, with its current multiplier and production minion.</summary>
     public Money GetUnlockFactoryUpgradeCost(Factory factory)
     {
-        var perSecond = GameManager.MoneyEquation("/", factory.GetUnitPrice(_requiredFactoryLevel, false, true), new Money(factory.GetSpawnCooldown(_requiredFactoryLevel, false), 0f));
-        return GameManager.MoneyEquation("*", perSecond, new Money(30f, 0f));
+        var perSecond = factory.GetUnitPrice(_requiredFactoryLevel, false, true) / factory.GetSpawnCooldown(_requiredFactoryLevel, false);
+        return perSecond * 30f;
     }
 
     public bool IsUpgradeAffordable(Factory factory) =>

@@ -70,7 +70,7 @@ public sealed class FactoryUIHelper
         var price = minion.abilityType == Minion.UNIT_PRICE_TYPE ? minion.abilityValue / 100f : 1f;
         var faster = _factory.GetUpgradeUnitSpawnCooldownOnLevel(_factory.GetLevel()) / _factory.GetSpawnCooldown(0, false);
         var gain = (price * faster) - 1f;
-        return gain > 0f && float.IsFinite(gain) ? GameManager.MoneyEquation("*", without, new Money(gain, 0f)) : Money.Zero;
+        return gain > 0f && float.IsFinite(gain) ? without * gain : Money.Zero;
     }
 
     public Money FactoryUpgradeCost(int levels) => _factory.GetCost(levels, true);
@@ -101,7 +101,7 @@ public sealed class FactoryUIHelper
 
     // The factory's income rule: a twentieth of the price per second of cooldown.
     private static Money PerSecond(Money price, float cooldown) =>
-        GameManager.MoneyEquation("/", GameManager.MoneyEquation("/", price, new Money(cooldown, 0f)), new Money(20f, 0f));
+        price / cooldown / 20f;
 
     private static string Two(int n) => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
 }
