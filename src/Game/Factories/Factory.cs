@@ -189,8 +189,8 @@ public class Factory : Behaviour
         IncomeChanged?.Invoke();
     }
 
-    /// <summary>The kind in the tutorial's event names: "Bats" for a bats factory, empty for a plain one.</summary>
-    public string Kind => GetType().Name is var type && type.EndsWith(nameof(Factory), StringComparison.Ordinal) ? type[..^nameof(Factory).Length] : type;
+    /// <summary>The kind in the tutorial's event names: "Bats" for a bats factory, empty for a plain one (see <see cref="FactoryKinds"/>).</summary>
+    public string Kind { get; init; } = string.Empty;
 
     /// <summary>Levels one press of a level step buys: building an unbuilt factory is always one level.</summary>
     public int LevelsForStep(int step) => FactoryFormulas.LevelsForStep(_level, step);
