@@ -133,7 +133,7 @@ public sealed class GameStarter : Behaviour
 
         if (_devView is { Money: > 0f } view)
         {
-            island.AddCurrency(GameManager.MoneyEquation("+", Money.Zero, new Money(view.Money, 0)));
+            island.AddCurrency(Money.Zero + new Money(view.Money, 0));
         }
     }
 }

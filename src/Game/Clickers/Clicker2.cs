@@ -52,7 +52,7 @@ public abstract class Clicker2 : Behaviour
     public Money EvaluateClickerPrice()
     {
         var island = GameManager.instance?.GetActiveIsland();
-        return island is null ? Money.Zero : GameManager.MoneyEquation("*", island.GetIslandIncomePerSecond(), new Money(300f, 0f));
+        return island is null ? Money.Zero : island.GetIslandIncomePerSecond() * 300f;
     }
 
     public abstract void Activate();

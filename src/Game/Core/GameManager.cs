@@ -15,7 +15,7 @@ namespace Game.Scripts.Core;
 
 /// <summary>
 /// The centre of the game: the islands in play order and the active one, travelling between them, the
-/// offline-earnings check on resume, global flags, and the money arithmetic every other part uses.
+/// offline-earnings check on resume, global flags, and the money checks and texts the rest of the game uses.
 /// </summary>
 public sealed class GameManager : Behaviour
 {
@@ -55,9 +55,6 @@ public sealed class GameManager : Behaviour
 
     /// <summary>Whether the offline-earnings offer is on screen.</summary>
     public bool IsPassiveIncomeShown => _passiveIncomeWindow?.IsShown == true;
-
-    public static Money MoneyEquation(string equationSign, Money money1, Money money2) =>
-        MoneyMath.MoneyEquation(equationSign, money1, money2);
 
     public static Money UpdateValueAndPower(Money value) => MoneyMath.UpdateValueAndPower(value);
 
@@ -161,7 +158,7 @@ public sealed class GameManager : Behaviour
     {
         var seconds = Math.Floor(Math.Max(0.0, secondsPassedSinceLastPlayed.TotalSeconds));
         var income = _activeIsland?.GetPassiveIncome() ?? Money.Zero;
-        return MoneyEquation("*", income, new Money((float)seconds, 0f));
+        return income * (float)seconds;
     }
 
     public void ChangeLanguage(string lang) => World.Services.Get<Localizer>()?.SetLanguage(lang);

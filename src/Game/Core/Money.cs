@@ -9,7 +9,10 @@ namespace Game.Scripts.Core;
 /// <remarks>
 /// Immutable: every operation in <see cref="MoneyMath"/> returns a new value, so callers store the
 /// result. [-1, 0] is the negative sentinel that subtractions below zero (and results that are not
-/// an amount at all) come back as.
+/// an amount at all) come back as. A sum and a product or quotient by a plain number are operators;
+/// a difference can fall below zero and come back as the sentinel, so it stays the named
+/// <see cref="MoneyMath.Subtract"/> beside <see cref="MoneyMath.IsAffordable"/>, and a ratio is
+/// <see cref="MoneyMath.Percent"/>. Two amounts have no product: "*" keeps the larger power rather than adding them.
 /// </remarks>
 public readonly struct Money : IEquatable<Money>
 {
@@ -78,6 +81,21 @@ public readonly struct Money : IEquatable<Money>
     public override bool Equals(object? obj) => obj is Money other && Equals(other);
 
     public override int GetHashCode() => HashCode.Combine(Number, Power);
+
+    /// <summary>The sum, normalised (<see cref="MoneyMath.Add"/>).</summary>
+    public static Money operator +(Money left, Money right) => MoneyMath.Add(left, right);
+
+    /// <summary>The amount times a plain factor (<see cref="MoneyMath.Multiply"/> by [factor, 0]).</summary>
+    public static Money operator *(Money amount, float factor) => MoneyMath.Multiply(amount, new Money(factor, 0f));
+
+    /// <summary>
+    /// The same product with the factor first. It goes through the same step with the operands in this order, so a
+    /// factor written first gives exactly what it always gave (the left operand is the one normalised).
+    /// </summary>
+    public static Money operator *(float factor, Money amount) => MoneyMath.Multiply(new Money(factor, 0f), amount);
+
+    /// <summary>The amount divided by a plain factor (<see cref="MoneyMath.Divide"/> by [divisor, 0]).</summary>
+    public static Money operator /(Money amount, float divisor) => MoneyMath.Divide(amount, new Money(divisor, 0f));
 
     public static bool operator ==(Money left, Money right) => left.Equals(right);
 

@@ -3,8 +3,9 @@ using System.Runtime.CompilerServices;
 namespace Game.Scripts.Core;
 
 /// <summary>
-/// The money arithmetic: one entry point, <see cref="MoneyEquation(string, Money, Money)"/>, and the steps it is
-/// built from. All single precision except <see cref="Truncate"/>, which cuts in double precision.
+/// The money arithmetic behind <see cref="Money"/>'s operators and the named steps, with the sign-string entry
+/// <see cref="MoneyEquation(string, Money, Money)"/> that all of them match. All single precision except
+/// <see cref="Truncate"/>, which cuts in double precision.
 /// </summary>
 /// <remarks>
 /// Pure and allocation-free. An operand with a NaN or infinite field, and a result that cannot be held

@@ -19,7 +19,6 @@ public sealed class PassiveIncomeWindow : Behaviour, IPassiveIncomeWindow, IPass
     public const double LargeHeapSeconds = 43200;
 
     private const float FadeSeconds = 0.25f;
-    private static readonly Money Two = new(2f, 0f);
 
     private UiText? _addReward;
     private UiImage? _icon;
@@ -154,14 +153,14 @@ public sealed class PassiveIncomeWindow : Behaviour, IPassiveIncomeWindow, IPass
 
         if (_addReward is not null)
         {
-            _addReward.SetToken("PASSIVE_INCOME_x2", GameManager.EvaluateViewMoney(GameManager.MoneyEquation("*", amount, Two), false));
+            _addReward.SetToken("PASSIVE_INCOME_x2", GameManager.EvaluateViewMoney(amount * 2f, false));
             _addReward.Key = "PASSIVE_INCOME/EARNX2";
         }
     }
 
     public void Earn() => Pay(_money);
 
-    public void AdReward() => Pay(GameManager.MoneyEquation("*", _money, Two));
+    public void AdReward() => Pay(_money * 2f);
 
     public void AdLoaded(bool isLoaded = true)
     {

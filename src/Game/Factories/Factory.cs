@@ -13,8 +13,9 @@ using Game.Scripts.Units;
 namespace Game.Scripts.Factories;
 
 /// <summary>
-/// A monster factory on an island: its level, the level formulas (cost, unit price, cooldown, income) with the
-/// upgrade multiplier and an assigned minion's ability, building, the endless spawn loop and its visual stage.
+/// A monster factory on an island: its level, the level formulas (cost, unit price, cooldown, income, worked out by
+/// <see cref="FactoryFormulas"/>) fed with the upgrade multiplier and an assigned minion's ability, building, the
+/// endless spawn loop and its visual stage.
 /// The `level` argument of the price, cooldown, speed and income operations is added to the current level unless
 /// `onlyThisLevel` is set.
 /// </summary>
@@ -107,10 +108,9 @@ public class Factory : Behaviour
         _courtineCooldown = GetSpawnCooldown(0, true);
     }
 
-    public virtual Money GetUpgradeCostOnLevel(int level) =>
-        _level == 0 ? _cost : new Money(_cost.Number * MathF.Pow(_upgradeCostStep, level - 1), _cost.Power);
+    public virtual Money GetUpgradeCostOnLevel(int level) => FactoryFormulas.LevelCost(_cost, _upgradeCostStep, _level, level);
 
-    public virtual Money GetUnitPriceOnLevel(int level) => GameManager.MoneyEquation("*", _unitPrice, new Money(level, 0));
+    public virtual Money GetUnitPriceOnLevel(int level) => FactoryFormulas.UnitPriceOnLevel(_unitPrice, level);
 
     public virtual float GetUpgradeUnitSpeedOnLevel(int level) => _unitSpeed;
 
@@ -121,12 +121,12 @@ public class Factory : Behaviour
         var sum = Money.Zero;
         for (var i = 1; i <= numberOfLevels; i++)
         {
-            sum = GameManager.MoneyEquation("+", sum, GetUpgradeCostOnLevel(_level + i));
+            sum += GetUpgradeCostOnLevel(_level + i);
         }
 
         if (checkMinionAbility && HasMinionOf(Minion.FACTORY_COST_TYPE))
         {
-            sum = GameManager.MoneyEquation("*", sum, new Money(_minion!.abilityValue / 100f, 0));
+            sum = FactoryFormulas.WithAbility(sum, _minion!.abilityValue);
         }
 
         return sum;
@@ -138,10 +138,10 @@ public class Factory : Behaviour
     {
         var l = onlyThisLevel ? level : _level + level;
         var multiplier = _factoryUpgrades?.GetActualMultiplier() ?? 1;
-        var price = GameManager.MoneyEquation("*", GetUnitPriceOnLevel(l), new Money(multiplier, 0));
+        var price = FactoryFormulas.UnitPrice(GetUnitPriceOnLevel(l), multiplier);
         if (checkMinionAbility && HasMinionOf(Minion.UNIT_PRICE_TYPE))
         {
-            price = GameManager.MoneyEquation("*", price, new Money(_minion!.abilityValue / 100f, 0));
+            price = FactoryFormulas.WithAbility(price, _minion!.abilityValue);
         }
 
         return price;
@@ -153,18 +153,13 @@ public class Factory : Behaviour
     {
         var l = onlyThisLevel ? level : _level + level;
         return HasMinionOf(Minion.UNIT_PRODUCTION_TYPE)
-            ? _spawnCooldown * _minion!.abilityValue / 100f
+            ? FactoryFormulas.CooldownWithAbility(_spawnCooldown, _minion!.abilityValue)
             : GetUpgradeUnitSpawnCooldownOnLevel(l);
     }
 
     /// <summary>What the factory sells per second while played, that many levels on: one unit per spawn cooldown.</summary>
-    public Money GetSalesPerSecond(int level = 0, bool checkMinionAbility = true)
-    {
-        var cooldown = GetSpawnCooldown(level);
-        return cooldown > 0f && float.IsFinite(cooldown)
-            ? GameManager.MoneyEquation("/", GetUnitPrice(level, checkMinionAbility), new Money(cooldown, 0))
-            : Money.Zero;
-    }
+    public Money GetSalesPerSecond(int level = 0, bool checkMinionAbility = true) =>
+        FactoryFormulas.SalesPerSecond(GetUnitPrice(level, checkMinionAbility), GetSpawnCooldown(level));
 
     /// <summary>Income per second: a twentieth of the unit price per second of cooldown (no price minion).</summary>
     public Money CalculatePassiveIncome(int level = 0, bool withMinion = false)
@@ -176,9 +171,7 @@ public class Factory : Behaviour
             return _income;
         }
 
-        var price = GetUnitPrice(level);
-        var cooldown = GetSpawnCooldown(level);
-        _income = GameManager.MoneyEquation("/", GameManager.MoneyEquation("/", price, new Money(cooldown, 0)), new Money(20f, 0));
+        _income = FactoryFormulas.PassiveIncome(GetUnitPrice(level), GetSpawnCooldown(level));
         return _income;
     }
 
@@ -196,11 +189,11 @@ public class Factory : Behaviour
         IncomeChanged?.Invoke();
     }
 
-    /// <summary>The kind in the tutorial's event names: "Bats" for a bats factory, empty for a plain one.</summary>
-    public string Kind => GetType().Name is var type && type.EndsWith(nameof(Factory), StringComparison.Ordinal) ? type[..^nameof(Factory).Length] : type;
+    /// <summary>The kind in the tutorial's event names: "Bats" for a bats factory, empty for a plain one (see <see cref="FactoryKinds"/>).</summary>
+    public string Kind { get; init; } = string.Empty;
 
     /// <summary>Levels one press of a level step buys: building an unbuilt factory is always one level.</summary>
-    public int LevelsForStep(int step) => _level > 0 ? Math.Max(1, step) : 1;
+    public int LevelsForStep(int step) => FactoryFormulas.LevelsForStep(_level, step);
 
     /// <summary>Pays for and adds levels; false when the active island cannot pay.</summary>
     public virtual bool Build(int numberOfLevelsToUpgrade)
@@ -285,19 +278,7 @@ public class Factory : Behaviour
     }
 
     /// <summary>The visual stage: the last threshold the level reaches (0 = not built).</summary>
-    public int GetFactoryVisualLevel()
-    {
-        var stage = 0;
-        for (var i = 0; i < _factoryLevelObjects.Length && i < _factoryVisualUpgradeOnLevels.Length; i++)
-        {
-            if (_level >= _factoryVisualUpgradeOnLevels[i])
-            {
-                stage = i;
-            }
-        }
-
-        return stage;
-    }
+    public int GetFactoryVisualLevel() => FactoryFormulas.VisualStage(_level, _factoryVisualUpgradeOnLevels, _factoryLevelObjects.Length);
 
     /// <summary>Shows exactly the stage object of the current level.</summary>
     public void SetActualFactoryVisualPrefab()

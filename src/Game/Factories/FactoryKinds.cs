@@ -1,34 +1,64 @@
+using System.Numerics;
 using Game.Platform.Scene;
+using Game.Platform.Triggers;
+using Game.Scripts.Animations;
+using Game.Scripts.Units;
+using Game.Scripts.Units.SpawnedUnits.Nature;
+using Game.Scripts.Units.SpawnedUnits.Undead;
 
 namespace Game.Scripts.Factories;
 
-/// <summary>Makes the factory component of a kind named in content ("skeletons", "fallen_knights", ...).</summary>
+/// <summary>The fourteen kinds of factory content can name, in one table: a new kind is a new row.</summary>
 public static class FactoryKinds
 {
-    public static readonly IReadOnlyList<string> Names =
+    /// <summary>What an unnamed or unknown kind gets: a plain factory of plain walkers.</summary>
+    public static readonly FactoryKind Plain = FactoryKind.Of<Factory, MoveAlongWaypoints, SpawnedUnit>(string.Empty, string.Empty);
+
+    public static readonly IReadOnlyList<FactoryKind> All =
     [
-        "skeletons", "bats", "ghosts", "raiders", "abominations", "dragons", "fallen_knights",
-        "dryads", "shrooms", "toads", "druids", "fairies", "elves", "ents",
+        FactoryKind.Of<SkeletonsFactory, SkeletonMovement, Skeleton>("skeletons", "Skeletons", "SPOOKY_SCARY_SKELETONS", "SkeletonsDisableMaskWaypoint"),
+        FactoryKind.Of<BatsFactory, BatMovement, Bat>("bats", "Bats", "I_AM_THE_DARKNESS", "BatsDisableMaskWaypoint"),
+        FactoryKind.Of<GhostsFactory, MoveAlongWaypoints, Ghost>("ghosts", "Ghosts", "GHOSTS_MASTERS"),
+
+        // The gate opens for this tag; units are found by their component, never by the common tag.
+        FactoryKind.Of<RaidersFactory, RaiderMovement, Raider>("raiders", "Raiders", "GHOST_RIDERS", "RaidersDisableMaskWaypoint", unit => unit.Tag = RaidersDoorsBehavior.RiderTag),
+        FactoryKind.Of<AbominationsFactory, MoveAlongWaypoints, Abomination>("abominations", "Abominations", "ITS_ALIVE"),
+        FactoryKind.Of<DragonsFactory, DragonMovement, Dragon>("dragons", "Dragons", "THE_MOTHER_OF_DRAGONS"),
+        FactoryKind.Of<FallenKnightsFactory, MoveAlongWaypoints, FallenKnight>("fallen_knights", "FallenKnights", "NICE_ICE_BABY"),
+        FactoryKind.Of<DryadsFactory, MoveAlongWaypoints, Dryad>("dryads", "Dryads"),
+        FactoryKind.Of<ShroomsFactory, MoveAlongWaypoints, Mushroom>("shrooms", "Shrooms"),
+        FactoryKind.Of<ToadsFactory, ToadMovement, Toad>("toads", "Toads"),
+        FactoryKind.Of<DruidsFactory, DruidMovement, Druid>("druids", "Druids"),
+        FactoryKind.Of<FairiesFactory, MoveAlongWaypoints, Fairie>("fairies", "Fairies"),
+        FactoryKind.Of<ElvesFactory, ElvMovement, Elv>("elves", "Elves", dressUnit: AddElfPolygon),
+        FactoryKind.Of<EntsFactory, EntMovement, Ent>("ents", "Ents", maskWaypoint: "DisableMask"),
     ];
+
+    public static readonly IReadOnlyList<string> Names = All.Select(k => k.Name).ToArray();
 
     public static bool IsKnown(string kind) => Names.Contains(kind);
 
-    public static Factory AddTo(SceneObject obj, string kind) => kind switch
+    /// <summary>The row of a kind named in content; <see cref="Plain"/> for any other name.</summary>
+    public static FactoryKind For(string kind)
     {
-        "skeletons" => obj.AddComponent<SkeletonsFactory>(),
-        "bats" => obj.AddComponent<BatsFactory>(),
-        "ghosts" => obj.AddComponent<GhostsFactory>(),
-        "raiders" => obj.AddComponent<RaidersFactory>(),
-        "abominations" => obj.AddComponent<AbominationsFactory>(),
-        "dragons" => obj.AddComponent<DragonsFactory>(),
-        "fallen_knights" => obj.AddComponent<FallenKnightsFactory>(),
-        "dryads" => obj.AddComponent<DryadsFactory>(),
-        "shrooms" => obj.AddComponent<ShroomsFactory>(),
-        "toads" => obj.AddComponent<ToadsFactory>(),
-        "druids" => obj.AddComponent<DruidsFactory>(),
-        "fairies" => obj.AddComponent<FairiesFactory>(),
-        "elves" => obj.AddComponent<ElvesFactory>(),
-        "ents" => obj.AddComponent<EntsFactory>(),
-        _ => obj.AddComponent<Factory>(),
-    };
+        foreach (var row in All)
+        {
+            if (row.Name == kind)
+            {
+                return row;
+            }
+        }
+
+        return Plain;
+    }
+
+    public static Factory AddTo(SceneObject obj, string kind) => For(kind).AddFactoryTo(obj);
+
+    // Walks with its box; the polygon is what the portal should test once it is near.
+    private static void AddElfPolygon(SceneObject unit)
+    {
+        var polygon = unit.AddComponent<PolygonCollider2D>();
+        polygon.Points = [new Vector2(-0.3f, 0f), new Vector2(0f, -0.15f), new Vector2(0.3f, 0f), new Vector2(0f, 0.8f)];
+        polygon.Enabled = false;
+    }
 }

@@ -44,11 +44,8 @@ public sealed class FactoryUpgrade
     public int GetMultiplier() => _multiplier;
 
     /// <summary>Thirty seconds of the factory's sales at the required level, with its current multiplier and production minion.</summary>
-    public Money GetUnlockFactoryUpgradeCost(Factory factory)
-    {
-        var perSecond = GameManager.MoneyEquation("/", factory.GetUnitPrice(_requiredFactoryLevel, false, true), new Money(factory.GetSpawnCooldown(_requiredFactoryLevel, false), 0f));
-        return GameManager.MoneyEquation("*", perSecond, new Money(30f, 0f));
-    }
+    public Money GetUnlockFactoryUpgradeCost(Factory factory) =>
+        FactoryFormulas.UpgradeCost(factory.GetUnitPrice(_requiredFactoryLevel, false, true), factory.GetSpawnCooldown(_requiredFactoryLevel, false));
 
     public bool IsUpgradeAffordable(Factory factory) =>
         PlayerManager.instance?.IsAffordable(GetUnlockFactoryUpgradeCost(factory)) ?? false;

@@ -75,7 +75,7 @@ public sealed class Island : Behaviour
 
     public void AddCurrency(Money amount)
     {
-        _currency = GameManager.MoneyEquation("+", _currency, amount);
+        _currency += amount;
         var achievements = Singleton.Get<IAchievementReports>();
         if (achievements is not null && !achievements.CheckIfAchievementIsAchieved(RichAchievement)
             && PlayerManager.instance is { } wallet && wallet.IsAffordable(Million))
@@ -92,12 +92,12 @@ public sealed class Island : Behaviour
     {
         // Spending is an action: the price and what it bought reach the disk together.
         SaveManager.instance?.SaveWithPurchase();
-        _currency = GameManager.MoneyEquation("-", _currency, amount);
+        _currency = MoneyMath.Subtract(_currency, amount);
         MoneyChanged?.Invoke();
         RefreshTopBar();
     }
 
-    public void TakeSubCurrency(Money amount) => _subCurrency = GameManager.MoneyEquation("-", _subCurrency, amount);
+    public void TakeSubCurrency(Money amount) => _subCurrency = MoneyMath.Subtract(_subCurrency, amount);
 
     public void UnitSold(Soldable soldUnit)
     {
@@ -194,7 +194,7 @@ public sealed class Island : Behaviour
         {
             if (factory.GetLevel() > 0)
             {
-                sum = GameManager.MoneyEquation("+", sum, factory.GetIncome());
+                sum += factory.GetIncome();
             }
         }
 
@@ -221,8 +221,8 @@ public sealed class Island : Behaviour
             var level = factory.GetLevel();
             if (level > 0)
             {
-                var perSecond = GameManager.MoneyEquation("/", factory.GetUnitPrice(level), new Money(factory.GetSpawnCooldown(level), 0));
-                sum = GameManager.MoneyEquation("+", sum, perSecond);
+                var perSecond = factory.GetUnitPrice(level) / factory.GetSpawnCooldown(level);
+                sum += perSecond;
             }
         }
 

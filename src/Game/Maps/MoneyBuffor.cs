@@ -12,8 +12,6 @@ namespace Game.Scripts.Maps;
 /// </summary>
 public sealed class MoneyBuffor : Behaviour, IMoneyBufferRebind
 {
-    private static readonly Money Three = new(3f, 0f);
-
     private Island? _actualIsland;
     private Portal? _actualPortal;
     private RectTransform? _subMoneyBarInfillRectTransform;
@@ -54,8 +52,8 @@ public sealed class MoneyBuffor : Behaviour, IMoneyBufferRebind
 
         slurp = _actualPortal.GetSlurpLimit();
         subCurrancyAmount = _actualIsland.GetSubCurrency();
-        maxSlurp = GameManager.MoneyEquation("*", Three, slurp);
-        percentage = GameManager.MoneyEquation("%", subCurrancyAmount, maxSlurp);
+        maxSlurp = 3f * slurp;
+        percentage = MoneyMath.Percent(subCurrancyAmount, maxSlurp);
         var fill = MathF.Round(percentage.Number * 100f, MidpointRounding.ToEven) * 0.01f;
         Fill = float.IsNaN(fill) ? 0.05f : Math.Clamp(fill, 0.05f, 1f);
         if (_subMoneyBarInfillRectTransform is not null)

@@ -42,7 +42,7 @@ public sealed class MoneyBufforTickJob : Behaviour
 
         if (tickTimer >= tickDuration)
         {
-            var part = GameManager.MoneyEquation("/", _amount, new Money(nrOfTicks, 0f));
+            var part = _amount / nrOfTicks;
             _island.AddCurrency(part);
             _island.TakeSubCurrency(part);
             MoneyTickEvent?.Invoke();

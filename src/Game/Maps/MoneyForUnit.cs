@@ -50,7 +50,7 @@ public sealed class MoneyForUnit : Behaviour
     }
 
     /// <summary>Adds a sale to the shown sum.</summary>
-    public void AddSoldFor(Money soldFor) => SetSoldFor(GameManager.MoneyEquation("+", _soldFor, soldFor));
+    public void AddSoldFor(Money soldFor) => SetSoldFor(_soldFor + soldFor);
 
     protected override void Awake() => _priceText = Object.GetComponent<TextDrawer>();
 

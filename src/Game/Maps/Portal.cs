@@ -49,7 +49,7 @@ public class Portal : Behaviour
 
     /// <summary>The base limit times (level - 1) x 1.2 plus the base limit's own mantissa.</summary>
     public Money GetSlurpLimitOnLevel(int level) =>
-        level <= 0 ? Money.Zero : GameManager.MoneyEquation("*", _bufforSlurpLimit, new Money(((level - 1) * 1.2f) + _bufforSlurpLimit.Number, 0f));
+        level <= 0 ? Money.Zero : _bufforSlurpLimit * (((level - 1) * 1.2f) + _bufforSlurpLimit.Number);
 
     public float GetSlurpCooldown(int numberOfLevels = 0) => GetSlurpCooldownOnLevel(GetLevelProgressionComponent.GetActualLevel() + numberOfLevels);
 
@@ -65,7 +65,7 @@ public class Portal : Behaviour
         var level = GetLevelProgressionComponent.GetActualLevel();
         for (var i = 1; i <= numberOfLevels; i++)
         {
-            sum = GameManager.MoneyEquation("+", sum, GetUpgradeCostOnLevel(level + i));
+            sum += GetUpgradeCostOnLevel(level + i);
         }
 
         return sum;

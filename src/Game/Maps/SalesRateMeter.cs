@@ -31,7 +31,7 @@ public sealed class SalesRateMeter : Behaviour
         }
 
         var seconds = Math.Clamp(now - since, 1.0, WindowSeconds);
-        return GameManager.MoneyEquation("/", ring.Sum(), new Money((float)seconds, 0f));
+        return ring.Sum() / (float)seconds;
     }
 
     /// <summary>Forgets every sale so far: after a cleared game the rate counts again from the first new sale.</summary>
@@ -94,7 +94,7 @@ public sealed class SalesRateMeter : Behaviour
             Advance(now);
             Since ??= now;
             var i = (int)(_second % WindowSeconds);
-            _buckets[i] = GameManager.MoneyEquation("+", _buckets[i], price);
+            _buckets[i] += price;
         }
 
         public void Clear(double now)
@@ -121,7 +121,7 @@ public sealed class SalesRateMeter : Behaviour
             var sum = Money.Zero;
             for (var i = 0; i < _buckets.Length; i++)
             {
-                sum = GameManager.MoneyEquation("+", sum, _buckets[i]);
+                sum += _buckets[i];
             }
 
             return sum;

@@ -176,7 +176,7 @@ public sealed class PlayerStatistics : Behaviour, IStatisticsReports
     {
         var entry = Entry(key);
         entry.count = entry.count == int.MaxValue ? entry.count : entry.count + 1;
-        entry.amount = GameManager.MoneyEquation("+", entry.amount ?? Money.Zero, amount);
+        entry.amount = (entry.amount ?? Money.Zero) + amount;
     }
 
     private StatisticEntry Entry(string key)

@@ -120,7 +120,7 @@ public sealed class MinionManager : Behaviour, IMinionRoster, IMinionsProgressRe
 
     /// <summary>The extra money per unit a price minion gives this factory.</summary>
     public static Money UseUnitPriceAbility(Minion minion, Factory factory) =>
-        GameManager.MoneyEquation("/", GameManager.MoneyEquation("*", factory.GetUnitPrice(0, false, false), new Money(minion.abilityValue, 0)), new Money(100f, 0));
+        factory.GetUnitPrice(0, false, false) * minion.abilityValue / 100f;
 
     /// <summary>Whether the player owns the minion: authored so, or bought for good.</summary>
     public bool IsOwned(int order) =>

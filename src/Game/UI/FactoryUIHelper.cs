@@ -43,19 +43,7 @@ public sealed class FactoryUIHelper
 
     public Money NextUpgradeCost => NextUpgrade?.GetUnlockCost() ?? Money.Zero;
 
-    public int NextFactoryVisualLevel()
-    {
-        var level = _factory.GetLevel();
-        foreach (var at in _factory.FactoryVisualUpgradeOnLevels)
-        {
-            if (at > level)
-            {
-                return at;
-            }
-        }
-
-        return 0;
-    }
+    public int NextFactoryVisualLevel() => FactoryFormulas.NextVisualStageLevel(_factory.GetLevel(), _factory.FactoryVisualUpgradeOnLevels);
 
     /// <summary>What the working minion adds to the income per second: with its ability minus without (0 for a cost minion).</summary>
     public Money MinionIncome()
@@ -66,11 +54,11 @@ public sealed class FactoryUIHelper
         }
 
         // As a factor on the income without the minion: money subtraction drops fractions of small amounts.
-        var without = PerSecond(_factory.GetUnitPrice(0, false, false), _factory.GetUpgradeUnitSpawnCooldownOnLevel(_factory.GetLevel()));
+        var without = FactoryFormulas.PassiveIncome(_factory.GetUnitPrice(0, false, false), _factory.GetUpgradeUnitSpawnCooldownOnLevel(_factory.GetLevel()));
         var price = minion.abilityType == Minion.UNIT_PRICE_TYPE ? minion.abilityValue / 100f : 1f;
         var faster = _factory.GetUpgradeUnitSpawnCooldownOnLevel(_factory.GetLevel()) / _factory.GetSpawnCooldown(0, false);
         var gain = (price * faster) - 1f;
-        return gain > 0f && float.IsFinite(gain) ? GameManager.MoneyEquation("*", without, new Money(gain, 0f)) : Money.Zero;
+        return gain > 0f && float.IsFinite(gain) ? without * gain : Money.Zero;
     }
 
     public Money FactoryUpgradeCost(int levels) => _factory.GetCost(levels, true);
@@ -98,10 +86,6 @@ public sealed class FactoryUIHelper
 
         return Two((int)remaining.TotalHours) + ":" + Two(remaining.Minutes) + ":" + Two(remaining.Seconds);
     }
-
-    // The factory's income rule: a twentieth of the price per second of cooldown.
-    private static Money PerSecond(Money price, float cooldown) =>
-        GameManager.MoneyEquation("/", GameManager.MoneyEquation("/", price, new Money(cooldown, 0f)), new Money(20f, 0f));
 
     private static string Two(int n) => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
 }

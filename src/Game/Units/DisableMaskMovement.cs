@@ -1,16 +1,14 @@
 namespace Game.Scripts.Units;
 
-/// <summary>Walks the path and, while heading for the named waypoint, stops the unit's masking.</summary>
+/// <summary>Walks the path and, while heading for the kind's mask waypoint, stops the unit's masking.</summary>
 public abstract class DisableMaskMovement : MoveAlongWaypoints
 {
     private MaskedSpawnedUnit? _unit;
 
-    protected abstract string DisableMaskWaypoint { get; }
-
     public override void Move()
     {
         base.Move();
-        if (TargetIs(DisableMaskWaypoint))
+        if (MaskWaypoint is { } waypoint && TargetIs(waypoint))
         {
             _unit?.DisableMask();
         }

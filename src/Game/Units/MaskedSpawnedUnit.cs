@@ -7,9 +7,6 @@ public abstract class MaskedSpawnedUnit : SpawnedUnit
 {
     private SpriteDrawer? _spriteRenderer;
 
-    /// <summary>The achievement counter that grows for every unit of the species created.</summary>
-    protected abstract string Achievement { get; }
-
     public void DisableMask() => DrawWhole(_spriteRenderer);
 
     public override void OnAnimationEvent(string name, int argument)
@@ -24,6 +21,5 @@ public abstract class MaskedSpawnedUnit : SpawnedUnit
     {
         base.Awake();
         _spriteRenderer = Object.GetComponent<SpriteDrawer>();
-        ReportCreated(Achievement);
     }
 }

@@ -58,6 +58,9 @@ public class MoveAlongWaypoints : Behaviour, IAnimationEventReceiver
         set => _mirror = value;
     }
 
+    /// <summary>The path mark at which the unit leaves its factory's mask, from its kind's row; species movements that draw it whole read it.</summary>
+    public string? MaskWaypoint { get; init; }
+
     public void SetWaypoints(IReadOnlyList<Waypoint> list) => _waypoints = list;
 
     public void SetMoveSpeed(float speed) => _moveSpeed = speed;

@@ -20,6 +20,9 @@ public class SpawnedUnit : Behaviour, IAnimationEventReceiver
 
     public Animator? Animator => _animator;
 
+    /// <summary>The achievement every unit of the species counts towards when created (from its kind's row); none for most.</summary>
+    public string? AchievementKey { get; init; }
+
     public virtual void SpeedUpUnit()
     {
         if (_moveAlongWaypoints is not null)
@@ -49,14 +52,15 @@ public class SpawnedUnit : Behaviour, IAnimationEventReceiver
         }
     }
 
-    protected static void ReportCreated(string achievementKey) =>
-        Singleton.Get<IAchievementReports>()?.IncreaseAchievementProgress(achievementKey, 1);
-
     protected override void Awake()
     {
         _moveAlongWaypoints = Object.GetComponent<MoveAlongWaypoints>();
         _soldable = Object.GetComponent<Soldable>();
         _animator = Object.GetComponent<Animator>();
+        if (AchievementKey is { } key)
+        {
+            Singleton.Get<IAchievementReports>()?.IncreaseAchievementProgress(key, 1);
+        }
     }
 
     protected override void OnTap()

@@ -25,7 +25,7 @@ public class GreedyPlayerTests
         Assert.True(bought);
         Assert.True(second.GetIsActivated());
         Assert.Same(second, game.Game.GetActiveIsland());
-        Assert.Equal(GameManager.MoneyEquation("-", before, price), first.GetCurrency());
+        Assert.Equal(MoneyMath.Subtract(before, price), first.GetCurrency());
         Assert.False(GreedyPlayer.BuyNextIsland(game.Game)); // every island is unlocked now
     }
 }

@@ -80,7 +80,7 @@ public class ClickerEventsTests
             Assert.True(GameManager.IsAffordable(price, new Money(1, 0)), "the price is 300 s of a running island's income");
             var before = Island.GetCurrency();
             Until(() => monster.Object.GetComponent<Soldable>()!.GetIsSold(), 40);
-            Assert.True(GameManager.IsAffordable(Island.GetCurrency(), GameManager.MoneyEquation("+", before, price)));
+            Assert.True(GameManager.IsAffordable(Island.GetCurrency(), before + price));
         }
 
         public void Dispose() => Game.Dispose();

@@ -225,6 +225,6 @@ public class ClickersManagerTests
 
         game.First.GetFactories()[0].Build(1);
         var income = game.First.GetIslandIncomePerSecond();
-        Assert.Equal(GameManager.MoneyEquation("*", income, new Money(300, 0)), clicker.EvaluateClickerPrice());
+        Assert.Equal(income * 300, clicker.EvaluateClickerPrice());
     }
 }

@@ -31,7 +31,7 @@ public class GameManagerTests
         {
             var (away, amount) = game.Offers.LastOffer!.Value;
             Assert.Equal(seconds, (int)away.TotalSeconds);
-            Assert.Equal(GameManager.MoneyEquation("*", income, new Money(seconds, 0)), amount);
+            Assert.Equal(income * seconds, amount);
         }
     }
 
@@ -111,7 +111,7 @@ public class GameManagerTests
         // Past the furthest the clock went, time away counts again, from there.
         game.AwayFor(TimeSpan.FromMinutes(5));
         Assert.Equal(2, game.Offers.Offers);
-        Assert.Equal((TimeSpan.FromMinutes(5), GameManager.MoneyEquation("*", income, new Money(300f, 0f))), game.Offers.LastOffer);
+        Assert.Equal((TimeSpan.FromMinutes(5), income * 300f), game.Offers.LastOffer);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public class PassiveIncomeWindowTests
 
         public Money Start { get; }
 
-        public Money Gained(Island island) => GameManager.MoneyEquation("-", island.GetCurrency(), island == Game.First ? Start : Money.Zero);
+        public Money Gained(Island island) => MoneyMath.Subtract(island.GetCurrency(), island == Game.First ? Start : Money.Zero);
 
         public void Open()
         {

@@ -34,7 +34,7 @@ public class TossACoinTests
         Assert.Equal(first, game.First.GetCurrency());
         game.Host.RunSeconds(4);
 
-        Assert.Equal(GameManager.MoneyEquation("+", first, Value), game.First.GetCurrency());
+        Assert.Equal(first + Value, game.First.GetCurrency());
         Assert.Equal(second, game.Second.GetCurrency());
         Assert.True(game.Store.TryLoad<IslandData>("First", out var saved));
         Assert.Equal(game.First.GetCurrency(), saved.currency);
@@ -54,6 +54,6 @@ public class TossACoinTests
 
         Assert.True(coin.Paid);
         Assert.True(coin.Object.IsDestroyed);
-        Assert.Equal(GameManager.MoneyEquation("+", before, Value), game.First.GetCurrency());
+        Assert.Equal(before + Value, game.First.GetCurrency());
     }
 }

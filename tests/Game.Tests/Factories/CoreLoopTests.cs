@@ -56,7 +56,7 @@ public class CoreLoopTests
         var expected = Money.Zero;
         for (var i = 0; i < 26; i++)
         {
-            expected = GameManager.MoneyEquation("+", expected, new Money(1, 0));
+            expected += new Money(1, 0);
         }
 
         Assert.Equal(expected, island.GetCurrency());
@@ -86,7 +86,7 @@ public class CoreLoopTests
         var paid = before;
         foreach (var s in sold)
         {
-            paid = GameManager.MoneyEquation("+", paid, s.GetPrice());
+            paid += s.GetPrice();
         }
 
         Assert.Equal(paid, island.GetCurrency());

@@ -1,11 +1,15 @@
 using System.Numerics;
 using Game.Platform.Animation;
 using Game.Platform.Rendering;
+using Game.Platform.Triggers;
+using Game.Scripts.Animations;
 using Game.Scripts.Clickers;
+using Game.Scripts.Content;
 using Game.Scripts.Factories;
 using Game.Scripts.Units;
 using Game.Scripts.Units.SpawnedUnits.Nature;
 using Game.Scripts.Units.SpawnedUnits.Undead;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.Factories;
 
@@ -239,5 +243,64 @@ public class FactoryKindsTests
         Assert.Same(point, unit.Parent);
         Assert.Equal(new Vector3(3, 4, 0), unit.Position);
         Assert.Equal("Monster", unit.Name);
+    }
+
+    [Theory]
+    [InlineData("skeletons", typeof(SkeletonsFactory), "Skeletons", typeof(SkeletonMovement), typeof(Skeleton))]
+    [InlineData("bats", typeof(BatsFactory), "Bats", typeof(BatMovement), typeof(Bat))]
+    [InlineData("ghosts", typeof(GhostsFactory), "Ghosts", typeof(MoveAlongWaypoints), typeof(Ghost))]
+    [InlineData("raiders", typeof(RaidersFactory), "Raiders", typeof(RaiderMovement), typeof(Raider))]
+    [InlineData("abominations", typeof(AbominationsFactory), "Abominations", typeof(MoveAlongWaypoints), typeof(Abomination))]
+    [InlineData("dragons", typeof(DragonsFactory), "Dragons", typeof(DragonMovement), typeof(Dragon))]
+    [InlineData("fallen_knights", typeof(FallenKnightsFactory), "FallenKnights", typeof(MoveAlongWaypoints), typeof(FallenKnight))]
+    [InlineData("dryads", typeof(DryadsFactory), "Dryads", typeof(MoveAlongWaypoints), typeof(Dryad))]
+    [InlineData("shrooms", typeof(ShroomsFactory), "Shrooms", typeof(MoveAlongWaypoints), typeof(Mushroom))]
+    [InlineData("toads", typeof(ToadsFactory), "Toads", typeof(ToadMovement), typeof(Toad))]
+    [InlineData("druids", typeof(DruidsFactory), "Druids", typeof(DruidMovement), typeof(Druid))]
+    [InlineData("fairies", typeof(FairiesFactory), "Fairies", typeof(MoveAlongWaypoints), typeof(Fairie))]
+    [InlineData("elves", typeof(ElvesFactory), "Elves", typeof(ElvMovement), typeof(Elv))]
+    [InlineData("ents", typeof(EntsFactory), "Ents", typeof(EntMovement), typeof(Ent))]
+    [InlineData("", typeof(Factory), "", typeof(MoveAlongWaypoints), typeof(SpawnedUnit))]
+    [InlineData("unicorns", typeof(Factory), "", typeof(MoveAlongWaypoints), typeof(SpawnedUnit))]
+    public void A_kind_named_in_content_builds_its_factory_and_its_units(string kind, Type factoryType, string eventName, Type movementType, Type speciesType)
+    {
+        using var host = new Game.Platform.Hosting.HeadlessHost();
+        var factory = FactoryKinds.AddTo(host.World.CreateObject("Factory"), kind);
+        var unit = host.World.CreateObject("Unit");
+        unit.Tag = "Unit";
+        var species = UnitSpecies.AddTo(unit, kind);
+
+        Assert.Equal((factoryType, eventName), (factory.GetType(), factory.Kind));
+        Assert.Equal(movementType, unit.GetComponent<MoveAlongWaypoints>()!.GetType());
+        Assert.Equal(speciesType, species.GetType());
+        Assert.Same(species, unit.GetComponent<SpawnedUnit>());
+        Assert.Equal(kind == "raiders" ? RaidersDoorsBehavior.RiderTag : "Unit", unit.Tag);
+        Assert.Equal(kind == "elves", unit.GetComponent<PolygonCollider2D>() is { Enabled: false });
+        Assert.Equal(kind is not ("" or "unicorns"), FactoryKinds.IsKnown(kind));
+    }
+
+    [Fact]
+    public void Every_kind_s_achievement_is_authored_and_its_mask_waypoint_is_a_mark_on_each_of_its_paths()
+    {
+        var authored = AchievementContent.Load(RepoRoot.Content).Select(a => a.key).ToHashSet();
+        var content = GameContent.Load(RepoRoot.Content);
+        var places = content.Islands.SelectMany(i => i.Layout!.Factories).ToList();
+
+        Assert.Equal(FactoryKinds.All.Count, FactoryKinds.Names.Distinct().Count());
+        foreach (var kind in FactoryKinds.All)
+        {
+            Assert.True(kind.AchievementKey is null || authored.Contains(kind.AchievementKey), $"{kind.Name}: no achievement {kind.AchievementKey}");
+            if (kind.MaskWaypoint is null)
+            {
+                continue;
+            }
+
+            Assert.Contains(places, p => p.Kind == kind.Name);
+            foreach (var place in places.Where(p => p.Kind == kind.Name))
+            {
+                // Index 0 is where the unit is made, not a waypoint it heads for.
+                Assert.True(place.Scenery.Marks.TryGetValue(kind.MaskWaypoint!, out var at) && at > 0, $"{kind.Name}: no waypoint {kind.MaskWaypoint}");
+            }
+        }
     }
 }

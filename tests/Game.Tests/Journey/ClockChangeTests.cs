@@ -58,7 +58,7 @@ public class ClockChangeTests
         s.Tap("PassiveIncomeCollect");
         s.Host.RunSeconds(3);
         Assert.False(s.Offer.IsShown);
-        Assert.True(GameManager.IsAffordable(s.Island(0).GetCurrency(), GameManager.MoneyEquation("+", before, amount)));
+        Assert.True(GameManager.IsAffordable(s.Island(0).GetCurrency(), before + amount));
     }
 
     private static NrbfRecordStore Records(string folder) => new(folder, new MemoryLog(), new ManualWallClock());

@@ -65,7 +65,7 @@ public class ContinuityTests
         var before = island.GetCurrency();
         s.Host.RunSeconds(seconds);
         Assert.True(
-            GameManager.IsAffordable(island.GetCurrency(), GameManager.MoneyEquation("+", before, new Money(1f, 0f))),
+            GameManager.IsAffordable(island.GetCurrency(), before + new Money(1f, 0f)),
             $"{island.GetName(false)} stayed at {island.GetCurrency()} for {seconds} s");
     }
 
@@ -168,7 +168,7 @@ public class ContinuityTests
         var before = back.Island(0).GetCurrency();
         back.Tap("PassiveIncomeCollect");
         back.Host.RunSeconds(3);
-        Assert.True(GameManager.IsAffordable(back.Island(0).GetCurrency(), GameManager.MoneyEquation("+", before, amount)));
+        Assert.True(GameManager.IsAffordable(back.Island(0).GetCurrency(), before + amount));
         back.Kill(); // the collection reached the disk with the money it paid
 
         using var later = new PlayerSession(folder.Path, Monday.AddHours(3).AddMinutes(3));

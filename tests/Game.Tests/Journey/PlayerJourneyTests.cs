@@ -104,7 +104,7 @@ public class PlayerJourneyTests
         s.Tap("PassiveIncomeCollect");
         s.Host.RunSeconds(3);
         Assert.False(s.Offer.IsShown);
-        Assert.True(GameManager.IsAffordable(island.GetCurrency(), GameManager.MoneyEquation("+", before, amount)));
+        Assert.True(GameManager.IsAffordable(island.GetCurrency(), before + amount));
     }
 
     [Fact]
@@ -254,7 +254,7 @@ public class PlayerJourneyTests
         s.Host.Frames(2);
         s.Host.TapOn("RewardOk");
         s.Host.RunSeconds(3);
-        Assert.True(GameManager.IsAffordable(s.Island(0).GetCurrency(), GameManager.MoneyEquation("+", before, new Money(1f, 0f))));
+        Assert.True(GameManager.IsAffordable(s.Island(0).GetCurrency(), before + new Money(1f, 0f)));
         Assert.NotEqual(DailyReward.States.Active, Panel(s).Boxes[0].State);
         s.Ui.CloseUiPanels();
         s.Host.RunSeconds(1);

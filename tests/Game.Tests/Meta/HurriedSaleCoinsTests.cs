@@ -41,7 +41,7 @@ public class HurriedSaleCoinsTests
         }
 
         Assert.NotNull(coin);
-        Assert.Equal(GameManager.MoneyEquation("*", price, new Money(0.1f, 0f)), coin.Value);
+        Assert.Equal(price * 0.1f, coin.Value);
     }
 
     private static TossACoinPassiveIncome? Coin(HeadlessHost host) =>

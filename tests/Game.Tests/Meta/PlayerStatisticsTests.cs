@@ -32,7 +32,7 @@ public class PlayerStatisticsTests
         game.Island(0).GetPortal()!.PortalSoldUnit += unit =>
         {
             counted++;
-            earned = GameManager.MoneyEquation("+", earned, unit.GetPrice());
+            earned += unit.GetPrice();
         };
 
         game.Host.RunSeconds(30);

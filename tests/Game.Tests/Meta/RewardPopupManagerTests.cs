@@ -33,7 +33,7 @@ public class RewardPopupManagerTests
         popups.ShowPopup(7);
         game.Host.Frames(1);
 
-        Assert.Equal(GameManager.MoneyEquation("+", before, Gold), game.First.GetCurrency());
+        Assert.Equal(before + Gold, game.First.GetCurrency());
         Assert.Equal(crystals + 7, game.Wallet.Premium);
         Assert.True(game.Store.TryLoad<IslandData>("First", out var saved));
         Assert.Equal(game.First.GetCurrency(), saved.currency);

@@ -1,4 +1,3 @@
-using Game.Scripts.Core;
 using Game.Scripts.Factories;
 using Game.Scripts.Minions;
 using Game.Scripts.Save;
@@ -18,7 +17,7 @@ public class MinionWorkTests
 
         game.Minions.AssignMinion(speedy, factory);
         game.Host.Frames(1);
-        Assert.Equal(GameManager.MoneyEquation("*", income, new Money(2, 0)), game.First.GetPassiveIncome());
+        Assert.Equal(income * 2, game.First.GetPassiveIncome());
         Assert.Equal(MinionStatus.MinionWorking, game.Status(0).GetMinionState());
         Assert.Equal(1f, factory.GetSpawnCooldown());
         Assert.Equal((true, t.AddSeconds(3600), t.AddSeconds(5400)), (game.Saved()[0].isAssigned, game.Saved()[0].assignedEndDateTime, game.Saved()[0].minionCooldownUnlockDatetime));
@@ -60,12 +59,12 @@ public class MinionWorkTests
 
         // Speedy 50 % of the cooldown, Thrifty 80 % of the level cost, Goldie 150 % of the unit price.
         Assert.Equal(changed == "cooldown" ? before.Item1 * 0.5f : before.Item1, after.Item1);
-        Assert.Equal(changed == "cost" ? GameManager.MoneyEquation("*", before.Item2, new Money(0.8f, 0)) : before.Item2, after.Item2);
-        Assert.Equal(changed == "price" ? GameManager.MoneyEquation("*", before.Item3, new Money(1.5f, 0)) : before.Item3, after.Item3);
+        Assert.Equal(changed == "cost" ? before.Item2 * 0.8f : before.Item2, after.Item2);
+        Assert.Equal(changed == "price" ? before.Item3 * 1.5f : before.Item3, after.Item3);
         Assert.Equal(before.Item2, factory.GetCost(1, false));
         Assert.Equal(before.Item3, factory.GetUnitPrice(0, false));
         Assert.Equal(
-            GameManager.MoneyEquation("/", GameManager.MoneyEquation("*", factory.GetUnitPrice(0, false, false), new Money(game.Minion(order).abilityValue, 0)), new Money(100, 0)),
+            factory.GetUnitPrice(0, false, false) * game.Minion(order).abilityValue / 100,
             MinionManager.UseUnitPriceAbility(game.Minion(order), factory));
     }
 

@@ -101,7 +101,7 @@ public class ProgressKeptTests
         // A second game over the same files is the start after a crash: nothing of the first was saved at quit.
         using var after = new EconomyFixture(FilesIn(folder));
         Assert.Equal(1, after.First.GetFactories()[0].GetLevel());
-        Assert.Equal(GameManager.MoneyEquation("-", before, price), after.First.GetCurrency());
+        Assert.Equal(MoneyMath.Subtract(before, price), after.First.GetCurrency());
     }
 
     [Fact]

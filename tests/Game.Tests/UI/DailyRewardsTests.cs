@@ -131,7 +131,7 @@ public class DailyRewardsTests
         var crystals = shop.Game.Wallet.Premium;
 
         shop.Watch(0, toTheEnd: true);
-        Assert.True(GameManager.IsAffordable(shop.Game.First.GetCurrency(), GameManager.MoneyEquation("+", gold, new Money(1f, 2f))));
+        Assert.True(GameManager.IsAffordable(shop.Game.First.GetCurrency(), gold + new Money(1f, 2f)));
         Assert.Equal([DailyReward.States.Collected, DailyReward.States.NotActive, DailyReward.States.NotActive], shop.States);
         Assert.True(shop.Game.Store.TryLoad<DailyRewardStruct>("next_free_ads", out var saved));
         Assert.Equal(1, saved.adIndex);

@@ -54,7 +54,7 @@ public class FactoryPanelTests
         g.Tap("FactoryRow1Button");
 
         Assert.Equal(1, plot.GetLevel());
-        Assert.Equal(GameManager.MoneyEquation("-", before, oneLevel), island.GetCurrency());
+        Assert.Equal(MoneyMath.Subtract(before, oneLevel), island.GetCurrency());
 
         // Once built, the step counts again.
         Assert.Equal(GameManager.EvaluateViewMoney(plot.GetCost(step, true)), Price(g, 1));

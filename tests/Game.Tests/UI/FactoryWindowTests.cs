@@ -100,7 +100,7 @@ public class FactoryWindowTests
         g.Tap("UpgradeSlot0");
 
         Assert.Equal(FactoryUpgradeBox.UnderConstruction, slot.State);
-        Assert.Equal(GameManager.MoneyEquation("-", money, price), g.Island(0).GetCurrency());
+        Assert.Equal(MoneyMath.Subtract(money, price), g.Island(0).GetCurrency());
         Assert.True(SaveManager.instance!.Store.TryLoad<List<FactoryUpgradeStatus>>(First(g).GetName(false) + "_upgrades", out var saved));
         Assert.False(saved[0].isLocked);
         Assert.NotEqual(default, saved[0].unlockDateTimeStart);
@@ -206,7 +206,7 @@ public class FactoryWindowTests
         g.Host.Frames(2);
         Assert.Equal(FactoryWindow.MinionText, g.Host.World.Find("FactoryWindowUnitPrice")!.GetComponent<UiText>()!.Color);
         Assert.Equal(FactoryWindow.PlainText, g.Host.World.Find("FactoryWindowProductionSpeed")!.GetComponent<UiText>()!.Color);
-        var added = GameManager.MoneyEquation("*", without, new Money(0.5f, 0));
+        var added = without * 0.5f;
         Assert.Equal(added, f.FactoryUIHelper.MinionIncome());
         Assert.Equal("+ " + GameManager.EvaluateViewMoney(added, true) + "/s", g.Text("FactoryWindowMinionIncome"));
         Assert.Equal("Goldie", g.Text("FactoryWindowMinionName"));

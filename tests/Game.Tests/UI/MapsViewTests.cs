@@ -52,7 +52,7 @@ public class MapsViewTests
         using var g = new ThreeIslands(0);
         var a = g.Island(0);
         var price = g.Island(1).GetIslandPrice();
-        a.AddCurrency(GameManager.MoneyEquation("-", price, new Money(101f, 0f)));
+        a.AddCurrency(MoneyMath.Subtract(price, new Money(101f, 0f)));
         g.Tap("MapsButton");
         g.Tap("MapCard1Buy");
         Assert.False(g.Island(1).GetIsActivated());

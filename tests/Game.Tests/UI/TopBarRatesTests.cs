@@ -15,9 +15,9 @@ public class TopBarRatesTests
 
         var rate = g.Host.World.Services.Get<SalesRateMeter>()!.Rate(island);
         var offline = island.GetPassiveIncome();
-        Assert.True(GameManager.IsAffordable(rate, GameManager.MoneyEquation("*", offline, new Money(5f, 0f))), $"{rate} sold per second, {offline} offline");
-        var earned = GameManager.MoneyEquation("-", island.GetCurrency(), start);
-        Assert.True(GameManager.IsAffordable(earned, GameManager.MoneyEquation("*", rate, new Money(SalesRateMeter.WindowSeconds * 0.8f, 0f))), $"{earned} earned at {rate}/s");
+        Assert.True(GameManager.IsAffordable(rate, offline * 5f), $"{rate} sold per second, {offline} offline");
+        var earned = MoneyMath.Subtract(island.GetCurrency(), start);
+        Assert.True(GameManager.IsAffordable(earned, rate * (SalesRateMeter.WindowSeconds * 0.8f)), $"{earned} earned at {rate}/s");
         Assert.Equal(GameManager.EvaluateViewMoney(rate, rate.Power < 2f) + "/s", g.Text("TopIncome"));
         Assert.Equal("offline " + GameManager.EvaluateViewMoney(offline, offline.Power < 2f) + "/s", g.Text("TopOfflineIncome"));
     }

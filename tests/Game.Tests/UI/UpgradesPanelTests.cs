@@ -70,7 +70,7 @@ public class UpgradesPanelTests
         haptics.Enabled = true;
         var impacts = haptics.LightImpacts;
         g.Tap("UpgradeRow0Button");
-        Assert.Equal(GameManager.MoneyEquation("-", money, price), g.Island(0).GetCurrency());
+        Assert.Equal(MoneyMath.Subtract(money, price), g.Island(0).GetCurrency());
         Assert.Equal(impacts + 1, haptics.LightImpacts);
         var status = f.GetUpgradeStatuses()[1];
         Assert.False(status.isLocked || status.isActivated);

@@ -32,7 +32,7 @@ public class SpeciesTests
         var rig = new KindRig<T>(kind, Params);
         rig.Factory.UpdateLevel(1);
         rig.Factory.FactorySpawnUnit();
-        var unit = KindRig<T>.UnitsUnder(rig.Spawn)[^1];
+        var unit = rig.Spawn.Object.Children[^1]; // by place, not tag: raiders carry a tag of their own
         var path = new List<Waypoint>();
         for (var i = 0; i < names.Length; i++)
         {
@@ -48,13 +48,13 @@ public class SpeciesTests
     }
 
     [Theory]
-    [InlineData("skeletons", Skeleton.Key)]
-    [InlineData("bats", Bat.Key)]
-    [InlineData("ghosts", Ghost.Key)]
-    [InlineData("raiders", Raider.Key)]
-    [InlineData("abominations", Abomination.Key)]
-    [InlineData("dragons", Dragon.Key)]
-    [InlineData("fallen_knights", FallenKnight.Key)]
+    [InlineData("skeletons", "SPOOKY_SCARY_SKELETONS")]
+    [InlineData("bats", "I_AM_THE_DARKNESS")]
+    [InlineData("ghosts", "GHOSTS_MASTERS")]
+    [InlineData("raiders", "GHOST_RIDERS")]
+    [InlineData("abominations", "ITS_ALIVE")]
+    [InlineData("dragons", "THE_MOTHER_OF_DRAGONS")]
+    [InlineData("fallen_knights", "NICE_ICE_BABY")]
     public void Each_created_unit_of_a_counted_species_reports_its_achievement_once(string kind, string key)
     {
         using var rig = new KindRig<Factory>(kind, Params);
@@ -65,6 +65,28 @@ public class SpeciesTests
         rig.Factory.FactorySpawnUnit();
         rig.Host.Frames(3);
         Assert.Equal(new Dictionary<string, int> { [key] = 2 }, achievements.Progress);
+    }
+
+    [Theory]
+    [InlineData("skeletons", "SkeletonsDisableMaskWaypoint", true)]
+    [InlineData("bats", "BatsDisableMaskWaypoint", true)]
+    [InlineData("raiders", "RaidersDisableMaskWaypoint", true)]
+    [InlineData("ents", "DisableMask", true)]
+    // Each kind leaves its mask at its own mark only; a kind without one stays clipped.
+    [InlineData("bats", "SkeletonsDisableMaskWaypoint", false)]
+    [InlineData("ents", "RaidersDisableMaskWaypoint", false)]
+    [InlineData("ghosts", "DisableMask", false)]
+    public void A_unit_is_drawn_whole_once_it_heads_for_its_kinds_mask_waypoint(string kind, string mark, bool drawnWhole)
+    {
+        var (rig, unit, _) = Spawned<Factory>(kind, 1f, "Out", mark, "Portal");
+        using var _rig = rig;
+        var drawer = unit.GetComponent<SpriteDrawer>()!;
+        drawer.MaskInteraction = MaskInteraction.VisibleInsideMask;
+
+        rig.Host.RunSeconds(0.5); // heading for "Out"
+        Assert.Equal(MaskInteraction.VisibleInsideMask, drawer.MaskInteraction);
+        rig.Host.RunSeconds(1.0); // heading for the mark
+        Assert.Equal(drawnWhole ? MaskInteraction.None : MaskInteraction.VisibleInsideMask, drawer.MaskInteraction);
     }
 
     [Fact]

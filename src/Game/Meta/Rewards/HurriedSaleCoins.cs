@@ -49,6 +49,6 @@ public sealed class HurriedSaleCoins : Behaviour
         }
 
         _leftRight = !_leftRight;
-        game.TossACoinToYourPlayer(GameManager.MoneyEquation("*", unit.GetPrice(), new Money(share, 0f)), _leftRight);
+        game.TossACoinToYourPlayer(unit.GetPrice() * share, _leftRight);
     }
 }

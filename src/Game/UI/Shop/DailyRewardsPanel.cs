@@ -256,7 +256,7 @@ public sealed class DailyRewardsPanel : Behaviour, IDailyRewardAdConsumer
         }
 
         var r = World.Random.Range((float)minutes.Min, minutes.Max);
-        var gold = GameManager.MoneyEquation("*", island.GetIslandIncomePerSecond(), new Money(r * 60f, 0f));
+        var gold = island.GetIslandIncomePerSecond() * (r * 60f);
         if (Popups() is { } popups)
         {
             popups.ShowPopup(island, gold);

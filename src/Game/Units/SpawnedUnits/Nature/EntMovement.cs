@@ -3,12 +3,10 @@ namespace Game.Scripts.Units.SpawnedUnits.Nature;
 /// <summary>The ent's walk: drawn whole once it heads for the waypoint that leaves the forest's mask.</summary>
 public class EntMovement : MoveAlongWaypoints
 {
-    public const string DisableMaskWaypoint = "DisableMask";
-
     public override void Move()
     {
         base.Move();
-        if (TargetIs(DisableMaskWaypoint))
+        if (MaskWaypoint is { } waypoint && TargetIs(waypoint))
         {
             DisableOwnMask();
         }

@@ -5,7 +5,6 @@ namespace Game.Scripts.Units.SpawnedUnits.Undead;
 /// <summary>Lies still until the factory's necromancer casts, then rises and walks.</summary>
 public class Abomination : SpawnedUnit
 {
-    public const string Key = "ITS_ALIVE";
     public const string NecromancerName = "Necromancer";
 
     private static readonly int IsCasting = Animator.ParameterId("isCasting");
@@ -34,7 +33,6 @@ public class Abomination : SpawnedUnit
     protected override void Awake()
     {
         base.Awake();
-        ReportCreated(Key);
         _abominationAnimator = _animator;
         _necroAnimator = Object.Parent?.FindChild(NecromancerName)?.GetComponent<Animator>();
     }

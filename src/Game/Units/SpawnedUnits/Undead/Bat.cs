@@ -1,9 +1,6 @@
 namespace Game.Scripts.Units.SpawnedUnits.Undead;
 
-/// <summary>One of the bats: counts towards "I_AM_THE_DARKNESS" when created.</summary>
+/// <summary>One of the bats: clipped by its factory's mask until it is out.</summary>
 public class Bat : MaskedSpawnedUnit
 {
-    public const string Key = "I_AM_THE_DARKNESS";
-
-    protected override string Achievement => Key;
 }

@@ -6,8 +6,6 @@ namespace Game.Scripts.Units.SpawnedUnits.Undead;
 /// <summary>Walks out, takes off, flies its route and lands; a tap hurries it only once it has landed.</summary>
 public class Dragon : SpawnedUnit
 {
-    public const string Key = "THE_MOTHER_OF_DRAGONS";
-
     private static readonly int HasLanded = Animator.ParameterId("hasLanded");
 
     private DragonMovement? _dragonMovement;
@@ -33,7 +31,6 @@ public class Dragon : SpawnedUnit
     protected override void Awake()
     {
         base.Awake();
-        ReportCreated(Key);
         _dragonMovement = Object.GetComponent<DragonMovement>();
         var factory = FactoryOf(this);
         _levelDragon = factory?.GetFactoryVisualLevel() ?? 0;

@@ -6,8 +6,6 @@ namespace Game.Scripts.Units.SpawnedUnits.Undead;
 /// <summary>Waits frozen in the stage's crystal until the fallen king is ready, then breaks free and walks.</summary>
 public class FallenKnight : SpawnedUnit
 {
-    public const string Key = "NICE_ICE_BABY";
-
     private static readonly int AnimationStage = Animator.ParameterId("animationStage");
     private static readonly int KingReady = Animator.ParameterId("kingReady");
     private static readonly int CrystalReady = Animator.ParameterId("crystalReady");
@@ -62,7 +60,6 @@ public class FallenKnight : SpawnedUnit
     protected override void Awake()
     {
         base.Awake();
-        ReportCreated(Key);
         _fallenKnightAnimator = _animator;
     }
 

@@ -1,12 +1,6 @@
 namespace Game.Scripts.Units.SpawnedUnits.Undead;
 
+/// <summary>A ghost: walks its path as every unit does.</summary>
 public class Ghost : SpawnedUnit
 {
-    public const string Key = "GHOSTS_MASTERS";
-
-    protected override void Awake()
-    {
-        base.Awake();
-        ReportCreated(Key);
-    }
 }

@@ -1,9 +1,6 @@
 namespace Game.Scripts.Units.SpawnedUnits.Undead;
 
-/// <summary>One of the raiders: counts towards "GHOST_RIDERS" when created.</summary>
+/// <summary>One of the raiders: clipped by its factory's mask until it is out.</summary>
 public class Raider : MaskedSpawnedUnit
 {
-    public const string Key = "GHOST_RIDERS";
-
-    protected override string Achievement => Key;
 }

@@ -1,9 +1,6 @@
 namespace Game.Scripts.Units.SpawnedUnits.Undead;
 
-/// <summary>One of the skeletons: counts towards "SPOOKY_SCARY_SKELETONS" when created.</summary>
+/// <summary>One of the skeletons: clipped by its factory's mask until it is out.</summary>
 public class Skeleton : MaskedSpawnedUnit
 {
-    public const string Key = "SPOOKY_SCARY_SKELETONS";
-
-    protected override string Achievement => Key;
 }

@@ -1,8 +1,6 @@
 namespace Game.Scripts.Units.SpawnedUnits.Undead;
 
+/// <summary>The skeleton's walk: drawn whole once it heads for its kind's mask waypoint.</summary>
 public class SkeletonMovement : DisableMaskMovement
 {
-    public const string Waypoint = "SkeletonsDisableMaskWaypoint";
-
-    protected override string DisableMaskWaypoint => Waypoint;
 }
