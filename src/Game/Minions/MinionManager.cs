@@ -126,6 +126,13 @@ public sealed class MinionManager : Behaviour, IMinionRoster, IMinionsProgressRe
     public bool IsOwned(int order) =>
         GetMinion(order) is { } minion && (minion.isUnlocked || _owned.Contains(minion.name));
 
+    /// <summary>
+    /// Whether the minion is here on a rental: not owned, and unlocked by a rent that has not ended (or that ended
+    /// during a shift it is finishing).
+    /// </summary>
+    public bool IsRented(int order) =>
+        !IsOwned(order) && GetMinionStatus(order) is { isUnlocked: true } status && status.temporaryEndDateTime != default;
+
     /// <summary>Starts a work period at the factory; callers check the minion is ready.</summary>
     public void AssignMinion(Minion minion, Factory factory)
     {
