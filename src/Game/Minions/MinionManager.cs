@@ -52,6 +52,9 @@ public sealed class MinionManager : Behaviour, IMinionRoster, IMinionsProgressRe
 
     public static MinionManager? instance => Singleton.Get<MinionManager>();
 
+    /// <summary>A minion started a work period at a factory.</summary>
+    public event Action<Minion, Factory>? MinionPutToWork;
+
     public IReadOnlyList<Minion> MinionList => _minionList;
 
     public IReadOnlyList<MinionStatus> MinionStatuses => _minionStatus;
@@ -158,6 +161,7 @@ public sealed class MinionManager : Behaviour, IMinionRoster, IMinionsProgressRe
         Singleton.Get<Tutorial.IEventBus>()?.TriggerEvent(Tutorial.TutorialEvents.MinionAssigned);
         GetLastRestingMinionDate();
         World.Services.Get<IAchievementReports>()?.IncreaseAchievementProgress("HONEST_WORK", 1);
+        MinionPutToWork?.Invoke(minion, factory);
     }
 
     /// <summary>Rents the minion for its rent in crystals until now plus its rental time.</summary>
