@@ -25,7 +25,7 @@ public sealed class QuestsWindow : Behaviour, IRefreshOnShow
         _list = list;
         _header = header;
         _row = row;
-        quests.QuestsChanged += Redraw;
+        quests.QuestsChanged += OnQuestsChanged;
         Redraw();
     }
 
@@ -90,7 +90,16 @@ public sealed class QuestsWindow : Behaviour, IRefreshOnShow
     {
         if (_quests is not null)
         {
-            _quests.QuestsChanged -= Redraw;
+            _quests.QuestsChanged -= OnQuestsChanged;
+        }
+    }
+
+    // Sales change a quest several times a second: a closed window redraws when it opens instead.
+    private void OnQuestsChanged()
+    {
+        if (Object.ActiveInHierarchy)
+        {
+            Redraw();
         }
     }
 }
