@@ -19,7 +19,9 @@ public static class MetaScene
         achievements.Configure(AchievementContent.Load(setup.ContentDir));
         meta.AddComponent(achievements);
         meta.AddComponent<GPGSAuth>();
-        meta.AddComponent<QuestsManager>();
+        var quests = new QuestsManager();
+        quests.Configure(QuestContent.Load(setup.ContentDir));
+        meta.AddComponent(quests);
         // The manager runs without a queue: the desktop shows a notification when it falls due, also while the
         // window is visible, which holding them until the game leaves the foreground would prevent.
         var notifications = world.CreateObject("Notifications");

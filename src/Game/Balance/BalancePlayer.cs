@@ -53,6 +53,7 @@ public sealed class BalancePlayer
     {
         CollectOfflineEarnings();
         CollectAchievements();
+        CollectQuests();
         if (_model.UsesMinions)
         {
             RentMinions();
@@ -234,6 +235,23 @@ public sealed class BalancePlayer
             if (achievements.Collect(i))
             {
                 _report.AchievementsCollected++;
+            }
+        }
+    }
+
+    private void CollectQuests()
+    {
+        if (QuestsManager.instance is not { } quests || quests.GetNumberOfUnclaimedAchievement() == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < quests.Quests.Count; i++)
+        {
+            var quest = quests.Quests[i];
+            if (quests.Collect(i))
+            {
+                _report.QuestsCollected.Add(new QuestRecord(Now, quest.key, quest.reward));
             }
         }
     }

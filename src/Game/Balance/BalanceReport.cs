@@ -13,6 +13,9 @@ public sealed record Purchase(double At, string What);
 /// <summary>One tap event: whether the player tried, whether it was caught, and what it paid.</summary>
 public sealed record TapEventRecord(double At, string Island, string Kind, bool Tried, bool Caught, double Reward, double SecondsOfSales);
 
+/// <summary>A quest collected: when (seconds of the run), which, and its crystals.</summary>
+public sealed record QuestRecord(double At, string Key, int Crystals);
+
 /// <summary>Money (and crystals) a reward paid, with what it was worth in seconds of the island's sales at the time.</summary>
 public sealed record RewardRecord(double At, string Island, double Amount, double SecondsOfSales, int Crystals);
 
@@ -53,6 +56,12 @@ public sealed class BalanceReport
     public List<(double From, double To)> Absences { get; } = [];
 
     public int AchievementsCollected { get; set; }
+
+    /// <summary>The day's quests the player collected, when and for how many crystals.</summary>
+    public List<QuestRecord> QuestsCollected { get; } = [];
+
+    /// <summary>What the day's quests pay in crystals, over a year of draws: the least, the mean and the most.</summary>
+    public (int Least, double Mean, int Most) QuestCrystalsPerDay { get; set; }
 
     public int MinionAssignments { get; set; }
 
@@ -182,6 +191,8 @@ public sealed class BalanceReport
             b.AppendLine(inv, $"daily set at {Time(r.At)} on {r.Island}: {Amount(r.Amount)} ({r.SecondsOfSales:0} s of sales) and {r.Crystals} crystals");
         }
 
+        var (least, mean, most) = QuestCrystalsPerDay;
+        b.AppendLine(inv, $"quests: {QuestsCollected.Count} collected for {QuestsCollected.Sum(q => q.Crystals)} crystals ({string.Join(", ", QuestsCollected.Select(q => $"{q.Key} at {Time(q.At)}"))}); a day's quests pay {mean:0.0} crystals (from {least} to {most} over a year of draws)");
         var rents = Purchases.Count(p => p.What.StartsWith("minion", StringComparison.Ordinal));
         b.AppendLine(inv, $"achievements collected: {AchievementsCollected}; minion work periods: {MinionAssignments}; purchases: {Purchases.Count} ({Purchases.Count(p => p.What == "level")} levels, {Purchases.Count(p => p.What == "upgrade")} upgrades, {rents} minion rents)");
         foreach (var (island, levels) in FactoryLevels)

@@ -5,6 +5,7 @@ using Game.Platform.Logging;
 using Game.Scripts.Clickers;
 using Game.Scripts.Core;
 using Game.Scripts.Maps;
+using Game.Scripts.Meta;
 
 namespace Game.Scripts.Balance;
 
@@ -19,6 +20,19 @@ public static class BalanceSimulator
     private const double DailySetAfterSeconds = 120;
     private const int SalesWindowSeconds = 60;
 
+    /// <summary>The crystals a day's quests pay over the year of draws from the given day.</summary>
+    public static (int Least, double Mean, int Most) QuestCrystals(QuestPool pool, DateTime from)
+    {
+        if (pool.Quests.Count == 0)
+        {
+            return (0, 0, 0);
+        }
+
+        var first = QuestDraw.DayNumber(from);
+        var days = Enumerable.Range(first, 365).Select(d => QuestDraw.Crystals(d, pool)).ToList();
+        return (days.Min(), days.Average(), days.Max());
+    }
+
     public static BalanceReport Run(string contentDir, string dataDir, TimeSpan length, PlayerModel? model = null, float frameSeconds = 0.1f)
     {
         model ??= new PlayerModel();
@@ -31,7 +45,12 @@ public static class BalanceSimulator
         GreedyPlayer.PickFirstIsland(game);
 
         var islands = game.GetIslands();
-        var report = new BalanceReport { Model = model, IslandNames = islands.Select(i => i.GetName(false)).ToArray() };
+        var report = new BalanceReport
+        {
+            Model = model,
+            IslandNames = islands.Select(i => i.GetName(false)).ToArray(),
+            QuestCrystalsPerDay = QuestCrystals(QuestsManager.instance?.Pool ?? QuestPool.Empty, host.Clock.Now),
+        };
         var played = 0.0;
         var sales = islands.Select(_ => new SalesWindow(SalesWindowSeconds)).ToArray();
         var start = host.Clock.Now;

@@ -262,6 +262,7 @@ public sealed class PassiveIncomeWindow : Behaviour, IPassiveIncomeWindow, IPass
             SaveManager.instance?.SaveWithPurchase();
             island.SetPassiveIncomeReceived(true);
             Singleton.Get<IStatisticsReports>()?.OfflineEarningsCollected(island, amount, _timeOffline);
+            island.OfflineEarningsPaid(amount);
         }
 
         if (_icon is not null)

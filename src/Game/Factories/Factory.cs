@@ -57,6 +57,9 @@ public class Factory : Behaviour
 
     public event Action? IncomeChanged;
 
+    /// <summary>The player bought levels (a build or a level-up), after the new level is set.</summary>
+    public event Action<Factory>? LevelsBought;
+
     public FactoryUpgrades? FactoryUpgrades => _factoryUpgrades;
 
     public FactoryUIHelper FactoryUIHelper => _factoryUIHelper ??= new FactoryUIHelper(this);
@@ -221,6 +224,7 @@ public class Factory : Behaviour
         IncomeChangeEvent();
         SaveRecord();
         World.Services.Get<IHaptics>()?.LightImpact();
+        LevelsBought?.Invoke(this);
         return true;
     }
 

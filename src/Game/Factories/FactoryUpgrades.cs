@@ -17,6 +17,9 @@ public class FactoryUpgrades : Behaviour
     private readonly List<FactoryUpgradeStatus> _upgradesOnCountdown = [];
     private List<FactoryUpgradeStatus> _upgradeStatuses = [];
 
+    /// <summary>An upgrade became active while the game runs: its countdown ended, or it was bought with crystals.</summary>
+    public event Action<FactoryUpgradeStatus>? UpgradeFinished;
+
     public virtual int GetActualMultiplier() => _actualMultiplier;
 
     public List<FactoryUpgrade> GetUpgrades() => _upgrades;
@@ -145,6 +148,7 @@ public class FactoryUpgrades : Behaviour
         SetActualMultiplier();
         Save();
         _factory?.IncomeChangeEvent();
+        UpgradeFinished?.Invoke(_upgradeStatuses[i]);
     }
 
     /// <summary>The last upgrade of the leading run of active ones; none when the first is not active.</summary>
@@ -257,6 +261,7 @@ public class FactoryUpgrades : Behaviour
                 Save();
                 SetActualMultiplier();
                 _factory?.IncomeChangeEvent();
+                UpgradeFinished?.Invoke(status);
                 return;
             }
         }

@@ -49,6 +49,9 @@ public sealed class Island : Behaviour
 
     public event Action? MoneyChanged;
 
+    /// <summary>An offline-earnings offer was paid to this island (once, however it was taken).</summary>
+    public event Action<Money>? OfflineEarningsCollected;
+
     /// <summary>Sets the authored values (from content) before the island first runs.</summary>
     public void Configure(IslandValues values, SpriteDrawer? background, Factory[] factories, Portal? portal)
     {
@@ -96,6 +99,9 @@ public sealed class Island : Behaviour
         MoneyChanged?.Invoke();
         RefreshTopBar();
     }
+
+    /// <summary>Tells the island's listeners that an offline-earnings offer was paid to it.</summary>
+    public void OfflineEarningsPaid(Money amount) => OfflineEarningsCollected?.Invoke(amount);
 
     public void TakeSubCurrency(Money amount) => _subCurrency = MoneyMath.Subtract(_subCurrency, amount);
 

@@ -2,7 +2,10 @@ using Game.Scripts.Units;
 
 namespace Game.Scripts.Meta;
 
-/// <summary>One authored quest. No quests are authored yet; the shape is kept for when they are.</summary>
+/// <summary>
+/// One authored quest of the pool: what it counts (<c>type</c>, see <see cref="QuestTypes"/>), how many (<c>goal</c>)
+/// and the crystals it pays (<c>reward</c>). The units it is about are not used: quests count every island's.
+/// </summary>
 public record struct Quest(
     string key,
     string displayName,

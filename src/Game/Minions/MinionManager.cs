@@ -52,6 +52,9 @@ public sealed class MinionManager : Behaviour, IMinionRoster, IMinionsProgressRe
 
     public static MinionManager? instance => Singleton.Get<MinionManager>();
 
+    /// <summary>A minion started a work period at a factory.</summary>
+    public event Action<Minion, Factory>? MinionPutToWork;
+
     public IReadOnlyList<Minion> MinionList => _minionList;
 
     public IReadOnlyList<MinionStatus> MinionStatuses => _minionStatus;
@@ -126,6 +129,13 @@ public sealed class MinionManager : Behaviour, IMinionRoster, IMinionsProgressRe
     public bool IsOwned(int order) =>
         GetMinion(order) is { } minion && (minion.isUnlocked || _owned.Contains(minion.name));
 
+    /// <summary>
+    /// Whether the minion is here on a rental: not owned, and unlocked by a rent that has not ended (or that ended
+    /// during a shift it is finishing).
+    /// </summary>
+    public bool IsRented(int order) =>
+        !IsOwned(order) && GetMinionStatus(order) is { isUnlocked: true } status && status.temporaryEndDateTime != default;
+
     /// <summary>Starts a work period at the factory; callers check the minion is ready.</summary>
     public void AssignMinion(Minion minion, Factory factory)
     {
@@ -151,6 +161,7 @@ public sealed class MinionManager : Behaviour, IMinionRoster, IMinionsProgressRe
         Singleton.Get<Tutorial.IEventBus>()?.TriggerEvent(Tutorial.TutorialEvents.MinionAssigned);
         GetLastRestingMinionDate();
         World.Services.Get<IAchievementReports>()?.IncreaseAchievementProgress("HONEST_WORK", 1);
+        MinionPutToWork?.Invoke(minion, factory);
     }
 
     /// <summary>Rents the minion for its rent in crystals until now plus its rental time.</summary>

@@ -46,6 +46,12 @@ public static class RecordCodecs
 
     public static readonly ListRecordCodec<StatisticEntry> Statistics = new(StatisticEntry);
 
+    public static readonly ObjectRecordCodec<QuestProgress> QuestProgress = new(RecordSchemas.QuestProgress, ToObject, ToQuestProgress);
+
+    public static readonly ListRecordCodec<QuestProgress> QuestProgressList = new(QuestProgress);
+
+    public static readonly ObjectRecordCodec<QuestsState> Quests = new(RecordSchemas.QuestsState, ToObject, ToQuestsState);
+
     public static readonly BoxedInt32Codec TutorialProgress = new();
 
     /// <summary>The island in view: a whole number stored like the tutorial's progress.</summary>
@@ -58,7 +64,7 @@ public static class RecordCodecs
     private static readonly Dictionary<Type, IRecordCodec> ByType = new IRecordCodec[]
     {
         Player, Island, Portal, Factory, FactoryUpgradeStatuses, DailyReward, AchievementsProgress, MinionsStatus, OwnedMinions, TutorialProgress, ClockMark,
-        Statistics,
+        Statistics, Quests,
     }.ToDictionary(c => c.RecordType);
 
     /// <summary>The codec of a stored record type.</summary>
@@ -229,5 +235,33 @@ public static class RecordCodecs
         _key = o["_key"].AsString() ?? string.Empty,
         count = o["count"].AsInt32(),
         amount = o["amount"].AsSingleArray() is null ? null : Amount(o, "amount"),
+    };
+
+    private static NrbfObject ToObject(QuestProgress r) => new(
+        RecordSchemas.QuestProgress,
+        NrbfValue.String(r._questKey),
+        NrbfValue.Int32(r.progress),
+        NrbfValue.Boolean(r.isDone),
+        NrbfValue.Boolean(r.isCollected));
+
+    private static QuestProgress ToQuestProgress(NrbfObject o) => new()
+    {
+        _questKey = o["_questKey"].AsString() ?? string.Empty,
+        progress = o["progress"].AsInt32(),
+        isDone = o["isDone"].AsBoolean(),
+        isCollected = o["isCollected"].AsBoolean(),
+    };
+
+    private static NrbfObject ToObject(QuestsState r) => new(
+        RecordSchemas.QuestsState,
+        NrbfValue.Int32(r._day),
+        NrbfValue.DateTime(r._nextDraw),
+        NrbfValue.List(QuestProgressList.ToList(r._progress)));
+
+    private static QuestsState ToQuestsState(NrbfObject o) => new()
+    {
+        _day = o["_day"].AsInt32(),
+        _nextDraw = o["_nextDraw"].AsDateTime(),
+        _progress = o["_progress"].AsList() is { } list ? QuestProgressList.FromList(list) : [],
     };
 }

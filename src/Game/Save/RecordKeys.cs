@@ -19,6 +19,7 @@ public static class RecordKeys
             new(SaveManager.MinionsStatusKey, RecordCodecs.MinionsStatus),
             new(SaveManager.OwnedMinionsKey, RecordCodecs.OwnedMinions),
             new(SaveManager.StatisticsKey, RecordCodecs.Statistics),
+            new(SaveManager.QuestsKey, RecordCodecs.Quests),
             new(SaveManager.AchievementsKey, null),
             new(SaveManager.LastLoginKey, null),
         };

@@ -82,4 +82,19 @@ public static class RecordSchemas
         NrbfMember.String("_key"),
         NrbfMember.Int32("count"),
         NrbfMember.SingleArray("amount"));
+
+    /// <summary>One of the day's quests.</summary>
+    public static readonly NrbfClass QuestProgress = new(
+        "Game.Scripts.Meta.QuestProgress",
+        NrbfMember.String("_questKey"),
+        NrbfMember.Int32("progress"),
+        NrbfMember.Boolean("isDone"),
+        NrbfMember.Boolean("isCollected"));
+
+    /// <summary>The day's quests and when the next ones come (its own record, "quests_state").</summary>
+    public static readonly NrbfClass QuestsState = new(
+        "Game.Scripts.Meta.QuestsState",
+        NrbfMember.Int32("_day"),
+        NrbfMember.DateTime("_nextDraw"),
+        NrbfMember.List("_progress", QuestProgress));
 }

@@ -28,6 +28,7 @@ public sealed class SaveManager : Behaviour
     public const string ActiveIslandKey = "active_island";
     public const string ClockMarkKey = "clock_mark";
     public const string StatisticsKey = "player_statistics";
+    public const string QuestsKey = "quests_state";
 
     /// <summary>Keys that are only ever deleted, never written.</summary>
     public const string AchievementsKey = "achievements";
@@ -190,6 +191,11 @@ public sealed class SaveManager : Behaviour
     public List<StatisticEntry> LoadStatistics() =>
         _store.TryLoad<List<StatisticEntry>>(StatisticsKey, out var record) ? record : [];
 
+    public void SaveQuests(QuestsState state) => _store.Save(QuestsKey, state);
+
+    /// <summary>The stored quests, or none before the first draw (or when the record is unreadable).</summary>
+    public QuestsState? LoadQuests() => _store.TryLoad<QuestsState>(QuestsKey, out var record) ? record : null;
+
     public void SaveTutorialProgress(int n) => _store.Save(TutorialProgressKey, n);
 
     public int LoadTutorialProgress() => _store.TryLoad<int>(TutorialProgressKey, out var n) ? n : 0;
@@ -270,8 +276,8 @@ public sealed class SaveManager : Behaviour
     }
 
     /// <summary>
-    /// Writes every record whose contents changed: the player, the statistics, each island with its portal and
-    /// factories. The statistics go with the money they count, so a crash can keep both or neither.
+    /// Writes every record whose contents changed: the player, the statistics, the quests, each island with its
+    /// portal and factories. The statistics and quests go with the money they count, so a crash can keep both or neither.
     /// </summary>
     public void SaveProgress()
     {
@@ -281,6 +287,7 @@ public sealed class SaveManager : Behaviour
         }
 
         PlayerStatistics.instance?.Save();
+        QuestsManager.instance?.Save();
 
         if (GameManager.instance is not { } game)
         {

@@ -2,12 +2,13 @@ using System.Globalization;
 using Game.Platform.Scene;
 using Game.Platform.UI;
 using Game.Scripts.Core;
+using Game.Scripts.Meta;
 using Game.Scripts.Minions;
 using Game.Scripts.Tutorial;
 
 namespace Game.Scripts.UI;
 
-/// <summary>The bar of window buttons at the bottom of the screen, with the badge of unclaimed achievements.</summary>
+/// <summary>The bar of window buttons at the bottom of the screen, with the badges of unclaimed quests and achievements.</summary>
 public sealed class BottomUI : Behaviour
 {
     private BottomWindows? _windows;
@@ -15,6 +16,9 @@ public sealed class BottomUI : Behaviour
     private SceneObject? _achievementsNotifications;
     private UiText? _achievementsNotificationsText;
     private int _shownCount = int.MinValue;
+    private SceneObject? _questsBadge;
+    private UiText? _questsBadgeText;
+    private int _shownQuests = int.MinValue;
 
     public void Configure(UIManager manager, BottomWindows windows, SceneObject badge, UiText badgeText)
     {
@@ -22,6 +26,13 @@ public sealed class BottomUI : Behaviour
         _windows = windows;
         _achievementsNotifications = badge;
         _achievementsNotificationsText = badgeText;
+    }
+
+    /// <summary>The quests button's badge: the quests done and not yet claimed.</summary>
+    public void ConfigureQuestsBadge(SceneObject badge, UiText badgeText)
+    {
+        _questsBadge = badge;
+        _questsBadgeText = badgeText;
     }
 
     /// <summary>The badge text for a count: hidden (null) at 0 or less, a "+" from 100 on.</summary>
@@ -82,6 +93,7 @@ public sealed class BottomUI : Behaviour
 
     protected override void Update()
     {
+        ShowBadge(_questsBadge, _questsBadgeText, QuestsManager.instance?.GetNumberOfUnclaimedAchievement() ?? 0, ref _shownQuests);
         var count = Singleton.Get<IUnclaimedAchievements>()?.UnclaimedCount ?? 0;
         if (count == _shownCount || _achievementsNotifications is null)
         {
@@ -94,6 +106,22 @@ public sealed class BottomUI : Behaviour
         if (text is not null && _achievementsNotificationsText is not null)
         {
             _achievementsNotificationsText.Text = text;
+        }
+    }
+
+    private static void ShowBadge(SceneObject? badge, UiText? text, int count, ref int shown)
+    {
+        if (count == shown || badge is null)
+        {
+            return;
+        }
+
+        shown = count;
+        var value = BadgeText(count);
+        badge.SetActive(value is not null);
+        if (value is not null && text is not null)
+        {
+            text.Text = value;
         }
     }
 

@@ -51,7 +51,7 @@ public static class GameUi
         // Top row: shop, maps view, quests, achievements.
         var shop = Shop.ShopBuilder.Build(world, topCanvas.Object, manager, 0, 1);
         var maps = MapsViewBuilder.Build(world, topCanvas.Object, manager, game, 1, 1);
-        var quests = UiWindows.MessageWindow(world, topCanvas.Object, "Quests", "WINDOW/QUESTS", manager, 2, 1, "QUESTS/NONE");
+        var quests = QuestsWindowBuilder.Build(world, topCanvas.Object, manager, QuestsManager.instance, 2, 1);
         var achievements = AchievementsWindowBuilder.Build(world, topCanvas.Object, manager, AchievementsManager.instance, 3, 1);
         var settings = SettingsWindowBuilder.Build(world, topCanvas.Object, manager, topBarObject, world.Services.Get<SettingsContent>() ?? SettingsContent.None, 4, 1);
         var backups = BackupsWindowBuilder.Build(world, topCanvas.Object, manager, 5, 1);
@@ -72,6 +72,17 @@ public static class GameUi
         BuildWindowBuilder.Build(world, factoryWindow.Object);
         closeLayer.Object.SetActive(false);
         return manager;
+    }
+
+    private static (SceneObject Badge, UiText Text) Badge(World world, SceneObject button, string name)
+    {
+        var badge = UiBuilder.Image(world, button, name, Vector2.One, new Vector2(2f, 18f), new Vector2(84f, 64f), UiSprites.Badge);
+        badge.Type = ImageType.Sliced;
+        badge.SliceBorder = new Vector4(30f, 30f, 30f, 30f);
+        badge.RaycastTarget = false;
+        var text = UiBuilder.Text(world, badge.Object, name + "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(84f, 60f), 40f, Rgba.White);
+        badge.Object.SetActive(false);
+        return (badge.Object, text);
     }
 
     private static CanvasGroup WindowCanvas(World world, SceneObject canvas, string name)
@@ -131,13 +142,18 @@ public static class GameUi
 
         var slot = 1080f / buttons.Length;
         UiButton? last = null;
+        UiButton? questsButton = null;
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, sprite, action) = buttons[i];
             var button = UiBuilder.ImageButton(world, bar.Object, name, new Vector2(0f, 0.5f), new Vector2((i * slot) + ((slot - 140f) * 0.5f), 4f), new Vector2(140f, 140f), sprite);
             button.Clicked += action;
             last = button;
+            questsButton = name == "QuestsButton" ? button : questsButton;
         }
+
+        var (questsBadge, questsBadgeText) = Badge(world, questsButton!.Object, "QuestsBadge");
+        bottom.ConfigureQuestsBadge(questsBadge, questsBadgeText);
 
         var badge = UiBuilder.Image(world, last!.Object, "AchievementsBadge", Vector2.One, new Vector2(2f, 18f), new Vector2(84f, 64f), UiSprites.Badge);
         badge.Type = ImageType.Sliced;

@@ -28,6 +28,12 @@ public class BalanceTests
         var caught = report.TapEvents.Where(t => t.Caught).ToList();
         Assert.NotEmpty(caught);
         Assert.All(caught, t => Assert.InRange(t.SecondsOfSales, 150, 2000));
+
+        // The day's quests pay crystals the report states, and the player collects those it finishes.
+        Assert.NotEmpty(report.QuestsCollected);
+        Assert.InRange(report.QuestCrystalsPerDay.Mean, report.QuestCrystalsPerDay.Least, report.QuestCrystalsPerDay.Most);
+        Assert.True(report.QuestCrystalsPerDay.Least > 0);
+        Assert.Contains("a day's quests pay", report.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Game.Platform.UI;
 using Game.Scripts.Core;
+using Game.Scripts.Factories;
 using Game.Scripts.UI;
 using Game.Scripts.UI.Panels;
 
@@ -10,19 +11,19 @@ public class FactoryPanelTests
     private static string Price(ThreeIslands g, int row) => g.Text($"FactoryRow{row}ButtonPrice");
 
     [Fact]
-    public void The_step_button_cycles_one_five_ten_and_every_row_is_repriced()
+    public void The_step_button_cycles_one_five_ten_max_and_every_row_is_repriced()
     {
         using var g = new ThreeIslands(0);
         var factories = g.Island(0).GetFactories();
         factories[0].UpdateLevel(3);
         g.Tap("FactoriesButton");
-        foreach (var step in new[] { 1, 5, 10, 1 })
+        foreach (var step in new[] { 1, 5, 10, BulkBuy.MaxStep, 1 })
         {
-            Assert.Equal("x" + step, g.Text("MultiplierText"));
+            Assert.Equal(step == BulkBuy.MaxStep ? "BUILD_PANEL/MAX" : "x" + step, g.Text("MultiplierText"));
             for (var i = 0; i < factories.Count; i++)
             {
-                // A plot not built yet is built one level at a time, whatever the step.
-                var levels = factories[i].GetLevel() > 0 ? step : 1;
+                // A plot not built yet is built one level at a time, whatever the step; Max with nothing affordable shows one.
+                var levels = factories[i].GetLevel() > 0 && step != BulkBuy.MaxStep ? step : 1;
                 Assert.Equal(GameManager.EvaluateViewMoney(factories[i].GetCost(levels, true)), Price(g, i));
             }
 
@@ -92,6 +93,39 @@ public class FactoryPanelTests
         Assert.Equal(11, first.GetLevel());
         Assert.Equal("11/25", g.Text("FactoryRow0Level"));
         Assert.Equal(11f / 25f, g.Host.World.Find("FactoryRow0LevelBar")!.GetComponent<UiImage>()!.FillAmount, 3);
+    }
+
+    [Fact]
+    public void Max_shows_and_buys_the_levels_the_money_pays_for_and_else_the_next_level_disabled()
+    {
+        using var g = new ThreeIslands(0);
+        var island = g.Island(0);
+        var first = island.GetFactories()[0];
+        first.UpdateLevel(5);
+        g.Tap("FactoriesButton");
+        for (var i = 0; i < 3; i++)
+        {
+            g.Tap("MultiplierButton");
+        }
+
+        var button = g.Host.World.Find("FactoryRow0Button")!.GetComponent<ButtonManager>()!;
+        Assert.Equal("BUILD_PANEL/UPGRADE x1", g.Text("FactoryRow0ButtonInfo"));
+        Assert.Equal(GameManager.EvaluateViewMoney(first.GetCost(1, true)), Price(g, 0));
+        Assert.Equal(ButtonState.Inactive, button.State);
+
+        // Enough for seven levels and not for eight: the row follows the money as it arrives.
+        var seven = first.GetCost(7, true);
+        island.TakeCurrency(island.GetCurrency());
+        island.AddCurrency(seven);
+        Assert.False(GameManager.IsAffordable(island.GetCurrency(), first.GetCost(8, true)));
+        Assert.Equal("BUILD_PANEL/UPGRADE x7", g.Text("FactoryRow0ButtonInfo"));
+        Assert.Equal(GameManager.EvaluateViewMoney(seven), Price(g, 0));
+        Assert.Equal(ButtonState.Active, button.State);
+
+        var before = island.GetCurrency();
+        g.Tap("FactoryRow0Button");
+        Assert.Equal(12, first.GetLevel());
+        Assert.Equal(MoneyMath.Subtract(before, seven), island.GetCurrency());
     }
 
     [Fact]

@@ -69,6 +69,30 @@ public class FactoryWindowTests
         Assert.Same(factories[0], FactoryWindow.instance.Factory);
     }
 
+    [Fact]
+    public void Max_in_the_window_shows_how_many_levels_the_money_pays_for_and_buys_them()
+    {
+        using var g = Open(12);
+        var f = First(g);
+        var island = g.Island(0);
+        island.TakeCurrency(island.GetCurrency());
+        island.AddCurrency(f.GetCost(30, true));
+        g.Tap("FactoryWindowStepMax");
+        Assert.Equal(BulkBuy.MaxStep, FactoryWindow.instance!.ActiveStep);
+        Assert.Equal(30, FactoryWindow.instance.ActiveLevels);
+        Assert.Equal("Level up x30", g.Text("FactoryWindowLevelUpCaption"));
+        var price = g.Host.World.Find("FactoryWindowUpgradeButton")!.FindChild("Price")!.GetComponent<UiText>()!;
+        Assert.Equal(GameManager.EvaluateViewMoney(f.GetCost(30, true)), price.Text);
+
+        g.Tap("FactoryWindowUpgradeButton");
+        Assert.Equal(42, f.GetLevel());
+
+        // Nothing left: the next level, priced, and the button off.
+        Assert.Equal(1, FactoryWindow.instance.ActiveLevels);
+        Assert.Equal("Level up x1", g.Text("FactoryWindowLevelUpCaption"));
+        Assert.False(g.Host.World.Find("FactoryWindowUpgradeButton")!.GetComponent<UiButton>()!.Interactable);
+    }
+
     [Theory]
     [InlineData(0, 1, 0f, 1f)]
     [InlineData(12, 10, 2f / 15f, 12f / 15f)]

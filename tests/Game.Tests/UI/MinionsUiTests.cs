@@ -135,6 +135,44 @@ public class MinionsUiTests
     }
 
     [Fact]
+    public void A_rented_minion_is_put_to_work_from_its_panel_row_which_shows_the_rental_left_until_it_leaves()
+    {
+        var (g, factory) = Playing();
+        using var _ = g;
+        var manager = MinionManager.instance!;
+        Assert.True(manager.UnlockManagerTemporary(3));
+
+        g.Tap("MinionsPanelButton");
+        Assert.Equal(MinionRow.Face.Ready, Row(g, 3).Shown);
+        Assert.Equal(ButtonState.Active, Row(g, 3).ActionButton!.State);
+        Assert.Equal("Rental: 1h", g.Text("MinionRow3Status"));
+        g.Host.Clock.Advance(TimeSpan.FromSeconds(6000));
+        g.Host.Frames(2);
+        Assert.Equal("Rental: 19m", g.Text("MinionRow3Status"));
+
+        g.Tap("MinionRow3Button");
+        Assert.True(manager.IsAssignModeOn());
+        Assert.Equal(manager.GetMinion(3)!.name, g.Text("AssignBannerName"));
+        g.Tap("MinionSpot");
+        Assert.Equal(3, factory.GetAssignedMinionOrder());
+
+        g.Tap("MinionsPanelButton");
+        Assert.Equal(MinionRow.Face.Working, Row(g, 3).Shown);
+        g.Host.Clock.Advance(TimeSpan.FromSeconds(600));
+        g.Host.Frames(2);
+        Assert.Equal("Rental: 9m", g.Text("MinionRow3Status"));
+
+        // The rental ends during the shift (an hour long): the minion finishes it, then the row offers it to buy again.
+        g.Host.Clock.Advance(TimeSpan.FromSeconds(700));
+        g.Host.Frames(2);
+        Assert.Equal(MinionRow.Face.Working, Row(g, 3).Shown);
+        g.Host.Clock.Advance(TimeSpan.FromSeconds(2400));
+        g.Host.Frames(3);
+        Assert.Equal(MinionRow.Face.ToBuy, Row(g, 3).Shown);
+        Assert.NotEqual("Rental: 0", g.Text("MinionRow3Status"));
+    }
+
+    [Fact]
     public void Opening_another_window_leaves_assign_mode_and_travel_in_assign_mode_reopens_the_box_list()
     {
         var (g, _) = Playing();

@@ -71,7 +71,7 @@ public class WindowCoordinatorTests
         Assert.False(g.Game.IsCameraLocked());
 
         g.Tap("QuestsButton");
-        g.Tap("QuestsPanelClose");
+        g.Tap("QuestsFrameClose");
         Assert.Null(g.Ui.ActiveWindow);
         Assert.Null(g.Host.World.Find("Quests"));
     }

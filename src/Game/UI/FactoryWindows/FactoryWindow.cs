@@ -27,6 +27,7 @@ public sealed class FactoryWindow : Behaviour
     private int _state;
     private int _shownMultiplier;
     private int _shownNextUpgrade;
+    private int _shownLevels;
 
     public static FactoryWindow? instance => Singleton.Get<FactoryWindow>();
 
@@ -35,6 +36,9 @@ public sealed class FactoryWindow : Behaviour
     public IReadOnlyList<Maps.Multiplier> Multipliers => _parts?.Multipliers ?? [];
 
     public int ActiveStep => Multipliers.Count > 0 ? Multipliers[_multiplierActive].GetValue() : 1;
+
+    /// <summary>The levels a press buys now: the step's, or with Max those the island's money pays for (at least one).</summary>
+    public int ActiveLevels => _factory is null ? 1 : BulkBuy.For(_factory, ActiveStep, GameManager.instance?.GetActiveIsland()?.GetCurrency() ?? Money.Zero).Levels;
 
     public bool IsOpen => _window?.ActiveSelf == true;
 
@@ -82,7 +86,7 @@ public sealed class FactoryWindow : Behaviour
             return;
         }
 
-        if (!_factory.Build(ActiveStep))
+        if (!_factory.Build(ActiveLevels))
         {
             return;
         }
@@ -184,7 +188,8 @@ public sealed class FactoryWindow : Behaviour
         }
 
         var f = _factory;
-        var k = ActiveStep;
+        var k = ActiveLevels;
+        _shownLevels = k;
         var level = f.GetLevel();
         p.Name.Key = f.GetName(false);
         p.Icon.SpriteId = UIHelper.FactoryIcon(f);
@@ -198,6 +203,12 @@ public sealed class FactoryWindow : Behaviour
         p.UnitPrice.Text = GameManager.EvaluateViewMoney(f.GetUnitPrice(0, true, false), false);
         p.UnitPriceUpgrade.Text = GameManager.EvaluateViewMoney(f.GetUnitPrice(k, false, false), false);
         p.UpgradeCostValue.Text = GameManager.EvaluateViewMoney(f.GetCost(k, true), false);
+        if (p.LevelUpCaption is { } caption)
+        {
+            caption.Key = ActiveStep == BulkBuy.MaxStep ? "FACTORY_WINDOW/LEVEL_UP_LEVELS" : "FACTORY_WINDOW/LEVEL_UP";
+            caption.SetToken("LEVELS", k);
+        }
+
         p.UnitSpeed.Text = f.GetUpgradeUnitSpeedOnLevel(level).ToString(CultureInfo.InvariantCulture);
         p.UnitSpeedUpgrade.Text = f.GetUpgradeUnitSpeedOnLevel(level + k).ToString(CultureInfo.InvariantCulture);
         p.Sales.Text = PerSecond(f.GetSalesPerSecond(0, true));
@@ -251,7 +262,7 @@ public sealed class FactoryWindow : Behaviour
             return;
         }
 
-        var (actual, simulation) = MilestoneFills(_factory.GetLevel(), ActiveStep, _progressBarSteps);
+        var (actual, simulation) = MilestoneFills(_factory.GetLevel(), ActiveLevels, _progressBarSteps);
         p.LevelBarActual.FillAmount = actual;
         p.LevelBarSimulation.FillAmount = simulation;
         p.LevelBarStart.Text = GetProgressStep(false).ToString(CultureInfo.InvariantCulture);
@@ -313,7 +324,7 @@ public sealed class FactoryWindow : Behaviour
             return;
         }
 
-        var price = _factory.GetCost(ActiveStep, true);
+        var price = _factory.GetCost(ActiveLevels, true);
         p.UpgradeCostIcon.SpriteId = GameManager.instance?.GetActiveIsland()?.GetCurrencySprite() ?? UiSprites.DefaultCurrency;
         var affordable = PlayerManager.instance?.IsAffordable(price) ?? false;
         p.UpgradeButton.Interactable = affordable && _factory.GetIsland()?.GetIsActivated() == true;
@@ -346,6 +357,13 @@ public sealed class FactoryWindow : Behaviour
         }
 
         CheckIfUpgradeIsAffordable();
+
+        // With Max, the count follows the money.
+        if (ActiveLevels != _shownLevels)
+        {
+            UpdateFactoryViewValues();
+            UpdateLevelProgressBar();
+        }
 
         // An upgrade that ends while the window is open changes the prices and opens the next slot.
         var helper = _factory.FactoryUIHelper;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Game.Platform.Rendering;
 using Game.Platform.Scene;
 using Game.Platform.UI;
+using Game.Scripts.Factories;
 using Game.Scripts.Maps;
 using Game.Scripts.Meta;
 
@@ -57,18 +58,29 @@ public static class FactoryWindowBuilder
         var (sales, salesAfter) = StatRow(world, panel, "Sales", "FACTORY_WINDOW/SALES", 3);
         var (income, incomeAfter) = StatRow(world, panel, "PassiveIncome", "FACTORY_WINDOW/OFFLINE_INCOME", 4);
 
-        var steps = new Multiplier[StepValues.Length];
+        // The fixed steps, then Max (as many levels as the money pays for).
+        var steps = new Multiplier[StepValues.Length + 1];
         for (var i = 0; i < steps.Length; i++)
         {
-            var label = "x" + StepValues[i].ToString(CultureInfo.InvariantCulture);
-            var button = UiBuilder.ImageButton(world, panel, "FactoryWindowStep" + StepValues[i].ToString(CultureInfo.InvariantCulture), TopLeft, new Vector2(40f + (i * 150f), -690f), new Vector2(136f, 110f), UiSprites.ButtonInactive);
+            var value = i < StepValues.Length ? StepValues[i] : BulkBuy.MaxStep;
+            var suffix = i < StepValues.Length ? value.ToString(CultureInfo.InvariantCulture) : "Max";
+            var button = UiBuilder.ImageButton(world, panel, "FactoryWindowStep" + suffix, TopLeft, new Vector2(40f + (i * 118f), -690f), new Vector2(110f, 110f), UiSprites.ButtonInactive);
             Sliced(button.TargetImage!);
-            UiBuilder.Text(world, button.Object, button.Object.Name + "Text", Centre, Vector2.Zero, new Vector2(130f, 100f), 46f, Rgba.White).Text = label;
+            var text = UiBuilder.Text(world, button.Object, button.Object.Name + "Text", Centre, Vector2.Zero, new Vector2(104f, 100f), 44f, Rgba.White);
+            if (i < StepValues.Length)
+            {
+                text.Text = "x" + suffix;
+            }
+            else
+            {
+                text.Key = "BUILD_PANEL/MAX";
+            }
+
             steps[i] = button.Object.AddComponent<Multiplier>();
-            steps[i].Configure(UiSprites.ButtonInactive, UiSprites.ButtonActive, StepValues[i]);
+            steps[i].Configure(UiSprites.ButtonInactive, UiSprites.ButtonActive, value);
         }
 
-        UiBuilder.Phrase(world, panel, "FactoryWindowLevelUpCaption", "FACTORY_WINDOW/LEVEL_UP", TopLeft, new Vector2(520f, -650f), new Vector2(480f, 40f), 32f, UiPalette.Cream);
+        var levelUp = UiBuilder.Phrase(world, panel, "FactoryWindowLevelUpCaption", "FACTORY_WINDOW/LEVEL_UP", TopLeft, new Vector2(520f, -650f), new Vector2(480f, 40f), 32f, UiPalette.Cream);
         var levelButton = UiBuilder.ImageButton(world, panel, "FactoryWindowUpgradeButton", TopLeft, new Vector2(520f, -690f), new Vector2(480f, 112f), UiSprites.ButtonActive);
         Sliced(levelButton.TargetImage!);
         var costIcon = UiBuilder.Icon(world, levelButton.Object, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(86f, 86f), UiSprites.DefaultCurrency);
@@ -91,7 +103,7 @@ public static class FactoryWindowBuilder
             minion.Assign, icon, actual, simulation, start, end, level, name, milestone,
             income, incomeAfter, sales, salesAfter, speed, speedAfter, price, priceIcon, priceAfter, unitSpeed, unitSpeedAfter,
             minion.Box, minion.Background, minion.Name, minion.Ability, minion.Value, minion.Income, minion.Time, minion.None,
-            steps, next, prev, levelButton, levelButton.TargetImage!, costIcon, cost, slots));
+            steps, next, prev, levelButton, levelButton.TargetImage!, costIcon, cost, slots, levelUp));
         root.SetActive(false);
         return window;
     }

@@ -41,4 +41,5 @@ public sealed record FactoryWindowParts(
     UiImage UpgradeButtonImage,
     UiImage UpgradeCostIcon,
     UiText UpgradeCostValue,
-    FactoryUpgradeBox[] UpgradeSlots);
+    FactoryUpgradeBox[] UpgradeSlots,
+    UiText? LevelUpCaption = null);

@@ -86,6 +86,7 @@ public static class MinionsUiBuilder
         var icon = Picture(world, c, name + "Icon", new Vector2(24f, -20f), new Vector2(164f, 164f));
         var title = UiBuilder.Text(world, c, name + "Name", TopLeft, new Vector2(214f, -10f), new Vector2(300f, 58f), 46f, UiPalette.Cream, UiAlignment.MiddleLeft);
         var status = UiBuilder.Text(world, c, name + "Status", TopLeft, new Vector2(520f, -10f), new Vector2(190f, 58f), 36f, UiPalette.Teal, UiAlignment.MiddleLeft);
+        status.ShrinkToFit = true;
         var bonusIcon = Picture(world, c, name + "BonusIcon", new Vector2(214f, -76f), new Vector2(54f, 54f));
         var bonus = UiBuilder.Text(world, c, name + "Bonus", TopLeft, new Vector2(276f, -72f), new Vector2(430f, 60f), 40f, UiPalette.Gold, UiAlignment.MiddleLeft);
         var barBack = UiBuilder.Image(world, c, name + "BarBack", TopLeft, new Vector2(214f, -152f), new Vector2(300f, 44f), UiSprites.ProgressBack);

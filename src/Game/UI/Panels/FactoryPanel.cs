@@ -7,7 +7,10 @@ using Game.Scripts.Maps;
 
 namespace Game.Scripts.UI.Panels;
 
-/// <summary>The factories of the active island, one row each, with one level step (x1, x5, x10) for the whole list.</summary>
+/// <summary>
+/// The factories of the active island, one row each, with one level step for the whole list: x1, x5, x10, then Max
+/// (as many levels as the money pays for, counted per row).
+/// </summary>
 public sealed class FactoryPanel : ListPanel
 {
     private UiButton? _multiplayer;
@@ -20,8 +23,10 @@ public sealed class FactoryPanel : ListPanel
 
     public event Action? MultiplierChanged;
 
-    /// <summary>The number of levels one press buys.</summary>
-    public int MultiplayerValue => _multiplayerValues[_multiplayerValue];
+    /// <summary>The number of levels one press buys, or <see cref="BulkBuy.MaxStep"/> for Max.</summary>
+    public int MultiplayerValue => _multiplayerValue < _multiplayerValues.Length ? _multiplayerValues[_multiplayerValue] : BulkBuy.MaxStep;
+
+    public bool IsMaxStep => MultiplayerValue == BulkBuy.MaxStep;
 
     public IReadOnlyList<int> MultiplayerValues => _multiplayerValues;
 
@@ -46,7 +51,8 @@ public sealed class FactoryPanel : ListPanel
 
     public void OnMultiplayerClick()
     {
-        _multiplayerValue = (_multiplayerValue + 1) % _multiplayerValues.Length;
+        // The fixed steps, then Max.
+        _multiplayerValue = (_multiplayerValue + 1) % (_multiplayerValues.Length + 1);
         SetMultiplierButton();
         MultiplierChanged?.Invoke();
     }
@@ -55,7 +61,7 @@ public sealed class FactoryPanel : ListPanel
     {
         if (_multiplayerText is not null)
         {
-            _multiplayerText.Text = "x" + MultiplayerValue.ToString(CultureInfo.InvariantCulture);
+            _multiplayerText.Text = IsMaxStep ? Phrases.Get(World, "BUILD_PANEL/MAX") : "x" + MultiplayerValue.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -9,7 +9,7 @@ namespace Game.Scripts.UI.Panels;
 
 /// <summary>
 /// One factory in the factories panel: picture, name, level and visual stage, unit price, spawn countdown and the
-/// buy/level button priced for the panel's level step. Texts are rebuilt only when the value they show changes.
+/// buy/level button priced for the panel's level step (with Max, the levels the money pays for and their price). Texts are rebuilt only when the value they show changes.
 /// </summary>
 public sealed class FactroyRow : Behaviour
 {
@@ -201,17 +201,17 @@ public sealed class FactroyRow : Behaviour
             return;
         }
 
-        var step = _factoryPanel?.MultiplayerValue ?? 1;
-        _factoryPrice = _factory.GetCost(_factory.LevelsForStep(step), true);
+        var (levels, price) = Purchase();
+        _factoryPrice = price;
         var built = _factory.GetLevel() > 0;
-        var infoKey = built ? step : 0;
+        var infoKey = built ? levels : 0;
         var info = _actionButton.InfoText?.Text ?? string.Empty;
         if (infoKey != _shownInfoKey || _shownLanguage != World.Ui.LanguageVersion)
         {
             _shownInfoKey = infoKey;
             _shownLanguage = World.Ui.LanguageVersion;
             info = built
-                ? Phrases.Get(World, "BUILD_PANEL/UPGRADE") + " x" + step.ToString(CultureInfo.InvariantCulture)
+                ? Phrases.Get(World, "BUILD_PANEL/UPGRADE") + " x" + levels.ToString(CultureInfo.InvariantCulture)
                 : Phrases.Get(World, "BUILD_PANEL/BUY");
         }
 
@@ -429,9 +429,13 @@ public sealed class FactroyRow : Behaviour
             return;
         }
 
-        _factory.Build(_factory.LevelsForStep(_factoryPanel?.MultiplayerValue ?? 1));
+        _factory.Build(Purchase().Levels);
         RefreshRow();
     }
+
+    // Max is counted from the money the island has now, so the press buys what the button shows.
+    private (int Levels, Money Price) Purchase() =>
+        BulkBuy.For(_factory!, _factoryPanel?.MultiplayerValue ?? 1, GameManager.instance?.GetActiveIsland()?.GetCurrency() ?? Money.Zero);
 
     private void ShowCountdown(float seconds)
     {

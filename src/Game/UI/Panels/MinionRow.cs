@@ -8,7 +8,8 @@ namespace Game.Scripts.UI.Panels;
 
 /// <summary>
 /// One minion in the minions panel: portrait, name, state, ability, and by state the buy button, the assign
-/// button, or the work or rest countdown with its bar. The countdown text is rebuilt once a second.
+/// button, or the work or rest countdown with its bar; a rented minion is used like an owned one and shows its
+/// rental's time left. The countdown texts are rebuilt once a second.
 /// </summary>
 public sealed class MinionRow : Behaviour
 {
@@ -31,6 +32,8 @@ public sealed class MinionRow : Behaviour
     private bool _updateFill;
     private Action? _tapAction;
     private long _shownSecond = long.MinValue;
+    private long _shownRental = long.MinValue;
+    private bool _rented;
 
     public enum Face
     {
@@ -86,6 +89,11 @@ public sealed class MinionRow : Behaviour
             _icon.SpriteId = _minion.iconMini;
         }
 
+        if (_status is not null)
+        {
+            _status.Key = null;
+        }
+
         SetText(_status, _uiHelper.MinionState(_minion));
         SetText(_bounusText, GetBounusText(_minion.type, _minion.abilityValue));
         if (_bounusIcon is not null)
@@ -104,10 +112,19 @@ public sealed class MinionRow : Behaviour
             return;
         }
 
-        if (!manager.IsOwned(manager.GetMinionOrder(_minion)))
+        // A rented minion works like an owned one until its rental ends; the row says how long it stays.
+        var order = manager.GetMinionOrder(_minion);
+        _rented = manager.IsRented(order);
+        if (!_rented && !manager.IsOwned(order))
         {
             ShowMinionToBuy();
             return;
+        }
+
+        if (_rented)
+        {
+            _shownRental = long.MinValue;
+            ShowRentalLeft();
         }
 
         switch (_minionStatus.GetMinionState(World.Clock.Now))
@@ -228,6 +245,40 @@ public sealed class MinionRow : Behaviour
         if (_updateFill)
         {
             FillProgressBar();
+        }
+
+        if (_rented)
+        {
+            ShowRentalLeft();
+        }
+        else if (_minionStatus is { isUnlocked: true } && Shown == Face.ToBuy)
+        {
+            // Rented from the minion box while the panel is open.
+            SetupMinionRow();
+        }
+    }
+
+    private void ShowRentalLeft()
+    {
+        if (_minionStatus is null || MinionManager.instance is not { } manager || _minion is null)
+        {
+            return;
+        }
+
+        if (!manager.IsRented(manager.GetMinionOrder(_minion)))
+        {
+            // The rental is over: the row offers the minion to buy again.
+            SetupMinionRow();
+            return;
+        }
+
+        var left = _minionStatus.temporaryEndDateTime - World.Clock.Now;
+        var second = (long)Math.Floor(left.TotalSeconds);
+        if (second != _shownRental && _status is not null)
+        {
+            _shownRental = second;
+            _status.Key = "MINION_CARD/RENTAL_LEFT";
+            _status.SetToken("TIME", MinionTimes.Remaining(left));
         }
     }
 
