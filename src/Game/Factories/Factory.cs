@@ -139,6 +139,11 @@ public class Factory : Behaviour
         var l = onlyThisLevel ? level : _level + level;
         var multiplier = _factoryUpgrades?.GetActualMultiplier() ?? 1;
         var price = GameManager.MoneyEquation("*", GetUnitPriceOnLevel(l), new Money(multiplier, 0));
+        if (_island is not null && Rebirth.IslandRebirth.instance is { } rebirth && rebirth.PriceMultiplier(_island) is var bonus && bonus != 1f)
+        {
+            price = GameManager.MoneyEquation("*", price, new Money(bonus, 0));
+        }
+
         if (checkMinionAbility && HasMinionOf(Minion.UNIT_PRICE_TYPE))
         {
             price = GameManager.MoneyEquation("*", price, new Money(_minion!.abilityValue / 100f, 0));

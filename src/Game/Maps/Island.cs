@@ -49,6 +49,9 @@ public sealed class Island : Behaviour
 
     public event Action? MoneyChanged;
 
+    /// <summary>Money the island received (sales, offline earnings, rewards), with the amount: what a rebirth pays for.</summary>
+    public event Action<Money>? CurrencyEarned;
+
     /// <summary>Sets the authored values (from content) before the island first runs.</summary>
     public void Configure(IslandValues values, SpriteDrawer? background, Factory[] factories, Portal? portal)
     {
@@ -76,6 +79,7 @@ public sealed class Island : Behaviour
     public void AddCurrency(Money amount)
     {
         _currency = GameManager.MoneyEquation("+", _currency, amount);
+        CurrencyEarned?.Invoke(amount);
         var achievements = Singleton.Get<IAchievementReports>();
         if (achievements is not null && !achievements.CheckIfAchievementIsAchieved(RichAchievement)
             && PlayerManager.instance is { } wallet && wallet.IsAffordable(Million))
@@ -117,6 +121,16 @@ public sealed class Island : Behaviour
             _portal.GetLevelProgressionComponent.SetLevel(1);
             SaveManager.instance?.SavePortalData(_portal);
         }
+    }
+
+    /// <summary>A rebirth: the island keeps playing from the starting gift, with nothing in its portal's buffer.</summary>
+    public void StartAgain()
+    {
+        _currency = StartingGift;
+        _subCurrency = Money.Zero;
+        CalculatePassiveIncome();
+        MoneyChanged?.Invoke();
+        RefreshTopBar();
     }
 
     public void LoadIslandData(IslandData islandData)

@@ -4,6 +4,7 @@ using Game.Scripts.Factories;
 using Game.Scripts.Maps;
 using Game.Scripts.Meta;
 using Game.Scripts.Minions;
+using Game.Scripts.Rebirth;
 using Game.Scripts.UI.Shop;
 
 namespace Game.Scripts.Save;
@@ -46,6 +47,8 @@ public static class RecordCodecs
 
     public static readonly ListRecordCodec<StatisticEntry> Statistics = new(StatisticEntry);
 
+    public static readonly ObjectRecordCodec<RebirthData> Rebirth = new(RecordSchemas.Rebirth, ToObject, ToRebirth);
+
     public static readonly BoxedInt32Codec TutorialProgress = new();
 
     /// <summary>The island in view: a whole number stored like the tutorial's progress.</summary>
@@ -58,7 +61,7 @@ public static class RecordCodecs
     private static readonly Dictionary<Type, IRecordCodec> ByType = new IRecordCodec[]
     {
         Player, Island, Portal, Factory, FactoryUpgradeStatuses, DailyReward, AchievementsProgress, MinionsStatus, OwnedMinions, TutorialProgress, ClockMark,
-        Statistics,
+        Statistics, Rebirth,
     }.ToDictionary(c => c.RecordType);
 
     /// <summary>The codec of a stored record type.</summary>
@@ -229,5 +232,18 @@ public static class RecordCodecs
         _key = o["_key"].AsString() ?? string.Empty,
         count = o["count"].AsInt32(),
         amount = o["amount"].AsSingleArray() is null ? null : Amount(o, "amount"),
+    };
+
+    private static NrbfObject ToObject(RebirthData r) => new(
+        RecordSchemas.Rebirth,
+        NrbfValue.Int32(r.shards),
+        NrbfValue.Int32(r.rebirths),
+        Amount(r.earned));
+
+    private static RebirthData ToRebirth(NrbfObject o) => new()
+    {
+        shards = o["shards"].AsInt32(),
+        rebirths = o["rebirths"].AsInt32(),
+        earned = Amount(o, "earned"),
     };
 }

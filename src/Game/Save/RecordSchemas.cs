@@ -82,4 +82,11 @@ public static class RecordSchemas
         NrbfMember.String("_key"),
         NrbfMember.Int32("count"),
         NrbfMember.SingleArray("amount"));
+
+    /// <summary>An island's soul shards and what it earned since its last rebirth (its own record, "&lt;island&gt;_rebirth").</summary>
+    public static readonly NrbfClass Rebirth = new(
+        "Game.Scripts.Rebirth.RebirthData",
+        NrbfMember.Int32("shards"),
+        NrbfMember.Int32("rebirths"),
+        NrbfMember.SingleArray("earned"));
 }
