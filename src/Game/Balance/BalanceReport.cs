@@ -117,8 +117,37 @@ public sealed class BalanceReport
         return (firstTook, regained);
     }
 
-    /// <summary>The largest share of its first time that a rebirth's regain took (infinity when one never regained); null without rebirths.</summary>
-    public double? SlowestRegainShare => Rebirths.Count == 0 ? null : Rebirths.Max(r => Regain(r) is var (first, again) && again is { } a ? a / Math.Max(1, first) : double.PositiveInfinity);
+    /// <summary>
+    /// The largest share of its first time that a rebirth's regain took: infinity when one did not regain within a
+    /// third of it; a rebirth the run ended too soon after to tell is left out. Null without a rebirth to tell.
+    /// </summary>
+    public double? SlowestRegainShare
+    {
+        get
+        {
+            double? slowest = null;
+            foreach (var r in Rebirths)
+            {
+                var (first, again) = Regain(r);
+                if (again is null && !Told(r, first))
+                {
+                    continue;
+                }
+
+                var share = again is { } a ? a / Math.Max(1, first) : double.PositiveInfinity;
+                slowest = Math.Max(slowest ?? 0, share);
+            }
+
+            return slowest;
+        }
+    }
+
+    /// <summary>Whether the run went on long enough after the rebirth for a regain within a third of its first time to show.</summary>
+    public bool Told(RebirthRecord rebirth, double firstTook)
+    {
+        var next = Rebirths.FirstOrDefault(r => r.Island == rebirth.Island && r.At > rebirth.At)?.At ?? PlayedSeconds;
+        return next - rebirth.At >= firstTook / 3;
+    }
 
     /// <summary>Played seconds per second of real time the simulation took.</summary>
     public double Speed => WallSeconds > 0 ? PlayedSeconds / WallSeconds : 0;
@@ -204,7 +233,7 @@ public sealed class BalanceReport
         b.AppendLine(inv, $"  second island's price      {Time(SecondIslandPriceInReach),9}  (30 to 45 minutes: a few minutes of sales pay for it)");
         b.AppendLine(inv, $"  second island unlocked     {Time(SecondIslandUnlocked),9}  (within the first hour)");
         b.AppendLine(inv, $"  first rebirth offered      {Time(FirstRebirthOffered),9}  (2 to 4 hours)");
-        var slowest = SlowestRegainShare is { } share ? (double.IsInfinity(share) ? "not regained" : share.ToString("0.00", inv)) : "no rebirth";
+        var slowest = SlowestRegainShare is { } share ? (double.IsInfinity(share) ? "not regained" : share.ToString("0.00", inv)) : "none to tell";
         b.AppendLine(inv, $"  slowest regain of the rate {slowest,9}  (of the time it first took; under 0.33)");
         b.AppendLine(inv, $"  longest wait to a purchase {LongestGap(0, double.MaxValue),7:0} s  (under 600 s in every period)");
         b.AppendLine();
@@ -225,7 +254,8 @@ public sealed class BalanceReport
             foreach (var r in Rebirths)
             {
                 var (first, again) = Regain(r);
-                var regained = again is { } a ? string.Create(inv, $"regained in {Time(a)} ({a / Math.Max(1, first):0.00} of it)") : "not regained";
+                var regained = again is { } a ? string.Create(inv, $"regained in {Time(a)} ({a / Math.Max(1, first):0.00} of it)")
+                    : Told(r, first) ? "not regained" : "not regained when the run ended (too soon to tell)";
                 b.AppendLine(inv, $"  {Time(r.At),9}  {r.Island,-14} +{r.Shards} shards ({r.TotalShards} in all, prices +{r.BonusPercent} %)  rate {Amount(r.RateBefore)}/s  first took {Time(first)}  {regained}");
             }
         }

@@ -105,6 +105,7 @@ public sealed class IslandRebirth : Behaviour, IRebirthProgressReset
         }
 
         island.StartAgain();
+        World.Services.Get<SalesRateMeter>()?.Reset(island);
         World.Log.Info($"Rebirth of {island.GetName(false)}: {gained} shards, {state.shards} in all");
         Reborn?.Invoke(island, gained);
         ShardsChanged?.Invoke();

@@ -34,6 +34,17 @@ public class RebirthReportTests
         Assert.Equal(regained is { } r ? r / 1000 : double.PositiveInfinity, report.SlowestRegainShare);
     }
 
+    [Theory]
+    [InlineData(1300, false)]
+    [InlineData(1400, true)]
+    public void A_rebirth_the_run_ends_too_soon_after_to_tell_is_left_out_of_the_slowest_regain(double end, bool told)
+    {
+        var report = Climb(0.5, end);
+
+        Assert.Equal(told, report.Told(report.Rebirths[0], 1000));
+        Assert.Equal(told ? double.PositiveInfinity : null, report.SlowestRegainShare);
+    }
+
     [Fact]
     public void The_report_lists_each_rebirth_with_its_shards_and_its_regain()
     {
@@ -64,10 +75,11 @@ public class RebirthReportTests
         var report = BalanceSimulator.Run(RepoRoot.Content, temp.Path, TimeSpan.FromMinutes((2 * 24 * 60) + 120), model);
 
         Assert.InRange(report.FirstRebirthOffered ?? double.MaxValue, 2 * 3600, 4 * 3600);
-        Assert.True(report.Rebirths.Count >= 3, $"{report.Rebirths.Count} rebirths");
-        Assert.Contains(report.Rebirths, r => r.Island == "UndeadIsland");
-        Assert.Contains(report.Rebirths, r => r.Island == "NatureIsland");
-        Assert.All(report.Rebirths, r => Assert.True(report.Regain(r) is (var first, { } again) && again < first / 3, $"{r}: {report.Regain(r)}"));
+        var told = report.Rebirths.Where(r => report.Told(r, report.Regain(r).FirstTook)).ToList();
+        Assert.True(told.Count >= 3, $"{told.Count} rebirths to tell");
+        Assert.Contains(told, r => r.Island == "UndeadIsland");
+        Assert.Contains(told, r => r.Island == "NatureIsland");
+        Assert.All(told, r => Assert.True(report.Regain(r) is (var first, { } again) && again < first / 3, $"{r}: {report.Regain(r)}"));
         Assert.InRange(report.LongestGap(0, report.PlayedSeconds), 0, 600);
     }
 }

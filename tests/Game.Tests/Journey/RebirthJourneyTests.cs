@@ -63,6 +63,8 @@ public class RebirthJourneyTests
         var first = new PlayerSession(folder.Path, start.Now);
         var island = first.Island(0);
         Assert.True(first.Host.Shows("IslandRebirthButton"));
+        first.Host.RunSeconds(10);
+        Assert.NotEqual("0/s", first.Host.TextOf("TopIncome"));
         var gained = RebirthPlay.Rebirth.ShardsOnRebirth(island);
 
         first.Tap("IslandRebirthButton");
@@ -73,6 +75,9 @@ public class RebirthJourneyTests
 
         Assert.False(first.Host.Shows("RebirthWindow"));
         Assert.False(first.Host.Shows("IslandRebirthButton"));
+
+        // The live rate starts again with the island: the old factories' sales are not its rate any more.
+        Assert.Equal("0/s", first.Host.TextOf("TopIncome"));
         Assert.Equal($"{gained} · +{gained * 10} %", first.Host.TextOf("TopShardsText"));
         first.Close();
 
