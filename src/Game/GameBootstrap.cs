@@ -59,6 +59,7 @@ public static class GameBootstrap
             var game = GameScene.Build(world, content, setup.Store ?? new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(setup.Log));
             BuildBackups(setup, world, content);
             world.CreateObject("PlayerStatistics").AddComponent<PlayerStatistics>();
+            world.CreateObject("IslandRebirth").AddComponent<Rebirth.IslandRebirth>().Configure(Rebirth.RebirthRules.Load(setup.ContentDir));
             MetaScene.Build(world, setup);
             CameraRig.Build(world, game);
             GameUi.Build(world, game);

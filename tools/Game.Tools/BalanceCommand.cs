@@ -7,10 +7,13 @@ namespace Game.Tools;
 /// <summary>`balance`: plays the content headlessly with a modelled player, prints the milestones and can plot the run.</summary>
 public static class BalanceCommand
 {
+    /// <summary>A week, absences included.</summary>
+    public const double MaxMinutes = 7 * 24 * 60;
+
     public static Command Build(TextWriter output, TextWriter errors, string contentDir)
     {
         var defaults = new PlayerModel();
-        var minutes = new Option<double>("--minutes") { Description = "How long to simulate, absences included (1 to 6000 minutes)", DefaultValueFactory = _ => 240 };
+        var minutes = new Option<double>("--minutes") { Description = "How long to simulate, absences included (1 to 10080 minutes, a week)", DefaultValueFactory = _ => 240 };
         var seed = new Option<ulong>("--seed") { Description = "Seed for the game's randomness and the player's choices", DefaultValueFactory = _ => defaults.Seed };
         var tapShare = new Option<double>("--tap-share") { Description = "Share of tap events the player catches, 0 to 1", DefaultValueFactory = _ => defaults.TapEventShare };
         var noUpgrades = new Option<bool>("--no-upgrades") { Description = "Never buy upgrades" };
@@ -20,10 +23,12 @@ public static class BalanceCommand
         var daily = new Option<int>("--daily-sets") { Description = "Daily reward sets taken in each stretch of play", DefaultValueFactory = _ => defaults.DailySetsPerSession };
         var visit = new Option<double>("--visit-minutes") { Description = "Minutes between trips back to the other islands to spend their money; 0 never goes back", DefaultValueFactory = _ => defaults.VisitMinutes };
         var ads = new Option<bool>("--watch-ads") { Description = "Watch the ads that double offline earnings" };
+        var noRebirths = new Option<bool>("--no-rebirths") { Description = "Never rebirth an island" };
+        var rebirthMultiple = new Option<double>("--rebirth-multiple") { Description = "Rebirth once a rebirth pays this many times the island's shards (the first when offered)", DefaultValueFactory = _ => defaults.RebirthMultiple };
         var plot = new Option<FileInfo?>("--plot") { Description = "Write a PNG plot of each island's money and sales over time" };
         var command = new Command("balance", "Play the islands headlessly with a modelled player and print when each milestone is reached")
         {
-            minutes, seed, tapShare, noUpgrades, noMinions, play, away, daily, visit, ads, plot,
+            minutes, seed, tapShare, noUpgrades, noMinions, play, away, daily, visit, ads, noRebirths, rebirthMultiple, plot,
         };
         command.SetAction(parse =>
         {
@@ -37,10 +42,11 @@ public static class BalanceCommand
             var playMinutes = parse.GetValue(play);
             var awayMinutes = parse.GetValue(away);
             var sets = parse.GetValue(daily);
-            var problem = length is < 1 or > 6000 ? "--minutes must be from 1 to 6000"
+            var problem = length is < 1 or > MaxMinutes ? "--minutes must be from 1 to 10080 (a week)"
                 : share is < 0 or > 1 ? "--tap-share must be from 0 to 1"
                 : playMinutes < 0 || awayMinutes < 0 || parse.GetValue(visit) < 0 ? "--play-minutes, --away-minutes and --visit-minutes cannot be negative"
                 : sets is < 0 or > 100 ? "--daily-sets must be from 0 to 100"
+                : parse.GetValue(rebirthMultiple) is < 0 or > 1000 or double.NaN ? "--rebirth-multiple must be from 0 to 1000"
                 : null;
             if (problem is not null)
             {
@@ -59,6 +65,8 @@ public static class BalanceCommand
                 DailySetsPerSession = sets,
                 VisitMinutes = parse.GetValue(visit),
                 WatchesAds = parse.GetValue(ads),
+                Rebirths = !parse.GetValue(noRebirths),
+                RebirthMultiple = parse.GetValue(rebirthMultiple),
             };
             var dataDir = Directory.CreateTempSubdirectory("monster-isles-balance-").FullName;
             try

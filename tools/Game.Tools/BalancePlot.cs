@@ -37,12 +37,46 @@ public static class BalancePlot
 
         var plot = new Plot();
         var hours = report.ElapsedSeconds >= 2 * 3600;
-        double X(double seconds) => hours ? seconds / 3600 : seconds / 60;
+
+        // Past a day, absences would take nearly all the width (a week at two hours a day is a twelfth play): the
+        // axis is then the time played, and each absence a thin grey line where play stopped.
+        var byPlay = UsesPlayedTime(report);
+        double Scale(double seconds) => hours ? seconds / 3600 : seconds / 60;
+        var playedAt = new Dictionary<double, double>();
+        foreach (var sample in report.Samples)
+        {
+            playedAt.TryAdd(sample.Elapsed, sample.Played);
+        }
+
+        double X(double elapsed) => Scale(!byPlay ? elapsed : playedAt.TryGetValue(elapsed, out var p) ? p : PlayedAt(report, elapsed));
+        double XOfPlay(double played) => byPlay ? Scale(played) : X(ElapsedAt(report, played));
         foreach (var (from, to) in report.Absences)
         {
+            if (byPlay)
+            {
+                var line = plot.Add.VerticalLine(X(from));
+                line.Color = Colors.Gray.WithAlpha(0.5);
+                line.LineWidth = 2;
+                continue;
+            }
+
             var span = plot.Add.HorizontalSpan(X(from), X(to));
             span.FillStyle.Color = Colors.Gray.WithAlpha(0.15);
             span.LineStyle.Width = 0;
+        }
+
+        for (var i = 0; i < report.IslandNames.Length; i++)
+        {
+            var labelled = false;
+            foreach (var rebirth in report.Rebirths.Where(r => r.Island == report.IslandNames[i]))
+            {
+                var line = plot.Add.VerticalLine(XOfPlay(rebirth.At));
+                line.Color = IslandColours[i % IslandColours.Length].WithAlpha(0.8);
+                line.LinePattern = LinePattern.Dashed;
+                line.LineWidth = 2;
+                line.LegendText = labelled ? string.Empty : $"{report.IslandNames[i]}: rebirth";
+                labelled = true;
+            }
         }
 
         for (var i = 0; i < report.IslandNames.Length; i++)
@@ -57,7 +91,7 @@ public static class BalancePlot
         var tags = 0;
         foreach (var m in report.Milestones.Where(m => m.What == "island unlocked" && m.Island != report.IslandNames[0]))
         {
-            var at = X(ElapsedAt(report, m.At));
+            var at = XOfPlay(m.At);
             var line = plot.Add.VerticalLine(at);
             line.LineStyle.Pattern = LinePattern.Dotted;
             line.Color = Colors.Black.WithAlpha(0.5);
@@ -76,16 +110,16 @@ public static class BalancePlot
             IntegerTicksOnly = true,
             LabelFormatter = y => BalanceReport.Amount(Math.Pow(10, y)),
         };
-        var end = X(report.ElapsedSeconds);
-        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(!hours ? 5 : end <= 5 ? 0.25 : end <= 12 ? 1 : 2)
+        var end = Scale(byPlay ? report.PlayedSeconds : report.ElapsedSeconds);
+        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(!hours ? 5 : end <= 5 ? 0.25 : end <= 12 ? 1 : end <= 48 ? 2 : 12)
         {
             // "0.25" on any machine, as the game's own numbers.
             LabelFormatter = x => x.ToString("0.##", CultureInfo.InvariantCulture),
         };
         plot.Axes.SetLimitsX(0, end);
         plot.Axes.SetLimitsY(low - 0.3, high + TagHeadroom + 0.1);
-        plot.Title("Money held and sales per second (log scale; grey: away)");
-        plot.XLabel(hours ? "hours since the first start" : "minutes since the first start");
+        plot.Title(byPlay ? "Money held and sales per second (log scale; grey lines: away; dashed: rebirths)" : "Money held and sales per second (log scale; grey: away; dashed: rebirths)");
+        plot.XLabel(byPlay ? "hours of play" : hours ? "hours since the first start" : "minutes since the first start");
         plot.YLabel("island currency");
 
         // Beside the data, so it covers neither the early curves nor the tags.
@@ -178,6 +212,27 @@ public static class BalancePlot
         }
 
         return double.IsFinite(low) ? (Math.Min(low, 0), high) : (0, 1);
+    }
+
+    /// <summary>A run longer than a day is drawn against the time played.</summary>
+    public static bool UsesPlayedTime(BalanceReport report) => report.ElapsedSeconds > 86400;
+
+    /// <summary>The time played at an elapsed moment (absences counted), from the samples.</summary>
+    private static double PlayedAt(BalanceReport report, double elapsed)
+    {
+        var played = 0.0;
+        foreach (var s in report.Samples)
+        {
+            if (s.Elapsed > elapsed)
+            {
+                break;
+            }
+
+            // Within a stretch of play the two clocks run together; across an absence only the elapsed one does.
+            played = s.Played + Math.Min(elapsed - s.Elapsed, MaxSampleGapSeconds);
+        }
+
+        return played;
     }
 
     /// <summary>The elapsed time (absences counted) at a moment of play.</summary>

@@ -7,6 +7,7 @@ using Game.Scripts.Factories;
 using Game.Scripts.Maps;
 using Game.Scripts.Meta;
 using Game.Scripts.Minions;
+using Game.Scripts.Rebirth;
 using Game.Scripts.UI.Shop;
 
 namespace Game.Scripts.Balance;
@@ -54,6 +55,11 @@ public sealed class BalancePlayer
         CollectOfflineEarnings();
         CollectAchievements();
         CollectQuests();
+        if (_model.Rebirths)
+        {
+            RebirthWhenItPays();
+        }
+
         if (_model.UsesMinions)
         {
             RentMinions();
@@ -81,6 +87,23 @@ public sealed class BalancePlayer
         {
             _nextVisit = Now + (_model.VisitMinutes * 60);
             VisitOtherIslands();
+        }
+    }
+
+    /// <summary>Every island whose offered rebirth pays the chosen multiple of its shards is reborn, as its card's button does.</summary>
+    private void RebirthWhenItPays()
+    {
+        if (IslandRebirth.instance is not { } rebirth)
+        {
+            return;
+        }
+
+        foreach (var island in _game.GetIslands())
+        {
+            if (rebirth.IsOffered(island) && rebirth.ShardsOnRebirth(island) >= _model.RebirthMultiple * rebirth.Shards(island))
+            {
+                rebirth.Rebirth(island);
+            }
         }
     }
 

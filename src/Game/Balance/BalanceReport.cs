@@ -25,6 +25,12 @@ public readonly record struct IslandSample(double Currency, double SalesPerSecon
 /// <summary>A tap-event monster sold: when (elapsed seconds), on which island (its index), for how much, and what the island held after.</summary>
 public sealed record Payout(double Elapsed, int Island, double Amount, double HeldAfter);
 
+/// <summary>
+/// A rebirth at a moment of play: the shards it paid and the island held after, the island's sales per second just
+/// before it, and when the island's cycle began (its unlock or its last rebirth).
+/// </summary>
+public sealed record RebirthRecord(double At, string Island, int Shards, int TotalShards, long BonusPercent, double RateBefore, double CycleStart);
+
 /// <summary>The state of every island at a moment: <see cref="Elapsed"/> counts absences, <see cref="Played"/> does not.</summary>
 public sealed record Sample(double Elapsed, double Played, IslandSample[] Islands);
 
@@ -49,6 +55,8 @@ public sealed class BalanceReport
     public List<Payout> TapPayouts { get; } = [];
 
     public List<RewardRecord> OfflineEarnings { get; } = [];
+
+    public List<RebirthRecord> Rebirths { get; } = [];
 
     public List<RewardRecord> DailySets { get; } = [];
 
@@ -81,6 +89,74 @@ public sealed class BalanceReport
 
     /// <summary>When the player started saving for the second island, whose price a few minutes of sales would pay.</summary>
     public double? SecondIslandPriceInReach => Milestones.FirstOrDefault(m => m.What.StartsWith("price within", StringComparison.Ordinal) && IslandNames.Length > 1 && m.Island == IslandNames[1])?.At;
+
+    /// <summary>When a rebirth was first offered on any island.</summary>
+    public double? FirstRebirthOffered => At("rebirth offered");
+
+    /// <summary>
+    /// How long the rebirth's island first took (from its cycle's start) to reach the sales rate it had at the
+    /// rebirth, and how long after the rebirth it took to reach it again (null when it did not before the run ended
+    /// or the island's next rebirth), both in seconds of play, read from the samples.
+    /// </summary>
+    public (double FirstTook, double? Regained) Regain(RebirthRecord rebirth)
+    {
+        var island = Array.IndexOf(IslandNames, rebirth.Island);
+        var next = Rebirths.FirstOrDefault(r => r.Island == rebirth.Island && r.At > rebirth.At)?.At ?? double.MaxValue;
+        var firstTook = rebirth.At - rebirth.CycleStart;
+        double? regained = null;
+        foreach (var sample in Samples)
+        {
+            var rate = island >= 0 ? sample.Islands[island].SalesPerSecond : double.NaN;
+            if (!(rate >= rebirth.RateBefore))
+            {
+                continue;
+            }
+
+            if (sample.Played >= rebirth.CycleStart && sample.Played <= rebirth.At)
+            {
+                firstTook = Math.Min(firstTook, sample.Played - rebirth.CycleStart);
+            }
+            else if (sample.Played > rebirth.At && sample.Played < next)
+            {
+                regained = sample.Played - rebirth.At;
+                break;
+            }
+        }
+
+        return (firstTook, regained);
+    }
+
+    /// <summary>
+    /// The largest share of its first time that a rebirth's regain took: infinity when one did not regain within a
+    /// third of it; a rebirth the run ended too soon after to tell is left out. Null without a rebirth to tell.
+    /// </summary>
+    public double? SlowestRegainShare
+    {
+        get
+        {
+            double? slowest = null;
+            foreach (var r in Rebirths)
+            {
+                var (first, again) = Regain(r);
+                if (again is null && !Told(r, first))
+                {
+                    continue;
+                }
+
+                var share = again is { } a ? a / Math.Max(1, first) : double.PositiveInfinity;
+                slowest = Math.Max(slowest ?? 0, share);
+            }
+
+            return slowest;
+        }
+    }
+
+    /// <summary>Whether the run went on long enough after the rebirth for a regain within a third of its first time to show.</summary>
+    public bool Told(RebirthRecord rebirth, double firstTook)
+    {
+        var next = Rebirths.FirstOrDefault(r => r.Island == rebirth.Island && r.At > rebirth.At)?.At ?? PlayedSeconds;
+        return next - rebirth.At >= firstTook / 3;
+    }
 
     /// <summary>Played seconds per second of real time the simulation took.</summary>
     public double Speed => WallSeconds > 0 ? PlayedSeconds / WallSeconds : 0;
@@ -128,10 +204,19 @@ public sealed class BalanceReport
     }
 
     /// <summary>The periods the purchase gaps are reported for, in seconds of play.</summary>
-    public static readonly (double From, double To)[] Periods = [(0, 600), (600, 1800), (1800, 3600), (3600, 7200), (7200, 14400), (14400, 28800), (28800, 57600)];
+    public static readonly (double From, double To)[] Periods = [(0, 600), (600, 1800), (1800, 3600), (3600, 7200), (7200, 14400), (14400, 28800), (28800, 57600), (57600, 115200)];
 
-    public static string Time(double? seconds) =>
-        seconds is null ? "not reached" : TimeSpan.FromSeconds(Math.Round(seconds.Value)).ToString(@"h\:mm\:ss", CultureInfo.InvariantCulture);
+    /// <summary>Hours (any number of them, a day is 24), minutes and seconds.</summary>
+    public static string Time(double? seconds)
+    {
+        if (seconds is null)
+        {
+            return "not reached";
+        }
+
+        var whole = (long)Math.Round(seconds.Value);
+        return string.Create(CultureInfo.InvariantCulture, $"{whole / 3600}:{whole / 60 % 60:00}:{whole % 60:00}");
+    }
 
     public static string Amount(double value) =>
         value <= 0 || double.IsNaN(value) ? "0" : GameManager.EvaluateViewMoney(FromDouble(value));
@@ -148,7 +233,7 @@ public sealed class BalanceReport
         var b = new StringBuilder();
         var m = Model;
         var sessions = m.PlayMinutes > 0 ? string.Create(inv, $"plays {m.PlayMinutes:0} min then away {m.AwayMinutes:0} min") : "plays without a break";
-        b.AppendLine(inv, $"player: seed {m.Seed}, catches {m.TapEventShare:P0} of tap events, upgrades {(m.BuysUpgrades ? "on" : "off")}, minions {(m.UsesMinions ? "on" : "off")}, {sessions}, visits other islands every {m.VisitMinutes:0} min, {m.DailySetsPerSession} daily set(s) per session, ads {(m.WatchesAds ? "watched" : "not watched")}");
+        b.AppendLine(inv, $"player: seed {m.Seed}, catches {m.TapEventShare:P0} of tap events, upgrades {(m.BuysUpgrades ? "on" : "off")}, minions {(m.UsesMinions ? "on" : "off")}, {sessions}, visits other islands every {m.VisitMinutes:0} min, {m.DailySetsPerSession} daily set(s) per session, ads {(m.WatchesAds ? "watched" : "not watched")}, {(m.Rebirths ? string.Create(inv, $"rebirths once one pays {m.RebirthMultiple:0.##} times the shards held") : "no rebirths")}");
         b.AppendLine(inv, $"simulated {Time(ElapsedSeconds)} ({Time(PlayedSeconds)} played) in {WallSeconds:0.0} s: {Speed:0} played seconds per second");
         b.AppendLine();
         b.AppendLine("targets (seconds of play):");
@@ -156,6 +241,10 @@ public sealed class BalanceReport
         b.AppendLine(inv, $"  first factory at stage 2   {Time(FirstFactoryStage2),9}  (about 10 minutes)");
         b.AppendLine(inv, $"  second island's price      {Time(SecondIslandPriceInReach),9}  (30 to 45 minutes: a few minutes of sales pay for it)");
         b.AppendLine(inv, $"  second island unlocked     {Time(SecondIslandUnlocked),9}  (within the first hour)");
+        b.AppendLine(inv, $"  first rebirth offered      {Time(FirstRebirthOffered),9}  (2 to 4 hours)");
+        var slowest = SlowestRegainShare is { } share ? (double.IsInfinity(share) ? "not regained" : share.ToString("0.00", inv)) : "none to tell";
+        b.AppendLine(inv, $"  slowest regain of the rate {slowest,9}  (of the time it first took; under 0.33)");
+        b.AppendLine(inv, $"  longest wait to a purchase {LongestGap(0, double.MaxValue),7:0} s  (under 600 s in every period)");
         b.AppendLine();
         b.AppendLine("longest wait between purchases, by period of play:");
         foreach (var (from, to) in Periods)
@@ -164,6 +253,19 @@ public sealed class BalanceReport
             {
                 var count = Purchases.Count(p => p.At >= from && p.At < to);
                 b.AppendLine(inv, $"  {Time(from),7} - {Time(Math.Min(to, PlayedSeconds)),7}   {LongestGap(from, to),6:0} s   ({count} purchases)");
+            }
+        }
+
+        if (Rebirths.Count > 0)
+        {
+            b.AppendLine();
+            b.AppendLine("rebirths (played time; the sales rate just before, the time the island first took to reach it from its unlock or last rebirth, and to reach it again):");
+            foreach (var r in Rebirths)
+            {
+                var (first, again) = Regain(r);
+                var regained = again is { } a ? string.Create(inv, $"regained in {Time(a)} ({a / Math.Max(1, first):0.00} of it)")
+                    : Told(r, first) ? "not regained" : "not regained when the run ended (too soon to tell)";
+                b.AppendLine(inv, $"  {Time(r.At),9}  {r.Island,-14} +{r.Shards} shards ({r.TotalShards} in all, prices +{r.BonusPercent} %)  rate {Amount(r.RateBefore)}/s  first took {Time(first)}  {regained}");
             }
         }
 

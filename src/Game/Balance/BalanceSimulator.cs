@@ -6,6 +6,7 @@ using Game.Scripts.Clickers;
 using Game.Scripts.Core;
 using Game.Scripts.Maps;
 using Game.Scripts.Meta;
+using Game.Scripts.Rebirth;
 
 namespace Game.Scripts.Balance;
 
@@ -81,6 +82,28 @@ public static class BalanceSimulator
                     TakeSample();
                     report.TapPayouts.Add(new Payout(Elapsed(), index, BalanceReport.ToDouble(sold.GetPrice()), BalanceReport.ToDouble(islands[index].GetCurrency())));
                 }
+            };
+        }
+
+        // A rebirth's sales rate is the one just before it; the window then starts again, or the old sales would
+        // count as regained at once.
+        if (IslandRebirth.instance is { } rebirths)
+        {
+            rebirths.Reborn += (island, gained) =>
+            {
+                var i = game.IndexOfIsland(island);
+                var name = report.IslandNames[i];
+                var start = report.Rebirths.LastOrDefault(r => r.Island == name)?.At ?? report.Milestones.FirstOrDefault(m => m.Island == name && m.What == "island unlocked")?.At ?? 0;
+                // Taken the moment it is offered, the offer has not been noted yet.
+                if (!report.Milestones.Any(m => m.Island == name && m.What == "rebirth offered" && m.At >= start))
+                {
+                    report.Reached(played, name, "rebirth offered");
+                }
+
+                report.Rebirths.Add(new RebirthRecord(played, name, gained, rebirths.Shards(island), rebirths.BonusPercent(island), sales[i].Rate(played), start));
+                report.Reached(played, name, string.Create(CultureInfo.InvariantCulture, $"rebirth {rebirths.Rebirths(island)}: +{gained} shards"));
+                sales[i].Clear();
+                TakeSample();
             };
         }
 
@@ -173,6 +196,13 @@ public static class BalanceSimulator
         private double _sum;
         private double? _first;
 
+        public void Clear()
+        {
+            _sales.Clear();
+            _sum = 0;
+            _first = null;
+        }
+
         public void Add(double at, double amount)
         {
             _first ??= at;
@@ -203,6 +233,7 @@ public static class BalanceSimulator
         private readonly IReadOnlyList<Island> _islands;
         private readonly BalanceReport _report;
         private readonly bool[] _unlocked;
+        private readonly bool[] _offered;
         private readonly int[][] _stages;
         private readonly HashSet<(int Island, int Upgrade)> _activeUpgrades = [];
         private readonly (double Income, int Level)[][] _last;
@@ -212,6 +243,7 @@ public static class BalanceSimulator
             _islands = islands;
             _report = report;
             _unlocked = new bool[islands.Count];
+            _offered = new bool[islands.Count];
             _stages = islands.Select(i => new int[i.GetFactories().Count]).ToArray();
             _last = islands.Select(i => new (double, int)[i.GetFactories().Count]).ToArray();
         }
@@ -233,6 +265,14 @@ public static class BalanceSimulator
                     _report.Reached(at, name, "island unlocked");
                 }
 
+                // Once per cycle: a rebirth makes the island start again, and the offer comes back later.
+                var offered = IslandRebirth.instance?.IsOffered(island) == true;
+                if (offered && !_offered[i])
+                {
+                    _report.Reached(at, name, "rebirth offered");
+                }
+
+                _offered[i] = offered;
                 var factories = island.GetFactories();
                 for (var f = 0; f < factories.Count; f++)
                 {

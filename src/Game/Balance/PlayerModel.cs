@@ -35,6 +35,12 @@ public sealed record PlayerModel
     /// <summary>Minutes between trips to the other unlocked islands to spend their money; 0 never travels back.</summary>
     public double VisitMinutes { get; init; } = 10;
 
+    /// <summary>Rebirths an island once a rebirth is offered and pays at least <see cref="RebirthMultiple"/> times the shards it has.</summary>
+    public bool Rebirths { get; init; } = true;
+
+    /// <summary>How many times its shards a rebirth must pay before the player takes it (the first is taken when offered).</summary>
+    public double RebirthMultiple { get; init; } = 16;
+
     /// <summary>Seconds between the player's decisions.</summary>
     public double ThinkSeconds { get; init; } = 1;
 }

@@ -142,6 +142,11 @@ public class Factory : Behaviour
         var l = onlyThisLevel ? level : _level + level;
         var multiplier = _factoryUpgrades?.GetActualMultiplier() ?? 1;
         var price = FactoryFormulas.UnitPrice(GetUnitPriceOnLevel(l), multiplier);
+        if (_island is not null && Rebirth.IslandRebirth.instance is { } rebirth && rebirth.PriceMultiplier(_island) is var bonus && bonus != 1f)
+        {
+            price *= bonus;
+        }
+
         if (checkMinionAbility && HasMinionOf(Minion.UNIT_PRICE_TYPE))
         {
             price = FactoryFormulas.WithAbility(price, _minion!.abilityValue);

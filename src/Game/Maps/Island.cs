@@ -52,6 +52,9 @@ public sealed class Island : Behaviour
     /// <summary>An offline-earnings offer was paid to this island (once, however it was taken).</summary>
     public event Action<Money>? OfflineEarningsCollected;
 
+    /// <summary>Money the island received (sales, offline earnings, rewards), with the amount: what a rebirth pays for.</summary>
+    public event Action<Money>? CurrencyEarned;
+
     /// <summary>Sets the authored values (from content) before the island first runs.</summary>
     public void Configure(IslandValues values, SpriteDrawer? background, Factory[] factories, Portal? portal)
     {
@@ -79,6 +82,7 @@ public sealed class Island : Behaviour
     public void AddCurrency(Money amount)
     {
         _currency += amount;
+        CurrencyEarned?.Invoke(amount);
         var achievements = Singleton.Get<IAchievementReports>();
         if (achievements is not null && !achievements.CheckIfAchievementIsAchieved(RichAchievement)
             && PlayerManager.instance is { } wallet && wallet.IsAffordable(Million))
@@ -123,6 +127,16 @@ public sealed class Island : Behaviour
             _portal.GetLevelProgressionComponent.SetLevel(1);
             SaveManager.instance?.SavePortalData(_portal);
         }
+    }
+
+    /// <summary>A rebirth: the island keeps playing from the starting gift, with nothing in its portal's buffer.</summary>
+    public void StartAgain()
+    {
+        _currency = StartingGift;
+        _subCurrency = Money.Zero;
+        CalculatePassiveIncome();
+        MoneyChanged?.Invoke();
+        RefreshTopBar();
     }
 
     public void LoadIslandData(IslandData islandData)

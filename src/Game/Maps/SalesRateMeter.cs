@@ -43,6 +43,15 @@ public sealed class SalesRateMeter : Behaviour
         }
     }
 
+    /// <summary>Forgets one island's sales: after its rebirth the island's rate counts again from its first new sale.</summary>
+    public void Reset(Island island)
+    {
+        if (_rings.TryGetValue(island, out var ring))
+        {
+            ring.Clear(World.Time.Time);
+        }
+    }
+
     protected override void Awake() => World.Services.Set(this);
 
     protected override void Start()

@@ -4,6 +4,7 @@ using Game.Scripts.Factories;
 using Game.Scripts.Maps;
 using Game.Scripts.Meta;
 using Game.Scripts.Minions;
+using Game.Scripts.Rebirth;
 using Game.Scripts.UI.Shop;
 
 namespace Game.Scripts.Save;
@@ -51,6 +52,7 @@ public static class RecordCodecs
     public static readonly ListRecordCodec<QuestProgress> QuestProgressList = new(QuestProgress);
 
     public static readonly ObjectRecordCodec<QuestsState> Quests = new(RecordSchemas.QuestsState, ToObject, ToQuestsState);
+    public static readonly ObjectRecordCodec<RebirthData> Rebirth = new(RecordSchemas.Rebirth, ToObject, ToRebirth);
 
     public static readonly BoxedInt32Codec TutorialProgress = new();
 
@@ -64,7 +66,7 @@ public static class RecordCodecs
     private static readonly Dictionary<Type, IRecordCodec> ByType = new IRecordCodec[]
     {
         Player, Island, Portal, Factory, FactoryUpgradeStatuses, DailyReward, AchievementsProgress, MinionsStatus, OwnedMinions, TutorialProgress, ClockMark,
-        Statistics, Quests,
+        Statistics, Quests, Rebirth,
     }.ToDictionary(c => c.RecordType);
 
     /// <summary>The codec of a stored record type.</summary>
@@ -263,5 +265,18 @@ public static class RecordCodecs
         _day = o["_day"].AsInt32(),
         _nextDraw = o["_nextDraw"].AsDateTime(),
         _progress = o["_progress"].AsList() is { } list ? QuestProgressList.FromList(list) : [],
+    };
+
+    private static NrbfObject ToObject(RebirthData r) => new(
+        RecordSchemas.Rebirth,
+        NrbfValue.Int32(r.shards),
+        NrbfValue.Int32(r.rebirths),
+        Amount(r.earned));
+
+    private static RebirthData ToRebirth(NrbfObject o) => new()
+    {
+        shards = o["shards"].AsInt32(),
+        rebirths = o["rebirths"].AsInt32(),
+        earned = Amount(o, "earned"),
     };
 }

@@ -28,6 +28,7 @@ public static class RecordKeys
             var name = island.Values.Name;
             known.Add(new(name, RecordCodecs.Island));
             known.Add(new(name + SaveManager.PortalKeySuffix, RecordCodecs.Portal));
+            known.Add(new(name + SaveManager.RebirthKeySuffix, RecordCodecs.Rebirth));
             foreach (var factory in island.Factories)
             {
                 known.Add(new(factory.Name + SaveManager.FactoryKeySuffix, RecordCodecs.Factory));

@@ -97,4 +97,10 @@ public static class RecordSchemas
         NrbfMember.Int32("_day"),
         NrbfMember.DateTime("_nextDraw"),
         NrbfMember.List("_progress", QuestProgress));
+    /// <summary>An island's soul shards and what it earned since its last rebirth (its own record, "&lt;island&gt;_rebirth").</summary>
+    public static readonly NrbfClass Rebirth = new(
+        "Game.Scripts.Rebirth.RebirthData",
+        NrbfMember.Int32("shards"),
+        NrbfMember.Int32("rebirths"),
+        NrbfMember.SingleArray("earned"));
 }

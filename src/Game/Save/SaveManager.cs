@@ -29,6 +29,7 @@ public sealed class SaveManager : Behaviour
     public const string ClockMarkKey = "clock_mark";
     public const string StatisticsKey = "player_statistics";
     public const string QuestsKey = "quests_state";
+    public const string RebirthKeySuffix = Rebirth.IslandRebirth.KeySuffix;
 
     /// <summary>Keys that are only ever deleted, never written.</summary>
     public const string AchievementsKey = "achievements";
@@ -240,6 +241,7 @@ public sealed class SaveManager : Behaviour
         PlayerManager.instance?.ClearData();
         World.Services.Get<IAchievementsProgressReset>()?.ResetProgress();
         World.Services.Get<IMinionsProgressReset>()?.ResetProgress();
+        World.Services.Get<IRebirthProgressReset>()?.ResetProgress();
 
         if (GameManager.instance is { } game)
         {
@@ -253,6 +255,7 @@ public sealed class SaveManager : Behaviour
 
                 _store.Delete(island.GetName(false));
                 _store.Delete(island.GetName(false) + PortalKeySuffix);
+                _store.Delete(island.GetName(false) + RebirthKeySuffix);
                 island.ResetData();
             }
         }
@@ -288,6 +291,7 @@ public sealed class SaveManager : Behaviour
 
         PlayerStatistics.instance?.Save();
         QuestsManager.instance?.Save();
+        Rebirth.IslandRebirth.instance?.Save();
 
         if (GameManager.instance is not { } game)
         {

@@ -70,6 +70,8 @@ public static class GameUi
         game.SetMinionsScreen(minions);
         var factoryWindow = FactoryWindowBuilder.Build(world);
         BuildWindowBuilder.Build(world, factoryWindow.Object);
+        Rebirth.RebirthUiBuilder.BuildHud(world, canvas, topBarObject);
+        Rebirth.RebirthUiBuilder.BuildWindow(world);
         closeLayer.Object.SetActive(false);
         return manager;
     }

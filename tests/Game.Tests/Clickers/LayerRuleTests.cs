@@ -11,6 +11,7 @@ public class LayerRuleTests
     [Theory]
     [InlineData("Clickers")]
     [InlineData("Units")]
+    [InlineData("Rebirth")]
     public void A_domain_folder_never_names_the_interface_namespace(string folder)
     {
         var files = Directory.GetFiles(Path.Combine(RepoRoot.Find(), "src", "Game", folder), "*.cs", SearchOption.AllDirectories);

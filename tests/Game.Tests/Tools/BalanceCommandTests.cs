@@ -31,6 +31,8 @@ public class BalanceCommandTests
 
     [Theory]
     [InlineData("--minutes", "0")]
+    [InlineData("--minutes", "10081")]
+    [InlineData("--rebirth-multiple", "-1")]
     [InlineData("--tap-share", "1.5")]
     [InlineData("--away-minutes", "-1")]
     [InlineData("--daily-sets", "-2")]

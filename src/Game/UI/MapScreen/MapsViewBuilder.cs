@@ -73,8 +73,10 @@ public static class MapsViewBuilder
                 Values(UiBuilder.Text(world, p, name + "Treasure", TopLeft, new Vector2(116f, -108f), new Vector2(430f, 84f), 58f, UiPalette.Gold, UiAlignment.MiddleLeft).Object, card, MapsValueType.TreasureValue);
                 UiBuilder.Phrase(world, p, name + "IncomeLabel", "MAPS/INCOME", TopLeft, new Vector2(28f, -200f), new Vector2(250f, 60f), 40f, UiPalette.Teal, UiAlignment.MiddleLeft);
                 Values(UiBuilder.Text(world, p, name + "Income", TopLeft, new Vector2(280f, -200f), new Vector2(270f, 60f), 44f, UiPalette.Cream, UiAlignment.MiddleLeft).Object, card, MapsValueType.PassiveIncome);
-                Action(world, p, name + "Travel", "MAPS/TRAVEL", Vector2.Zero, new Vector2(420f, 124f)).Clicked += card.GoToMap;
+                var travel = Action(world, p, name + "Travel", "MAPS/TRAVEL", Vector2.Zero, new Vector2(420f, 124f));
+                travel.Clicked += card.GoToMap;
                 MinionRow(world, icon.Object, name, card);
+                Rebirth.RebirthUiBuilder.BuildCardParts(world, p, icon.Object, name, card, travel);
                 break;
             default:
                 PriceCard(world, p, name, island, number, game);
