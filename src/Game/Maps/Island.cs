@@ -6,7 +6,6 @@ using Game.Scripts.Core;
 using Game.Scripts.Factories;
 using Game.Scripts.Meta;
 using Game.Scripts.Save;
-using Game.Scripts.UI;
 using Game.Scripts.Units;
 
 namespace Game.Scripts.Maps;
@@ -49,6 +48,9 @@ public sealed class Island : Behaviour
 
     public event Action? MoneyChanged;
 
+    /// <summary>What a display of the island reads changed: its money (after <see cref="MoneyChanged"/>) or its passive income.</summary>
+    public event Action? ValuesChanged;
+
     /// <summary>Sets the authored values (from content) before the island first runs.</summary>
     public void Configure(IslandValues values, SpriteDrawer? background, Factory[] factories, Portal? portal)
     {
@@ -84,7 +86,7 @@ public sealed class Island : Behaviour
         }
 
         MoneyChanged?.Invoke();
-        RefreshTopBar();
+        ValuesChanged?.Invoke();
     }
 
     /// <summary>Takes without checking: callers test affordability first, else the sentinel results.</summary>
@@ -94,7 +96,7 @@ public sealed class Island : Behaviour
         SaveManager.instance?.SaveWithPurchase();
         _currency = GameManager.MoneyEquation("-", _currency, amount);
         MoneyChanged?.Invoke();
-        RefreshTopBar();
+        ValuesChanged?.Invoke();
     }
 
     public void TakeSubCurrency(Money amount) => _subCurrency = GameManager.MoneyEquation("-", _subCurrency, amount);
@@ -102,7 +104,7 @@ public sealed class Island : Behaviour
     public void UnitSold(Soldable soldUnit)
     {
         AddCurrency(soldUnit.GetPrice());
-        RefreshTopBar();
+        ValuesChanged?.Invoke();
     }
 
     public void Unlock()
@@ -199,7 +201,7 @@ public sealed class Island : Behaviour
         }
 
         _passiveIncome = sum;
-        RefreshTopBar();
+        ValuesChanged?.Invoke();
         return sum;
     }
 
@@ -324,6 +326,4 @@ public sealed class Island : Behaviour
     private void OnFactoryIncomeChanged() => CalculatePassiveIncome();
 
     private static DateTime SettledSince(DateTime now) => SaveManager.instance?.SettledSince(now) ?? now;
-
-    private static void RefreshTopBar() => Singleton.Get<IWindowCoordinator>()?.UpdateTopUIValues();
 }

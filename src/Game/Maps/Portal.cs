@@ -5,7 +5,6 @@ using Game.Scripts.Components;
 using Game.Scripts.Core;
 using Game.Scripts.Meta;
 using Game.Scripts.Save;
-using Game.Scripts.UI;
 using Game.Scripts.Units;
 
 namespace Game.Scripts.Maps;
@@ -29,6 +28,9 @@ public class Portal : Behaviour
     private PolygonCollider2D? _polygonCollider2D;
 
     public event Action<Soldable>? PortalSoldUnit;
+
+    /// <summary>The stored level was read back.</summary>
+    public event Action? LevelLoaded;
 
     public LevelProgression GetLevelProgressionComponent =>
         _levelProgression ??= Object.GetComponent<LevelProgression>() ?? Object.AddComponent<LevelProgression>();
@@ -79,7 +81,7 @@ public class Portal : Behaviour
     public void LoadPortalData(PortalData portalData)
     {
         GetLevelProgressionComponent.SetLevel(portalData.level);
-        Singleton.Get<IWindowCoordinator>()?.UpdateTopUIValues();
+        LevelLoaded?.Invoke();
     }
 
     protected override void OnTriggerStay(Collider2D other)

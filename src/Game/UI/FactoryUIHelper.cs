@@ -4,8 +4,11 @@ using Game.Scripts.Minions;
 
 namespace Game.Scripts.UI;
 
-/// <summary>A read-only view of one factory's numbers for the list rows and windows.</summary>
-public sealed class FactoryUIHelper
+/// <summary>
+/// A read-only view of one factory's numbers for the list rows and windows, reached as <c>factory.FactoryUIHelper</c>
+/// (an extension of the interface's, so the factory itself knows nothing of it); it holds only the factory.
+/// </summary>
+public readonly struct FactoryUIHelper
 {
     private readonly Factory _factory;
 

@@ -3,6 +3,7 @@ using Game.Platform.Scene;
 using Game.Platform.Tweens;
 using Game.Platform.UI;
 using Game.Scripts.Core;
+using Game.Scripts.Factories;
 using Game.Scripts.Maps;
 using Game.Scripts.Meta;
 using Game.Scripts.Minions;
@@ -15,7 +16,8 @@ namespace Game.Scripts.UI;
 /// <summary>
 /// Coordinates the sliding windows (at most one is open; the camera is locked while it is) and keeps the top bar
 /// showing the active island's money, its income per second and the player's crystals. It also tells the game
-/// what covers the island.
+/// what covers the island, and listens to the game's events: a factory tapped, an island shown, crystals short,
+/// progress cleared, the figures changed.
 /// </summary>
 public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
 {
@@ -39,6 +41,7 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
     private RectTransform? _factoriesPanelListContent;
     private SceneObject? _shop;
     private SceneObject? _mapsView;
+    private SceneObject? _minions;
     private SceneObject? _activeObject;
     private float _backgroundHeight;
     private float _backgroundWidth;
@@ -124,6 +127,7 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
         _offlineIncome = topBar.OfflineIncome;
         _diamonds = topBar.Premium;
         _moneyIcon = topBar.MoneyIcon;
+        Listen(true);
     }
 
     /// <summary>Adds a window at a column of a row (0 bottom, 1 top); the first window added is the minions panel.</summary>
@@ -143,6 +147,9 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
     }
 
     public void SetShop(SceneObject shop) => _shop = shop;
+
+    /// <summary>The minion box list, reopened after travelling while a minion is being placed.</summary>
+    public void SetMinionsScreen(SceneObject minions) => _minions = minions;
 
     /// <summary>The one entry that opens, switches or toggles a window.</summary>
     public void ViewScreen(SceneObject clicked, bool isOneWay = false)
@@ -447,6 +454,7 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
 
     protected override void OnDestroy()
     {
+        Listen(false);
         if (_moneyTickBuffor is not null)
         {
             _moneyTickBuffor.MoneyTickEvent -= UpdateTopUIValues;
@@ -473,6 +481,99 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
         for (var i = 0; i < _canvasWindows.Count; i++)
         {
             _canvasWindows[i].Object.SetActive(false);
+        }
+    }
+
+    private void Listen(bool on)
+    {
+        if (_game is null)
+        {
+            return;
+        }
+
+        foreach (var island in _game.GetIslands())
+        {
+            Listen(on, island);
+        }
+
+        if (on)
+        {
+            _game.MapChanged += OnMapChanged;
+            _game.ProgressCleared += UpdateTopUIValues;
+        }
+        else
+        {
+            _game.MapChanged -= OnMapChanged;
+            _game.ProgressCleared -= UpdateTopUIValues;
+        }
+
+        if (PlayerManager.instance is not { } wallet)
+        {
+            return;
+        }
+
+        if (on)
+        {
+            wallet.PremiumChanged += UpdateTopUIValues;
+            wallet.CrystalsShort += ShowShopCrystals;
+        }
+        else
+        {
+            wallet.PremiumChanged -= UpdateTopUIValues;
+            wallet.CrystalsShort -= ShowShopCrystals;
+        }
+    }
+
+    private void Listen(bool on, Island island)
+    {
+        var portal = island.GetPortal();
+        if (on)
+        {
+            island.ValuesChanged += UpdateTopUIValues;
+            if (portal is not null)
+            {
+                portal.LevelLoaded += UpdateTopUIValues;
+            }
+        }
+        else
+        {
+            island.ValuesChanged -= UpdateTopUIValues;
+            if (portal is not null)
+            {
+                portal.LevelLoaded -= UpdateTopUIValues;
+            }
+        }
+
+        foreach (var factory in island.GetFactories())
+        {
+            if (on)
+            {
+                factory.Tapped += OnFactoryTapped;
+            }
+            else
+            {
+                factory.Tapped -= OnFactoryTapped;
+            }
+        }
+    }
+
+    private void OnFactoryTapped(Factory factory)
+    {
+        if (factory.GetIsland() is { } island)
+        {
+            ShowFactoryBuilPanel(island.FactoryIndex(factory));
+        }
+    }
+
+    private void OnMapChanged()
+    {
+        GoToGameScreen();
+        OnMapChange();
+
+        // After the map change, which forgets the open window: a minion still being placed gets its list back.
+        if (_minions is not null && MinionManager.instance?.IsAssignModeOn() == true)
+        {
+            ViewScreen(_minions);
         }
     }
 

@@ -5,6 +5,7 @@ using Game.Scripts.Core;
 using Game.Scripts.Factories;
 using Game.Scripts.Minions;
 using Game.Scripts.Save;
+using Game.Scripts.UI;
 using Game.Scripts.UI.FactoryWindows;
 
 namespace Game.Tests.UI;
