@@ -4,6 +4,7 @@ using Game.Platform.UI;
 using Game.Scripts.Core;
 using Game.Scripts.Minions;
 using Game.Scripts.Tutorial;
+using Game.Scripts.UI.Minions;
 
 namespace Game.Scripts.UI;
 
@@ -53,7 +54,7 @@ public sealed class BottomUI : Behaviour
             return;
         }
 
-        MinionManager.instance?.LoadMinionsView();
+        _windows?.Minions.GetComponent<MinionBoxList>()?.LoadMinionsView();
         Open(_windows?.Minions);
     }
 

@@ -61,6 +61,9 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
 
     public SceneObject? ActiveWindow => _activeObject;
 
+    /// <summary>The minion box list window.</summary>
+    public SceneObject? MinionsScreen => _minions;
+
     public IReadOnlyList<CanvasAnimation> Windows => _canvasWindows;
 
     internal CanvasGroup TopWindowCanvas => _topWindowCanvas!;
@@ -505,6 +508,18 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
         {
             _game.MapChanged -= OnMapChanged;
             _game.ProgressCleared -= UpdateTopUIValues;
+        }
+
+        if (MinionManager.instance is { } minions)
+        {
+            if (on)
+            {
+                minions.MinionPlaced += GoToGameScreen;
+            }
+            else
+            {
+                minions.MinionPlaced -= GoToGameScreen;
+            }
         }
 
         if (PlayerManager.instance is not { } wallet)

@@ -221,7 +221,7 @@ public class FactoryWindowTests
         Assert.False(FactoryWindow.instance!.IsOpen);
         Assert.True(MinionManager.instance!.GetIsInFactoryAssignMode());
         Assert.Same(First(g), MinionManager.instance.GetAssignModeFactory());
-        Assert.Same(MinionManager.instance.ListView, g.Ui.ActiveWindow);
+        Assert.Same(g.Ui.MinionsScreen, g.Ui.ActiveWindow);
     }
 
     [Theory]

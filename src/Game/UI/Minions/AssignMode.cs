@@ -5,9 +5,9 @@ using Game.Platform.Triggers;
 using Game.Platform.UI;
 using Game.Scripts.Camera;
 using Game.Scripts.Core;
-using Game.Scripts.UI;
+using Game.Scripts.Minions;
 
-namespace Game.Scripts.Minions;
+namespace Game.Scripts.UI.Minions;
 
 /// <summary>
 /// The banner shown exactly while assign mode is on: which minion the player is placing. As it comes up the view
@@ -69,7 +69,7 @@ public sealed class AssignMode : Behaviour
 
         if (_minionsUI is not null && UIManager.instance is { } ui)
         {
-            manager?.LoadMinionsView();
+            _minionsUI.GetComponent<MinionBoxList>()?.LoadMinionsView();
             ui.ViewScreen(_minionsUI);
         }
     }
