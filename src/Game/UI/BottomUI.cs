@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.Platform.Scene;
 using Game.Platform.UI;
 using Game.Scripts.Core;
+using Game.Scripts.Meta;
 using Game.Scripts.Minions;
 using Game.Scripts.Tutorial;
 using Game.Scripts.UI.Minions;
