@@ -79,6 +79,8 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
         || FactoryWindow.instance?.IsOpen == true
         || BuildWindow.instance?.IsOpen == true;
 
+    public bool IsWindowOpen => _activeObject is not null;
+
     public bool HoldsToasts =>
         IsPopupUp
         || MinionManager.instance?.IsAssignModeOn() == true
