@@ -29,8 +29,6 @@ public sealed class GameManager : Behaviour
 
     private DateTime _notPausedSince;
     private Island? _activeIsland;
-    private readonly bool _appleStoreSynced = false;
-    private readonly float _gameSpeed = 1f;
     private bool _googlePlaySynced;
     private bool _isCameraLocked;
     private Island[] _islands = [];
@@ -212,13 +210,7 @@ public sealed class GameManager : Behaviour
 
     public bool IsConnectedToGooglePlay() => _googlePlaySynced;
 
-    public bool IsConnectedToAppleStore() => _appleStoreSynced;
-
     public void SetConnectedToGamesService(bool connected) => _googlePlaySynced = connected;
-
-    public float GetGameSpeed() => _gameSpeed;
-
-    public void PauseGameByTimeScale(bool pause) => World.Time.TimeScale = pause ? 0f : 1f;
 
     /// <summary>Tosses a coin of the value from the active island's portal; it pays that island when it reaches the wallet.</summary>
     public void TossACoinToYourPlayer(Money coinValue, bool leftRight)

@@ -118,8 +118,6 @@ public sealed class PlayerManager : Behaviour
         SaveManager.instance?.SavePlayerData();
     }
 
-    public void SaveSettings(PlayerData playerData) => SaveManager.instance?.SavePlayerData(playerData);
-
     protected override void Awake()
     {
         Singleton.Claim(this);

@@ -23,8 +23,6 @@ public class FactoryUpgrades : Behaviour
 
     public List<FactoryUpgradeStatus> GetUpgradeStatuses() => _upgradeStatuses;
 
-    public void UpdateUpgradeStatuses(List<FactoryUpgradeStatus> newStatuses) => _upgradeStatuses = newStatuses;
-
     /// <summary>Binds the island's list and loads this factory's statuses, or creates and saves locked ones.</summary>
     public virtual void PrepareFactoryUpgradeStatuses()
     {
@@ -174,20 +172,6 @@ public class FactoryUpgrades : Behaviour
     }
 
     public int NextUpgradeLevel() => GetNextUpgrade()?.GetRequiredFactoryLevel() ?? 0;
-
-    /// <summary>The status of the first upgrade with the same name.</summary>
-    public FactoryUpgradeStatus? GetFactoryUpgradeStatus(FactoryUpgrade upgrade)
-    {
-        for (var i = 0; i < _upgrades.Count && i < _upgradeStatuses.Count; i++)
-        {
-            if (_upgrades[i].GetName() == upgrade.GetName())
-            {
-                return _upgradeStatuses[i];
-            }
-        }
-
-        return null;
-    }
 
     public List<string?> UpgradesIcons()
     {

@@ -38,7 +38,6 @@ public sealed class Island : Behaviour
     private DateTime _lastLoginDate;
     private Money? _passiveIncome;
     private bool _passiveIncomeReceived;
-    private MoneyBufforTickJob? _tickJobComponent;
 
     /// <summary>While an offline-earnings offer is pending and the game runs: since when, so played time is not time away.</summary>
     private DateTime? _playingSince;
@@ -64,16 +63,12 @@ public sealed class Island : Behaviour
         _background = background;
         _factories = factories;
         _portal = portal;
-        _tickJobComponent = portal?.Object.GetComponent<MoneyBufforTickJob>();
     }
 
     /// <summary>The island's timed upgrades, shared by its factories; set before the factories are configured.</summary>
     public void SetFactoryUpgrades(List<FactoryUpgrade> upgrades) => _factoryUpgrades = upgrades;
 
     public List<FactoryUpgrade> GetFactoryUpgrades() => _factoryUpgrades;
-
-    /// <summary>The buffer's transfer job beside the island (on its portal).</summary>
-    public MoneyBufforTickJob? GetTickJob() => _tickJobComponent;
 
     public void AddCurrency(Money amount)
     {

@@ -53,8 +53,6 @@ public class Portal : Behaviour
     public Money GetSlurpLimitOnLevel(int level) =>
         level <= 0 ? Money.Zero : GameManager.MoneyEquation("*", _bufforSlurpLimit, new Money(((level - 1) * 1.2f) + _bufforSlurpLimit.Number, 0f));
 
-    public float GetSlurpCooldown(int numberOfLevels = 0) => GetSlurpCooldownOnLevel(GetLevelProgressionComponent.GetActualLevel() + numberOfLevels);
-
     public float GetSlurpCooldownOnLevel(int level) =>
         level <= 0 ? 0f : _bufforSlurpCooldown + (_bufforSlurpCooldown * -0.0001f * (level - 1));
 

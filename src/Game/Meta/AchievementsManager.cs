@@ -22,7 +22,6 @@ public sealed class AchievementsManager : Behaviour, IAchievementReports, IUncla
     private readonly List<Achievement> _unlockedQueue = [];
     private Achievement? _actualAchievement;
     private bool _isActivePopup;
-    private bool _isViewOn;
     private bool _loaded;
     private bool _countsUnsaved;
     private float _sinceCountSave;
@@ -47,8 +46,6 @@ public sealed class AchievementsManager : Behaviour, IAchievementReports, IUncla
     public IReadOnlyList<AchievementProgress> Progress => _achievementProgress;
 
     public int UnclaimedCount => GetNumberOfUnclaimedAchievement();
-
-    public bool IsViewOn => _isViewOn;
 
     /// <summary>The authored list, set before the manager is created.</summary>
     public void Configure(IEnumerable<Achievement> achievements)
@@ -268,8 +265,6 @@ public sealed class AchievementsManager : Behaviour, IAchievementReports, IUncla
         _isActivePopup = false;
         _actualAchievement = null;
     }
-
-    public void ToogleViewMode() => _isViewOn = !_isViewOn;
 
     /// <summary>Authoring: a new achievement at the end of the list, with its entry keyed by its place, saved.</summary>
     public Achievement NewAchievement()

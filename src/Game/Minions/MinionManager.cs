@@ -104,8 +104,6 @@ public sealed class MinionManager : Behaviour, IMinionRoster, IMinionsProgressRe
     public static string AbilityTypeText(World world, int type, float value) =>
         value.ToString(CultureInfo.InvariantCulture) + (type >= 0 && type < AbilityKeys.Length ? Phrases.Get(world, AbilityKeys[type]) : string.Empty);
 
-    public string AbilityTypeText(int type, float value) => AbilityTypeText(World, type, value);
-
     /// <summary>The localized state of a minion; empty while it is not unlocked.</summary>
     public static string StateText(World world, MinionStatus? status) =>
         status is null || !status.isUnlocked ? string.Empty : Phrases.Get(world, StateKeys[status.GetMinionState(world.Clock.Now)]);

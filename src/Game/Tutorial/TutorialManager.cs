@@ -44,8 +44,6 @@ public sealed class TutorialManager : Behaviour
         }
     }
 
-    public bool CheckTutorialProgress(string tutorialName) => _tutorialProgress.GetValueOrDefault(tutorialName);
-
     public void CheckStartOfGame()
     {
     }

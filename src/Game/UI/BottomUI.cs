@@ -30,8 +30,6 @@ public sealed class BottomUI : Behaviour
     public static string? BadgeText(int count) =>
         count <= 0 ? null : count >= 100 ? count.ToString(CultureInfo.InvariantCulture) + "+" : count.ToString(CultureInfo.InvariantCulture);
 
-    public void ShopView() => Open(_windows?.Shop);
-
     public void MinionPanelView()
     {
         Singleton.Get<IEventBus>()?.TriggerEvent(TutorialEvents.ClickedMinionsView);

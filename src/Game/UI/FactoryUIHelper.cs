@@ -76,21 +76,6 @@ public readonly struct FactoryUIHelper
         return gain > 0f && float.IsFinite(gain) ? GameManager.MoneyEquation("*", without, new Money(gain, 0f)) : Money.Zero;
     }
 
-    public Money FactoryUpgradeCost(int levels) => _factory.GetCost(levels, true);
-
-    public string? NextUpgradeIcon() => NextUpgrade?.GetIcon();
-
-    public string NextUpgradeName() => NextUpgrade?.GetName() ?? string.Empty;
-
-    public string NextUpgradeRemainingTime() =>
-        NextUpgrade is { } next && _factory.FactoryUpgrades?.GetFactoryUpgradeStatus(next) is { } status
-            ? CalculateUpgradeRemainingTimeToString(status)
-            : "00:00:00";
-
-    /// <summary>The time left as hh:mm:ss, "00:00:00" once it has run out.</summary>
-    public string CalculateUpgradeRemainingTimeToString(FactoryUpgradeStatus status) =>
-        Clock(status.unlockDateTime - _factory.World.Clock.Now);
-
     /// <summary>Hours, minutes and seconds, each at least two digits; nothing left shows as zeros.</summary>
     public static string Clock(TimeSpan remaining)
     {

@@ -284,8 +284,6 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
         LockCamera(false);
     }
 
-    public void CanvasWindowOnOff(SceneObject window, bool on) => window.SetActive(on);
-
     public void CloseMinionPanel()
     {
         if (_canvasWindows.Count > 0)

@@ -27,7 +27,6 @@ public sealed class AssignMode : Behaviour
     private UiImage? _icon;
     private SceneObject? _minionsUI;
     private UiText? _name;
-    private Minion? _minion;
 
     public void Configure(UiImage icon, UiText name, UiImage abilityIcon, UiText abilityValue, UiText workTime, SceneObject minionsUI)
     {
@@ -41,7 +40,6 @@ public sealed class AssignMode : Behaviour
 
     public void AssignMinion(Minion minion)
     {
-        _minion = minion;
         SetText(_name, minion.name);
         if (_icon is not null)
         {
@@ -73,8 +71,6 @@ public sealed class AssignMode : Behaviour
             ui.ViewScreen(_minionsUI);
         }
     }
-
-    public Minion? GetAssignedMinion() => _minion;
 
     protected override void OnEnable() => _revealPending = true;
 

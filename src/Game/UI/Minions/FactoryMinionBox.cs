@@ -74,9 +74,6 @@ public sealed class FactoryMinionBox : Behaviour
         }
     }
 
-    /// <summary>The time left as the factory window shows it.</summary>
-    public static string GetRemainingWorkTime(DateTime now, DateTime endDate) => MinionTimes.Long(endDate - now);
-
     protected override void Update() => Refresh();
 
     private void Refresh()

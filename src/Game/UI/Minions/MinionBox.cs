@@ -168,10 +168,6 @@ public sealed class MinionBox : Behaviour
         UIManager.instance?.CloseUiPanels();
     }
 
-    public static string GetRemainingTime(DateTime now, DateTime endDate) => MinionTimes.Remaining(endDate - now);
-
-    public static string GetRemainingTimeLong(DateTime now, DateTime endDate) => MinionTimes.Long(endDate - now);
-
     protected override void Update() => Refresh();
 
     private void Refresh()
