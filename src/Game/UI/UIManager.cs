@@ -132,7 +132,7 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
         _offlineIncome = topBar.OfflineIncome;
         _diamonds = topBar.Premium;
         _moneyIcon = topBar.MoneyIcon;
-        Listen(true);
+        Subscribe();
     }
 
     /// <summary>Adds a window at a column of a row (0 bottom, 1 top); the first window added is the minions panel.</summary>
@@ -457,7 +457,7 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
 
     protected override void OnDestroy()
     {
-        Listen(false);
+        Unsubscribe();
         if (_moneyTickBuffor is not null)
         {
             _moneyTickBuffor.MoneyTickEvent -= UpdateTopUIValues;
@@ -487,88 +487,74 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
         }
     }
 
-    private void Listen(bool on)
+    /// <summary>Hears the game's events: a factory tapped, an island shown, crystals short, figures changed.</summary>
+    private void Subscribe()
     {
         if (_game is null)
         {
             return;
         }
 
+        _game.MapChanged += OnMapChanged;
+        _game.ProgressCleared += UpdateTopUIValues;
         foreach (var island in _game.GetIslands())
         {
-            Listen(on, island);
-        }
+            island.ValuesChanged += UpdateTopUIValues;
+            if (island.GetPortal() is { } portal)
+            {
+                portal.LevelLoaded += UpdateTopUIValues;
+            }
 
-        if (on)
-        {
-            _game.MapChanged += OnMapChanged;
-            _game.ProgressCleared += UpdateTopUIValues;
-        }
-        else
-        {
-            _game.MapChanged -= OnMapChanged;
-            _game.ProgressCleared -= UpdateTopUIValues;
+            foreach (var factory in island.GetFactories())
+            {
+                factory.Tapped += OnFactoryTapped;
+            }
         }
 
         if (MinionManager.instance is { } minions)
         {
-            if (on)
-            {
-                minions.MinionPlaced += GoToGameScreen;
-            }
-            else
-            {
-                minions.MinionPlaced -= GoToGameScreen;
-            }
+            minions.MinionPlaced += GoToGameScreen;
         }
 
-        if (PlayerManager.instance is not { } wallet)
-        {
-            return;
-        }
-
-        if (on)
+        if (PlayerManager.instance is { } wallet)
         {
             wallet.PremiumChanged += UpdateTopUIValues;
             wallet.CrystalsShort += ShowShopCrystals;
         }
-        else
-        {
-            wallet.PremiumChanged -= UpdateTopUIValues;
-            wallet.CrystalsShort -= ShowShopCrystals;
-        }
     }
 
-    private void Listen(bool on, Island island)
+    private void Unsubscribe()
     {
-        var portal = island.GetPortal();
-        if (on)
+        if (_game is null)
         {
-            island.ValuesChanged += UpdateTopUIValues;
-            if (portal is not null)
-            {
-                portal.LevelLoaded += UpdateTopUIValues;
-            }
+            return;
         }
-        else
+
+        _game.MapChanged -= OnMapChanged;
+        _game.ProgressCleared -= UpdateTopUIValues;
+        foreach (var island in _game.GetIslands())
         {
             island.ValuesChanged -= UpdateTopUIValues;
-            if (portal is not null)
+            if (island.GetPortal() is { } portal)
             {
                 portal.LevelLoaded -= UpdateTopUIValues;
             }
-        }
 
-        foreach (var factory in island.GetFactories())
-        {
-            if (on)
-            {
-                factory.Tapped += OnFactoryTapped;
-            }
-            else
+            foreach (var factory in island.GetFactories())
             {
                 factory.Tapped -= OnFactoryTapped;
             }
+        }
+
+        if (MinionManager.instance is { } minions)
+        {
+            minions.MinionPlaced -= GoToGameScreen;
+        }
+
+        if (PlayerManager.instance is { } wallet)
+        {
+            wallet.PremiumChanged -= UpdateTopUIValues;
+            wallet.CrystalsShort -= ShowShopCrystals;
         }
     }
 
