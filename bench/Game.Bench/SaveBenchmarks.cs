@@ -8,7 +8,6 @@ using Game.Scripts.Maps;
 using Game.Scripts.Meta;
 using Game.Scripts.Minions;
 using Game.Scripts.Save;
-using Game.Scripts.UI.Shop;
 
 namespace Game.Bench;
 

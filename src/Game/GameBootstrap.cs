@@ -1,4 +1,3 @@
-using Game.Platform.Animation;
 using Game.Platform.Localization;
 using Game.Platform.Preferences;
 using Game.Platform.Randomness;
@@ -8,7 +7,6 @@ using Game.Platform.Services.Ads;
 using Game.Scripts.Camera;
 using Game.Scripts.Content;
 using Game.Scripts.Core;
-using Game.Scripts.Demo;
 using Game.Scripts.Meta;
 using Game.Scripts.Save;
 using Game.Scripts.UI;
@@ -48,36 +46,29 @@ public static class GameBootstrap
         setup.Devices.Register(world, setup.Log);
         world.Services.Set<Game.Platform.Audio.ISoundEffects>(new Game.Platform.Audio.SilentSoundEffects());
         world.Services.Set(new SessionRestart());
-        if (setup.Scene == GameSetup.SceneKind.Demo)
+        var content = GameContent.Load(setup.ContentDir);
+        BuildAds(setup, world);
+        var game = GameScene.Build(world, content, setup.Store ?? new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(setup.Log));
+        BuildBackups(setup, world, content);
+        world.CreateObject("PlayerStatistics").AddComponent<PlayerStatistics>();
+        world.CreateObject("IslandRebirth").AddComponent<Rebirth.IslandRebirth>().Configure(Rebirth.RebirthRules.Load(setup.ContentDir));
+        MetaScene.Build(world, setup);
+        CameraRig.Build(world, game);
+        GameUi.Build(world, game);
+        game.SetPassiveIncomeWindow(RewardsUiBuilder.Build(world));
+        if (setup.Tutorials)
         {
-            BuildDemo(setup, world);
+            Tutorial.TutorialSystem.Build(world, game, setup.ContentDir);
         }
-        else
+        StartPlaying(world, game, setup.DevBuildFactories, setup.DevView);
+        if (setup.DevTapEvent is { } kind)
         {
-            var content = GameContent.Load(setup.ContentDir);
-            BuildAds(setup, world);
-            var game = GameScene.Build(world, content, setup.Store ?? new InMemoryRecordStore(), new LoggedPassiveIncomeOffers(setup.Log));
-            BuildBackups(setup, world, content);
-            world.CreateObject("PlayerStatistics").AddComponent<PlayerStatistics>();
-            world.CreateObject("IslandRebirth").AddComponent<Rebirth.IslandRebirth>().Configure(Rebirth.RebirthRules.Load(setup.ContentDir));
-            MetaScene.Build(world, setup);
-            CameraRig.Build(world, game);
-            GameUi.Build(world, game);
-            game.SetPassiveIncomeWindow(RewardsUiBuilder.Build(world));
-            if (setup.Tutorials)
-            {
-                Tutorial.TutorialSystem.Build(world, game, setup.ContentDir);
-            }
-            StartPlaying(world, game, setup.DevBuildFactories, setup.DevView);
-            if (setup.DevTapEvent is { } kind)
-            {
-                Clickers.ClickersManager.instance?.StartSoon(kind);
-            }
+            Clickers.ClickersManager.instance?.StartSoon(kind);
+        }
 
-            if (setup.DevWalkers > 0)
-            {
-                world.CreateObject("DevWalkers").AddComponent<DevWalkers>().Configure(game, setup.DevWalkers);
-            }
+        if (setup.DevWalkers > 0)
+        {
+            world.CreateObject("DevWalkers").AddComponent<DevWalkers>().Configure(game, setup.DevWalkers);
         }
 
         return new GameSession(world, phrases, preferences);
@@ -118,15 +109,6 @@ public static class GameBootstrap
         var ads = world.CreateObject("Ads");
         world.Services.Set(setup.Ads ?? ads.AddComponent(new DesktopRewardedAds(setup.AdsFill)));
         ads.AddComponent<AdMobInits>();
-    }
-
-    private static void BuildDemo(GameSetup setup, World world)
-    {
-        var demoFile = Path.Combine(setup.ContentDir, "demo.json");
-        var demo = DemoContent.Load(demoFile);
-        var controllers = AnimatorControllerLoader.LoadFile(Path.Combine(setup.ContentDir, "anim", "demo.json"));
-        demo.CheckControllers(demoFile, controllers);
-        DemoScene.Build(world, demo, controllers);
     }
 
     /// <summary>

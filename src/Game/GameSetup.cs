@@ -14,14 +14,6 @@ public sealed record GameSetup(string ContentDir, string DataDir, IDebugLog Log,
     /// <summary>The desktop session's languages, most wanted first; the first one with phrases is used until the player picks one.</summary>
     public IReadOnlyList<string> SystemLanguages { get; init; } = [];
 
-    public enum SceneKind
-    {
-        Game,
-        Demo,
-    }
-
-    public SceneKind Scene { get; init; } = SceneKind.Game;
-
     /// <summary>A developer aid for screenshots: build this many factories of the first island at start.</summary>
     public int DevBuildFactories { get; init; }
 

@@ -28,16 +28,6 @@ public sealed class ObjectLayerOrder : Behaviour, IDrawOrderSource
     /// <summary>Orders by this point's height instead of the object's own (a tall sprite's feet).</summary>
     public void SetBottomPoint(SceneObject? point) => _bottomPointToSetOrder = point;
 
-    /// <summary>Uses this drawer instead of the first one on the object.</summary>
-    public void SetRenderer(Drawable? renderer)
-    {
-        Release();
-        _renderer = renderer;
-        if (IsActiveAndEnabled)
-        {
-            Claim();
-        }
-    }
 
     public int CurrentOrder()
     {

@@ -46,7 +46,6 @@ public abstract class Clicker2 : Behaviour
 
     public bool IsTimeToDie() => World.Time.Time >= _activeTill;
 
-    public static Money GetUnitPrice() => Money.Zero;
 
     /// <summary>Three hundred seconds of the active island's income.</summary>
     public Money EvaluateClickerPrice()

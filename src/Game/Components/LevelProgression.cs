@@ -10,8 +10,6 @@ public sealed class LevelProgression : Behaviour
     private SceneObject[] _visualLevelObjects = [];
     private int[] _visualUpgradeOnLevels = [0, 1, 10, 20];
 
-    public event Action? HasLeveledUp;
-
     public void Configure(bool hasVisualLevels, SceneObject[] stageObjects, int[]? thresholds = null)
     {
         _hasVisualLevels = hasVisualLevels;
@@ -24,12 +22,6 @@ public sealed class LevelProgression : Behaviour
     public void SetLevel(int level)
     {
         _level = level;
-        UpdateVisualLevel();
-    }
-
-    public void LevelUp(int levelsToAdd = 1)
-    {
-        _level += levelsToAdd;
         UpdateVisualLevel();
     }
 
@@ -58,9 +50,6 @@ public sealed class LevelProgression : Behaviour
 
         _visualLevelObjects[stage].SetActive(true);
     }
-
-    /// <summary>Kept for listeners that want to hear of level-ups; nothing raises it yet.</summary>
-    internal void RaiseLeveledUp() => HasLeveledUp?.Invoke();
 
     protected override void Start() => UpdateVisualLevel();
 }

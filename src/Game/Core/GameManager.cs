@@ -9,7 +9,7 @@ using Game.Platform.Services;
 using Game.Scripts.Maps;
 using Game.Scripts.Meta;
 using Game.Scripts.Save;
-using Game.Scripts.UI;
+using Game.Scripts.Units;
 
 namespace Game.Scripts.Core;
 
@@ -29,18 +29,21 @@ public sealed class GameManager : Behaviour
 
     private DateTime _notPausedSince;
     private Island? _activeIsland;
-    private readonly bool _appleStoreSynced = false;
-    private readonly float _gameSpeed = 1f;
     private bool _googlePlaySynced;
     private bool _isCameraLocked;
     private Island[] _islands = [];
     private bool _isVibrationModeOn;
     private IPassiveIncomeWindow? _passiveIncomeWindow;
-    private SceneObject? _minions;
 
     public static GameManager? instance => Singleton.Get<GameManager>();
 
     public event Action? UnlockedFirstIslandEvent;
+
+    /// <summary>Another island (or the same again) is shown: the interface closes its window and shows that island's figures.</summary>
+    public event Action? MapChanged;
+
+    /// <summary>Progress was cleared, after every part reset itself and before the walking units go.</summary>
+    public event Action? ProgressCleared;
 
     /// <summary>Sets the islands (from content) and the offline-earnings window before the manager is created.</summary>
     public void Configure(Island[] islands, IPassiveIncomeWindow passiveIncomeWindow)
@@ -95,22 +98,44 @@ public sealed class GameManager : Behaviour
         var p = island.Object.Position;
         World.Camera.Position = new Vector2(p.X, p.Y);
         World.Services.Get<ICameraBounds>()?.SetBoundary(island.MapCameraBoundary);
-        var windows = Singleton.Get<IWindowCoordinator>();
-        windows?.GoToGameScreen();
         _activeIsland = island;
         _isCameraLocked = false;
         SaveManager.instance?.SaveActiveIsland(mapNumber);
-        windows?.OnMapChange();
-
-        // After the map change, which forgets the open window: a minion still being placed gets its list back.
-        if (_minions is not null && Minions.MinionManager.instance?.IsAssignModeOn() == true)
-        {
-            UIManager.instance?.ViewScreen(_minions);
-        }
+        MapChanged?.Invoke();
     }
 
-    /// <summary>The minion box list, reopened after travelling while a minion is being placed.</summary>
-    public void SetMinionsScreen(SceneObject minions) => _minions = minions;
+    /// <summary>
+    /// Starts a new game: deletes the player-wide records, resets the wallet, achievements and minions, resets
+    /// every factory and island with their records, rebinds the bars and removes every walking unit. The daily
+    /// reward schedule and the tutorial's progress are kept. The clock mark goes with the progress it guarded, so a
+    /// clock once far ahead does not hold back the new game's earnings; nothing is left to pay twice.
+    /// </summary>
+    public void ClearProgress()
+    {
+        var saves = SaveManager.instance;
+        saves?.DeletePlayerProgress();
+        PlayerManager.instance?.ClearData();
+        World.Services.Get<IAchievementsProgressReset>()?.ResetProgress();
+        World.Services.Get<IMinionsProgressReset>()?.ResetProgress();
+        World.Services.Get<IRebirthProgressReset>()?.ResetProgress();
+        foreach (var island in _islands)
+        {
+            foreach (var factory in island.GetFactories())
+            {
+                saves?.DeleteFactoryProgress(factory);
+                factory.ResetLevels();
+            }
+
+            saves?.DeleteIslandProgress(island);
+            island.ResetData();
+        }
+
+        // The old game's sales must not show in the new game's rate.
+        World.Services.Get<SalesRateMeter>()?.Reset();
+        World.Services.Get<IMoneyBufferRebind>()?.RefreshOnMapChange();
+        ProgressCleared?.Invoke();
+        RemoveWalkingUnits();
+    }
 
     public void UnlockedFirstIsland(Island island)
     {
@@ -183,13 +208,7 @@ public sealed class GameManager : Behaviour
 
     public bool IsConnectedToGooglePlay() => _googlePlaySynced;
 
-    public bool IsConnectedToAppleStore() => _appleStoreSynced;
-
     public void SetConnectedToGamesService(bool connected) => _googlePlaySynced = connected;
-
-    public float GetGameSpeed() => _gameSpeed;
-
-    public void PauseGameByTimeScale(bool pause) => World.Time.TimeScale = pause ? 0f : 1f;
 
     /// <summary>Tosses a coin of the value from the active island's portal; it pays that island when it reaches the wallet.</summary>
     public void TossACoinToYourPlayer(Money coinValue, bool leftRight)
@@ -252,4 +271,31 @@ public sealed class GameManager : Behaviour
     }
 
     protected override void OnDestroy() => Singleton.Release(this);
+
+    private void RemoveWalkingUnits()
+    {
+        var units = new List<SceneObject>();
+        CollectUnits(World.Root, units);
+        foreach (var unit in units)
+        {
+            World.Destroy(unit);
+        }
+
+        World.Services.Get<IWalkingUnitsRemoval>()?.RemoveWalkingUnits();
+    }
+
+    private static void CollectUnits(SceneObject parent, List<SceneObject> into)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (child.GetComponent<SpawnedUnit>() is not null)
+            {
+                into.Add(child);
+            }
+            else
+            {
+                CollectUnits(child, into);
+            }
+        }
+    }
 }

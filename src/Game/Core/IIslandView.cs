@@ -10,6 +10,9 @@ public interface IIslandView
     /// <summary>A window or "Welcome back!" covers the island.</summary>
     bool IsIslandCovered { get; }
 
+    /// <summary>One of the sliding windows is open.</summary>
+    bool IsWindowOpen { get; }
+
     /// <summary>Something the player reads or taps holds the screen: a toast waits for it to go.</summary>
     bool HoldsToasts { get; }
 

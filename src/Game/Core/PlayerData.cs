@@ -51,14 +51,6 @@ public sealed class PlayerData : ISaveRecord
 
     private PlayerData(bool blank) => areNotificationsOn = !blank;
 
-    /// <summary>Copies the four settings flags from another record.</summary>
-    public void SaveSettings(PlayerData playerData)
-    {
-        areHepticsOn = playerData.areHepticsOn;
-        areSoundsOn = playerData.areSoundsOn;
-        isMusicOn = playerData.isMusicOn;
-        areNotificationsOn = playerData.areNotificationsOn;
-    }
 
     public ISaveRecord CloneRecord() => new PlayerData(this);
 }

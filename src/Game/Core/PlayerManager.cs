@@ -1,6 +1,5 @@
 using Game.Platform.Scene;
 using Game.Scripts.Save;
-using Game.Scripts.UI;
 
 namespace Game.Scripts.Core;
 
@@ -20,6 +19,12 @@ public sealed class PlayerManager : Behaviour
     private readonly Money _submoney = new(1f, 0f);
 
     public static PlayerManager? instance => Singleton.Get<PlayerManager>();
+
+    /// <summary>The crystals changed (spent, earned, or a new game's).</summary>
+    public event Action? PremiumChanged;
+
+    /// <summary>A price in crystals was more than the wallet holds: the interface offers the crystal packs.</summary>
+    public event Action? CrystalsShort;
 
     public int Premium => _premium;
 
@@ -52,7 +57,7 @@ public sealed class PlayerManager : Behaviour
         return true;
     }
 
-    /// <summary>Whether the crystals cover the price; when they do not, the shop opens at the crystal packs.</summary>
+    /// <summary>Whether the crystals cover the price; when they do not, <see cref="CrystalsShort"/> is raised.</summary>
     public bool IsAffordablePremium(int priceToPay)
     {
         if (_premium - priceToPay >= 0)
@@ -60,7 +65,7 @@ public sealed class PlayerManager : Behaviour
             return true;
         }
 
-        Singleton.Get<IWindowCoordinator>()?.ShowShopCrystals();
+        CrystalsShort?.Invoke();
         return false;
     }
 
@@ -75,7 +80,7 @@ public sealed class PlayerManager : Behaviour
         _premium -= cost;
         Singleton.Get<Meta.IStatisticsReports>()?.CrystalsSpent(cost);
         SaveManager.instance?.SavePlayerData();
-        RefreshTopBar();
+        PremiumChanged?.Invoke();
         return true;
     }
 
@@ -85,7 +90,7 @@ public sealed class PlayerManager : Behaviour
         _premium += addPremium;
         Singleton.Get<Meta.IStatisticsReports>()?.CrystalsEarned(addPremium);
         SaveManager.instance?.SavePlayerData();
-        RefreshTopBar();
+        PremiumChanged?.Invoke();
     }
 
     public void LoadSavedData()
@@ -107,13 +112,11 @@ public sealed class PlayerManager : Behaviour
         _money = Money.Zero;
         _income = Money.Zero;
         _premium = CrystalsAfterClear;
-        RefreshTopBar();
+        PremiumChanged?.Invoke();
 
         // The stored record keeps the player's settings: clearing progress is not resetting them.
         SaveManager.instance?.SavePlayerData();
     }
-
-    public void SaveSettings(PlayerData playerData) => SaveManager.instance?.SavePlayerData(playerData);
 
     protected override void Awake()
     {
@@ -122,6 +125,4 @@ public sealed class PlayerManager : Behaviour
     }
 
     protected override void OnDestroy() => Singleton.Release(this);
-
-    private static void RefreshTopBar() => Singleton.Get<IWindowCoordinator>()?.UpdateTopUIValues();
 }

@@ -7,7 +7,6 @@ using Game.Scripts.Maps;
 using Game.Scripts.Minions;
 using Game.Scripts.Save;
 using Game.Scripts.Tutorial;
-using Game.Scripts.UI;
 using Game.Scripts.Units;
 
 namespace Game.Scripts.Factories;
@@ -46,7 +45,6 @@ public class Factory : Behaviour
     protected RoutineHandle _spawnCourtine = RoutineHandle.None;
     protected readonly List<Waypoint> _waypoints = [];
     private FactoryUpgrades? _factoryUpgrades;
-    private FactoryUIHelper? _factoryUIHelper;
     private string?[] _factoryIcons = [];
     private bool _loopIsRunning;
 
@@ -60,9 +58,10 @@ public class Factory : Behaviour
     /// <summary>The player bought levels (a build or a level-up), after the new level is set.</summary>
     public event Action<Factory>? LevelsBought;
 
-    public FactoryUpgrades? FactoryUpgrades => _factoryUpgrades;
+    /// <summary>A tap (not a drag) on the factory of an activated island: the interface opens the factories panel at its row.</summary>
+    public event Action<Factory>? Tapped;
 
-    public FactoryUIHelper FactoryUIHelper => _factoryUIHelper ??= new FactoryUIHelper(this);
+    public FactoryUpgrades? FactoryUpgrades => _factoryUpgrades;
 
     /// <summary>The picture of each visual stage (index = visual level).</summary>
     public IReadOnlyList<string?> FactoryIcons => _factoryIcons;
@@ -501,7 +500,7 @@ public class Factory : Behaviour
 
     protected override void OnTap() => HandleTap();
 
-    /// <summary>A tap (not a drag) on a factory of an activated island opens the factories panel at its row.</summary>
+    /// <summary>A tap (not a drag) on a factory of an activated island: <see cref="Tapped"/>.</summary>
     public void HandleTap()
     {
         if (_island is null || !_island.GetIsActivated())
@@ -518,7 +517,7 @@ public class Factory : Behaviour
         }
 
         Singleton.Get<IEventBus>()?.TriggerEvent(TutorialEvents.ClickedFactory + Object.Name);
-        Singleton.Get<IWindowCoordinator>()?.ShowFactoryBuilPanel(_island.FactoryIndex(this));
+        Tapped?.Invoke(this);
     }
 
     /// <summary>Restores the level from the factory record; a negative stored level reads as 0.</summary>

@@ -2,17 +2,15 @@ using Game.Platform.Rendering;
 using Game.Platform.Scene;
 using Game.Scripts.Core;
 using Game.Scripts.Maps;
-using Game.Scripts.UI;
 
 namespace Game.Scripts.Factories;
 
-/// <summary>Arrows over a built factory: one per buy amount of the factories panel that the player can pay; one alone also means a timed upgrade can be bought.</summary>
+/// <summary>Arrows over a built factory: one per buy step (the factories panel's, <see cref="Pedestal.BuySteps"/>) that the player can pay; one alone also means a timed upgrade can be bought.</summary>
 public sealed class FactoryArrows : Behaviour
 {
     public Factory? factory;
 
     private string[] _arrowSprites = [];
-    private IReadOnlyList<int> _multipliers = [];
     private Island? _island;
     private SpriteDrawer? _spriteRenderer;
     private float[] _heights = [];
@@ -57,7 +55,7 @@ public sealed class FactoryArrows : Behaviour
         }
 
         var currency = GameManager.instance?.GetActiveIsland()?.GetCurrency() ?? Money.Zero;
-        Arrows = Math.Min(Count(factory, _multipliers, currency, factory.CheckIfUpgradeAvailable()), _arrowSprites.Length - 1);
+        Arrows = Math.Min(Count(factory, Pedestal.BuySteps, currency, factory.CheckIfUpgradeAvailable()), _arrowSprites.Length - 1);
         _spriteRenderer.Enabled = Arrows > 0;
         if (Arrows > 0)
         {
@@ -69,7 +67,6 @@ public sealed class FactoryArrows : Behaviour
 
     protected override void Start()
     {
-        _multipliers = UIManager.instance?.FactoryPanel?.MultiplayerValues ?? Pedestal.BuySteps;
         _island = factory?.GetIsland();
         if (_island is not null)
         {

@@ -179,20 +179,6 @@ public class FactoryUpgrades : Behaviour
 
     public int NextUpgradeLevel() => GetNextUpgrade()?.GetRequiredFactoryLevel() ?? 0;
 
-    /// <summary>The status of the first upgrade with the same name.</summary>
-    public FactoryUpgradeStatus? GetFactoryUpgradeStatus(FactoryUpgrade upgrade)
-    {
-        for (var i = 0; i < _upgrades.Count && i < _upgradeStatuses.Count; i++)
-        {
-            if (_upgrades[i].GetName() == upgrade.GetName())
-            {
-                return _upgradeStatuses[i];
-            }
-        }
-
-        return null;
-    }
-
     public List<string?> UpgradesIcons()
     {
         var icons = new List<string?>(_upgrades.Count);

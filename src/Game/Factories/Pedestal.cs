@@ -10,7 +10,7 @@ namespace Game.Scripts.Factories;
 /// </summary>
 public sealed class Pedestal : Behaviour
 {
-    /// <summary>The buy steps the look counts, in order; counting stops at the first one the island cannot pay.</summary>
+    /// <summary>The buy steps (the factories panel's too) the look counts, in order; counting stops at the first one the island cannot pay.</summary>
     public static readonly int[] BuySteps = [1, 5, 10];
 
     private Factory? _factory;

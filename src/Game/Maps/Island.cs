@@ -6,7 +6,6 @@ using Game.Scripts.Core;
 using Game.Scripts.Factories;
 using Game.Scripts.Meta;
 using Game.Scripts.Save;
-using Game.Scripts.UI;
 using Game.Scripts.Units;
 
 namespace Game.Scripts.Maps;
@@ -39,7 +38,6 @@ public sealed class Island : Behaviour
     private DateTime _lastLoginDate;
     private Money? _passiveIncome;
     private bool _passiveIncomeReceived;
-    private MoneyBufforTickJob? _tickJobComponent;
 
     /// <summary>While an offline-earnings offer is pending and the game runs: since when, so played time is not time away.</summary>
     private DateTime? _playingSince;
@@ -55,6 +53,9 @@ public sealed class Island : Behaviour
     /// <summary>Money the island received (sales, offline earnings, rewards), with the amount: what a rebirth pays for.</summary>
     public event Action<Money>? CurrencyEarned;
 
+    /// <summary>What a display of the island reads changed: its money (after <see cref="MoneyChanged"/>) or its passive income.</summary>
+    public event Action? ValuesChanged;
+
     /// <summary>Sets the authored values (from content) before the island first runs.</summary>
     public void Configure(IslandValues values, SpriteDrawer? background, Factory[] factories, Portal? portal)
     {
@@ -68,16 +69,12 @@ public sealed class Island : Behaviour
         _background = background;
         _factories = factories;
         _portal = portal;
-        _tickJobComponent = portal?.Object.GetComponent<MoneyBufforTickJob>();
     }
 
     /// <summary>The island's timed upgrades, shared by its factories; set before the factories are configured.</summary>
     public void SetFactoryUpgrades(List<FactoryUpgrade> upgrades) => _factoryUpgrades = upgrades;
 
     public List<FactoryUpgrade> GetFactoryUpgrades() => _factoryUpgrades;
-
-    /// <summary>The buffer's transfer job beside the island (on its portal).</summary>
-    public MoneyBufforTickJob? GetTickJob() => _tickJobComponent;
 
     public void AddCurrency(Money amount)
     {
@@ -91,7 +88,7 @@ public sealed class Island : Behaviour
         }
 
         MoneyChanged?.Invoke();
-        RefreshTopBar();
+        ValuesChanged?.Invoke();
     }
 
     /// <summary>Takes without checking: callers test affordability first, else the sentinel results.</summary>
@@ -101,7 +98,7 @@ public sealed class Island : Behaviour
         SaveManager.instance?.SaveWithPurchase();
         _currency = MoneyMath.Subtract(_currency, amount);
         MoneyChanged?.Invoke();
-        RefreshTopBar();
+        ValuesChanged?.Invoke();
     }
 
     /// <summary>Tells the island's listeners that an offline-earnings offer was paid to it.</summary>
@@ -112,7 +109,7 @@ public sealed class Island : Behaviour
     public void UnitSold(Soldable soldUnit)
     {
         AddCurrency(soldUnit.GetPrice());
-        RefreshTopBar();
+        ValuesChanged?.Invoke();
     }
 
     public void Unlock()
@@ -136,7 +133,7 @@ public sealed class Island : Behaviour
         _subCurrency = Money.Zero;
         CalculatePassiveIncome();
         MoneyChanged?.Invoke();
-        RefreshTopBar();
+        ValuesChanged?.Invoke();
     }
 
     public void LoadIslandData(IslandData islandData)
@@ -219,7 +216,7 @@ public sealed class Island : Behaviour
         }
 
         _passiveIncome = sum;
-        RefreshTopBar();
+        ValuesChanged?.Invoke();
         return sum;
     }
 
@@ -344,6 +341,4 @@ public sealed class Island : Behaviour
     private void OnFactoryIncomeChanged() => CalculatePassiveIncome();
 
     private static DateTime SettledSince(DateTime now) => SaveManager.instance?.SettledSince(now) ?? now;
-
-    private static void RefreshTopBar() => Singleton.Get<IWindowCoordinator>()?.UpdateTopUIValues();
 }

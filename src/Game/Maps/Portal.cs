@@ -5,7 +5,6 @@ using Game.Scripts.Components;
 using Game.Scripts.Core;
 using Game.Scripts.Meta;
 using Game.Scripts.Save;
-using Game.Scripts.UI;
 using Game.Scripts.Units;
 
 namespace Game.Scripts.Maps;
@@ -30,6 +29,9 @@ public class Portal : Behaviour
 
     public event Action<Soldable>? PortalSoldUnit;
 
+    /// <summary>The stored level was read back.</summary>
+    public event Action? LevelLoaded;
+
     public LevelProgression GetLevelProgressionComponent =>
         _levelProgression ??= Object.GetComponent<LevelProgression>() ?? Object.AddComponent<LevelProgression>();
 
@@ -50,8 +52,6 @@ public class Portal : Behaviour
     /// <summary>The base limit times (level - 1) x 1.2 plus the base limit's own mantissa.</summary>
     public Money GetSlurpLimitOnLevel(int level) =>
         level <= 0 ? Money.Zero : _bufforSlurpLimit * (((level - 1) * 1.2f) + _bufforSlurpLimit.Number);
-
-    public float GetSlurpCooldown(int numberOfLevels = 0) => GetSlurpCooldownOnLevel(GetLevelProgressionComponent.GetActualLevel() + numberOfLevels);
 
     public float GetSlurpCooldownOnLevel(int level) =>
         level <= 0 ? 0f : _bufforSlurpCooldown + (_bufforSlurpCooldown * -0.0001f * (level - 1));
@@ -79,7 +79,7 @@ public class Portal : Behaviour
     public void LoadPortalData(PortalData portalData)
     {
         GetLevelProgressionComponent.SetLevel(portalData.level);
-        Singleton.Get<IWindowCoordinator>()?.UpdateTopUIValues();
+        LevelLoaded?.Invoke();
     }
 
     protected override void OnTriggerStay(Collider2D other)

@@ -1,17 +1,14 @@
-using System.Numerics;
 using Game.Platform.Scene;
 using Game.Platform.Services;
-using Game.Platform.UI;
 using Game.Scripts.Core;
 using Game.Scripts.Save;
-using Game.Scripts.UI;
 
 namespace Game.Scripts.Meta;
 
 /// <summary>
 /// Counts the game's achievement reports, unlocks each once at its goal (or at its first report in one-shot
-/// mode), pays its crystals when collected, announces unlocks one popup at a time and builds the achievements view.
-/// Entry i of the progress list belongs to achievement i.
+/// mode), pays its crystals when collected and announces unlocks one at a time (<see cref="UnlockAnnounced"/>;
+/// the interface shows each as a popup and reports its end). Entry i of the progress list belongs to achievement i.
 /// </summary>
 public sealed class AchievementsManager : Behaviour, IAchievementReports, IUnclaimedAchievements, IAchievementsProgressReset
 {
@@ -23,13 +20,8 @@ public sealed class AchievementsManager : Behaviour, IAchievementReports, IUncla
     private readonly List<Achievement> _achievementList = [];
     private readonly List<AchievementProgress> _achievementProgress = [];
     private readonly List<Achievement> _unlockedQueue = [];
-    private Template? _achievementPopupPrefab;
-    private Template? _achievementPrefab;
-    private RectTransform? _achievementsContainer;
-    private SceneObject? _popupContainer;
     private Achievement? _actualAchievement;
     private bool _isActivePopup;
-    private bool _isViewOn;
     private bool _loaded;
     private bool _countsUnsaved;
     private float _sinceCountSave;
@@ -40,28 +32,26 @@ public sealed class AchievementsManager : Behaviour, IAchievementReports, IUncla
 
     public event Action<Achievement>? AchievementProgressEvent;
 
+    /// <summary>The next unlock to show, one at a time: the next comes after <see cref="PopupDestroyed"/>.</summary>
+    public event Action<Achievement>? UnlockAnnounced;
+
+    /// <summary>Every entry was cleared for a new game.</summary>
+    public event Action? ProgressReset;
+
     public IReadOnlyList<Achievement> Achievements => _achievementList;
 
     public IReadOnlyList<Achievement> UnlockedQueue => _unlockedQueue;
 
-    public int UnclaimedCount => GetNumberOfUnclaimedAchievement();
+    /// <summary>The entries, one per achievement in list order (read after <see cref="LoadProgress"/>).</summary>
+    public IReadOnlyList<AchievementProgress> Progress => _achievementProgress;
 
-    public bool IsViewOn => _isViewOn;
+    public int UnclaimedCount => GetNumberOfUnclaimedAchievement();
 
     /// <summary>The authored list, set before the manager is created.</summary>
     public void Configure(IEnumerable<Achievement> achievements)
     {
         _achievementList.Clear();
         _achievementList.AddRange(achievements);
-    }
-
-    /// <summary>The view's parts: the box template and its container, the popup template and where popups appear.</summary>
-    public void ConfigureView(Template box, RectTransform container, Template popup, SceneObject popupContainer)
-    {
-        _achievementPrefab = box;
-        _achievementsContainer = container;
-        _achievementPopupPrefab = popup;
-        _popupContainer = popupContainer;
     }
 
     public void IncreaseAchievementProgress(string achievementKey, int progressToAdd)
@@ -165,51 +155,6 @@ public sealed class AchievementsManager : Behaviour, IAchievementReports, IUncla
         return true;
     }
 
-    /// <summary>Builds one box per achievement unless the container already holds exactly that many.</summary>
-    public void RenderAchievementsView()
-    {
-        if (_achievementsContainer is null || _achievementPrefab is null)
-        {
-            return;
-        }
-
-        LoadProgress();
-        var container = _achievementsContainer.Object;
-        if (container.Children.Count == _achievementList.Count)
-        {
-            return;
-        }
-
-        for (var i = container.Children.Count - 1; i >= 0; i--)
-        {
-            World.Destroy(container.Children[i]);
-        }
-
-        for (var i = 0; i < _achievementList.Count; i++)
-        {
-            var box = World.Instantiate(_achievementPrefab, container, Vector3.Zero).GetComponent<AchievementBox>();
-            box?.Bind(this, i);
-            box?.SetAchievementData(_achievementList[i], _achievementProgress[i]);
-        }
-    }
-
-    /// <summary>Redraws the boxes that exist (after a reset, or when the window opens).</summary>
-    public void RefreshBoxes()
-    {
-        if (_achievementsContainer is null)
-        {
-            return;
-        }
-
-        foreach (var child in _achievementsContainer.Object.Children)
-        {
-            if (child.GetComponent<AchievementBox>() is { } box && box.Order < _achievementList.Count)
-            {
-                box.SetAchievementData(_achievementList[box.Order], _achievementProgress[box.Order], false);
-            }
-        }
-    }
-
     public void ResetProgress()
     {
         LoadProgress();
@@ -228,8 +173,7 @@ public sealed class AchievementsManager : Behaviour, IAchievementReports, IUncla
 
         _unlockedQueue.Clear();
         SaveProgress();
-        RenderAchievementsView();
-        RefreshBoxes();
+        ProgressReset?.Invoke();
     }
 
     public void SaveProgress()
@@ -322,8 +266,6 @@ public sealed class AchievementsManager : Behaviour, IAchievementReports, IUncla
         _actualAchievement = null;
     }
 
-    public void ToogleViewMode() => _isViewOn = !_isViewOn;
-
     /// <summary>Authoring: a new achievement at the end of the list, with its entry keyed by its place, saved.</summary>
     public Achievement NewAchievement()
     {
@@ -379,7 +321,7 @@ public sealed class AchievementsManager : Behaviour, IAchievementReports, IUncla
         }
 
         // A popup waits while the player reads "Welcome back!", a reward, the guide under the top bar or the placing banner.
-        if (_isActivePopup || _unlockedQueue.Count == 0 || _achievementPopupPrefab is null || _popupContainer is null
+        if (_isActivePopup || _unlockedQueue.Count == 0 || UnlockAnnounced is null
             || World.Services.Get<IIslandView>()?.HoldsToasts == true)
         {
             return;
@@ -387,14 +329,7 @@ public sealed class AchievementsManager : Behaviour, IAchievementReports, IUncla
 
         _actualAchievement = _unlockedQueue[0];
         _isActivePopup = true;
-        var popup = World.Instantiate(_achievementPopupPrefab, _popupContainer, Vector3.Zero).GetComponent<AchievementPopup>();
-        if (popup is null)
-        {
-            PopupDestroyed();
-            return;
-        }
-
-        popup.SetInitData(_actualAchievement, displayTime);
+        UnlockAnnounced(_actualAchievement);
     }
 
     // Pause and quit are inside the save manager's hold, so the counts land with everything else.

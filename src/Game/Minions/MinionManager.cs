@@ -10,8 +10,8 @@ namespace Game.Scripts.Minions;
 
 /// <summary>
 /// The roster, one saved status per minion, the work and rest timers on the wall clock, rentals and purchases for
-/// crystals, and the two assign modes the screens use. Statuses load when the manager is made, so it must exist
-/// before any factory restores its minion.
+/// crystals, and the two assign modes the screens use (they follow it by its events). Statuses load when the
+/// manager is made, so it must exist before any factory restores its minion.
 /// </summary>
 public sealed class MinionManager : Behaviour, IMinionRoster, IMinionsProgressReset
 {
@@ -28,11 +28,7 @@ public sealed class MinionManager : Behaviour, IMinionRoster, IMinionsProgressRe
 
     private static readonly string[] StateKeys = ["", "MINION_STATE/MINION_READY", "MINION_STATE/MINION_WORKING", "MINION_STATE/MINION_RESTING"];
 
-    private AssignMode? _assignModeContainer;
-    private SceneObject? _listModeContainer;
-    private Func<SceneObject, int, MinionBox>? _minionBoxPrefab;
     private readonly List<Minion> _minionList;
-    private SceneObject? _minionsContainer;
     private List<MinionStatus> _minionStatus = [];
     private readonly string[] _typeIcons;
     private readonly string[] _typeIconsMicro;
@@ -55,12 +51,18 @@ public sealed class MinionManager : Behaviour, IMinionRoster, IMinionsProgressRe
     /// <summary>A minion started a work period at a factory.</summary>
     public event Action<Minion, Factory>? MinionPutToWork;
 
+    /// <summary>Assign mode went on or off.</summary>
+    public event Action<bool>? AssignModeChanged;
+
+    /// <summary>The minion to place in assign mode was chosen.</summary>
+    public event Action<Minion>? MinionToAssignChosen;
+
+    /// <summary>A spot takes the minion being placed, which starts work there next: the interface shows the island again.</summary>
+    public event Action? MinionPlaced;
+
     public IReadOnlyList<Minion> MinionList => _minionList;
 
     public IReadOnlyList<MinionStatus> MinionStatuses => _minionStatus;
-
-    /// <summary>The minion box list window.</summary>
-    public SceneObject? ListView => _listModeContainer;
 
     public bool IsInAssignMode
     {
@@ -68,18 +70,8 @@ public sealed class MinionManager : Behaviour, IMinionRoster, IMinionsProgressRe
         set
         {
             _isInAssignMode = value;
-            AssignContainerSetActive(value);
+            AssignModeChanged?.Invoke(value);
         }
-    }
-
-    /// <summary>Wires the screens the interface builder made: the assign banner, the box list and its row maker.</summary>
-    public void ConfigureViews(AssignMode assignBanner, SceneObject listView, SceneObject boxContainer, Func<SceneObject, int, MinionBox> boxMaker)
-    {
-        _assignModeContainer = assignBanner;
-        _listModeContainer = listView;
-        _minionsContainer = boxContainer;
-        _minionBoxPrefab = boxMaker;
-        AssignContainerSetActive(_isInAssignMode);
     }
 
     public int GetMinionOrder(Minion minionToFind)
@@ -114,8 +106,6 @@ public sealed class MinionManager : Behaviour, IMinionRoster, IMinionsProgressRe
     /// <summary>The value followed directly by the type's phrase, which carries its own sign or space.</summary>
     public static string AbilityTypeText(World world, int type, float value) =>
         value.ToString(CultureInfo.InvariantCulture) + (type >= 0 && type < AbilityKeys.Length ? Phrases.Get(world, AbilityKeys[type]) : string.Empty);
-
-    public string AbilityTypeText(int type, float value) => AbilityTypeText(World, type, value);
 
     /// <summary>The localized state of a minion; empty while it is not unlocked.</summary>
     public static string StateText(World world, MinionStatus? status) =>
@@ -253,8 +243,11 @@ public sealed class MinionManager : Behaviour, IMinionRoster, IMinionsProgressRe
     public void PrepareMiniontoToAssign(Minion minion)
     {
         _minionToAssign = minion;
-        _assignModeContainer?.AssignMinion(minion);
+        MinionToAssignChosen?.Invoke(minion);
     }
+
+    /// <summary>A spot's word that it takes the minion being placed.</summary>
+    public void ReportMinionPlaced() => MinionPlaced?.Invoke();
 
     public Minion? GetMinionToAssign() => _minionToAssign;
 
@@ -267,33 +260,6 @@ public sealed class MinionManager : Behaviour, IMinionRoster, IMinionsProgressRe
     public bool GetIsInFactoryAssignMode() => _isInFactoryAssignMode;
 
     public Factory? GetAssignModeFactory() => _factory;
-
-    public void AssignContainerSetActive(bool active) => _assignModeContainer?.Object.SetActive(active);
-
-    public void MinionContainerSetActive(bool active) => _listModeContainer?.SetActive(active);
-
-    /// <summary>Rebuilds the minion box list: one box per roster minion, in roster order.</summary>
-    public void LoadMinionsView()
-    {
-        if (_minionsContainer is null || _minionBoxPrefab is null)
-        {
-            return;
-        }
-
-        var children = _minionsContainer.Children;
-        for (var i = children.Count - 1; i >= 0; i--)
-        {
-            children[i].SetActive(false);
-            World.Destroy(children[i]);
-        }
-
-        for (var i = 0; i < _minionList.Count; i++)
-        {
-            var box = _minionBoxPrefab(_minionsContainer, i);
-            var minion = _minionList[i];
-            box.SetMinionData(minion, _minionStatus[i], GetMinionTypeIcon(minion.type, true), AbilityTypeText(minion.type, minion.abilityValue));
-        }
-    }
 
     /// <summary>
     /// Ends elapsed work periods and rentals; a date further ahead than its whole period (the clock was set back)

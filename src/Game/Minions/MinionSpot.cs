@@ -2,7 +2,6 @@ using Game.Platform.Rendering;
 using Game.Platform.Scene;
 using Game.Platform.Services;
 using Game.Scripts.Factories;
-using Game.Scripts.UI;
 
 namespace Game.Scripts.Minions;
 
@@ -120,7 +119,7 @@ public sealed class MinionSpot : Behaviour
             return;
         }
 
-        UIManager.instance?.GoToGameScreen();
+        manager.ReportMinionPlaced();
         ActivateMinion(minion);
         World.Services.Get<IHaptics>()?.LightImpact();
     }

@@ -27,8 +27,6 @@ public sealed class MinionStatus : ISaveRecord
 
     public ISaveRecord CloneRecord() => (MinionStatus)MemberwiseClone();
 
-    public bool IsMinionOnCooldown() => IsMinionOnCooldown(Now());
-
     public bool IsMinionOnCooldown(DateTime now) => minionCooldownUnlockDatetime > now;
 
     public int GetMinionState() => GetMinionState(Now());
@@ -48,8 +46,6 @@ public sealed class MinionStatus : ISaveRecord
 
         return IsMinionOnCooldown(now) ? MinionResting : MinionReady;
     }
-
-    public void UpdateStatusAsInEditor(Minion minion) => isUnlocked = minion.isUnlocked;
 
     private static DateTime Now() => World.Current?.Clock.Now ?? DateTime.MinValue;
 }

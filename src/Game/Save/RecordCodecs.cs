@@ -5,7 +5,6 @@ using Game.Scripts.Maps;
 using Game.Scripts.Meta;
 using Game.Scripts.Minions;
 using Game.Scripts.Rebirth;
-using Game.Scripts.UI.Shop;
 
 namespace Game.Scripts.Save;
 

@@ -49,6 +49,7 @@ public static class RecordSchemas
         NrbfMember.Int32("_minionAssignedOrder"),
         NrbfMember.List("_upgradeStatuses", FactoryUpgradeStatus));
 
+    // The name of the type's first home: stored names stay when the code moves.
     public static readonly NrbfClass DailyReward = new(
         "Game.Scripts.UI.Shop.DailyRewardStruct",
         NrbfMember.DateTime("advertisementTime"),

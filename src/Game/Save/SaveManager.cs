@@ -4,9 +4,6 @@ using Game.Scripts.Factories;
 using Game.Scripts.Maps;
 using Game.Scripts.Meta;
 using Game.Scripts.Minions;
-using Game.Scripts.UI;
-using Game.Scripts.UI.Shop;
-using Game.Scripts.Units;
 
 namespace Game.Scripts.Save;
 
@@ -221,12 +218,10 @@ public sealed class SaveManager : Behaviour
     public void ResetAchievementsProgress() => _store.Delete(AchievementsProgressKey);
 
     /// <summary>
-    /// Starts a new game: deletes the player-wide records, resets the wallet, achievements and minions, resets
-    /// every factory and island with their records, rebinds the bars and removes every walking unit. The daily
-    /// reward schedule and the tutorial's progress are kept. The clock mark goes with the progress it guarded, so a
-    /// clock once far ahead does not hold back the new game's earnings; nothing is left to pay twice.
+    /// A new game (<see cref="GameManager.ClearProgress"/>): deletes the player-wide records; the daily reward
+    /// schedule and the tutorial's progress stay.
     /// </summary>
-    public void ClearLoads()
+    public void DeletePlayerProgress()
     {
         _store.Delete(LastLoginKey);
         _store.Delete(ClockMarkKey);
@@ -237,34 +232,17 @@ public sealed class SaveManager : Behaviour
         _store.Delete(OwnedMinionsKey);
         _store.Delete(PlayerDataKey);
         _store.Delete(ActiveIslandKey);
+    }
 
-        PlayerManager.instance?.ClearData();
-        World.Services.Get<IAchievementsProgressReset>()?.ResetProgress();
-        World.Services.Get<IMinionsProgressReset>()?.ResetProgress();
-        World.Services.Get<IRebirthProgressReset>()?.ResetProgress();
+    /// <summary>A new game: the factory's upgrade record goes (its level is reset and saved by the factory).</summary>
+    public void DeleteFactoryProgress(Factory factory) => _store.Delete(factory.GetName(false) + UpgradesKeySuffix);
 
-        if (GameManager.instance is { } game)
-        {
-            foreach (var island in game.GetIslands())
-            {
-                foreach (var factory in island.GetFactories())
-                {
-                    _store.Delete(factory.GetName(false) + UpgradesKeySuffix);
-                    factory.ResetLevels();
-                }
-
-                _store.Delete(island.GetName(false));
-                _store.Delete(island.GetName(false) + PortalKeySuffix);
-                _store.Delete(island.GetName(false) + RebirthKeySuffix);
-                island.ResetData();
-            }
-        }
-
-        // The old game's sales must not show in the new game's rate.
-        World.Services.Get<SalesRateMeter>()?.Reset();
-        World.Services.Get<IMoneyBufferRebind>()?.RefreshOnMapChange();
-        World.Services.Get<IWindowCoordinator>()?.UpdateTopUIValues();
-        RemoveWalkingUnits();
+    /// <summary>A new game: the island's record and its portal's go.</summary>
+    public void DeleteIslandProgress(Island island)
+    {
+        _store.Delete(island.GetName(false));
+        _store.Delete(island.GetName(false) + PortalKeySuffix);
+        _store.Delete(island.GetName(false) + RebirthKeySuffix);
     }
 
     /// <summary>
@@ -400,32 +378,5 @@ public sealed class SaveManager : Behaviour
         _holding = false;
         _purchasePending = false;
         _store.Commit(atomic);
-    }
-
-    private void RemoveWalkingUnits()
-    {
-        var units = new List<SceneObject>();
-        CollectUnits(World.Root, units);
-        foreach (var unit in units)
-        {
-            World.Destroy(unit);
-        }
-
-        World.Services.Get<IWalkingUnitsRemoval>()?.RemoveWalkingUnits();
-    }
-
-    private static void CollectUnits(SceneObject parent, List<SceneObject> into)
-    {
-        foreach (var child in parent.Children)
-        {
-            if (child.GetComponent<SpawnedUnit>() is not null)
-            {
-                into.Add(child);
-            }
-            else
-            {
-                CollectUnits(child, into);
-            }
-        }
     }
 }

@@ -192,17 +192,6 @@ public sealed class HelperDialogue
     }
 
     /// <summary>Index -1 writes the child "Text"; any other the index-th child of "ButtonsPanel".</summary>
-    public void UpdateDialogueTextRuntime(int index, string caption)
-    {
-        var target = index == -1
-            ? rectTransform?.FindDescendant("Text")
-            : rectTransform?.FindDescendant("ButtonsPanel") is { } panel && index >= 0 && index < panel.Children.Count ? panel.Children[index] : null;
-        if (target?.GetComponentInChildren<UiText>(includeInactive: true) is { } label)
-        {
-            label.Text = caption;
-        }
-    }
-
     private void ShowVariables(SavePoint sp)
     {
         if (_text.Length == 0 || rectTransform?.FindDescendant("TextMesh")?.GetComponent<UiText>() is not { } label)

@@ -49,19 +49,6 @@ public sealed class SavePoint : Behaviour
         _marks = marks;
     }
 
-    /// <summary>Enables the graph and starts it again.</summary>
-    public void Reactivate()
-    {
-        Enabled = true;
-        StopAllRoutines();
-        foreach (var node in nodes)
-        {
-            node.StopWorking(this);
-        }
-
-        Begin();
-    }
-
     public void NodeControl(byte command, Node sourceNode) => NodeControl(command, sourceNode, null);
 
     public void NodeControl(byte command, Node sourceNode, Node? targetNode)
@@ -107,12 +94,6 @@ public sealed class SavePoint : Behaviour
     }
 
     /// <summary>Calls after this many real seconds (the wait of a steady time scale).</summary>
-    public IEnumerator<Wait> FunctionCall(Action call, float delay)
-    {
-        yield return Wait.SecondsRealtime(delay);
-        call();
-    }
-
     /// <summary>Hides the dialogues of a path (every path for -1). A dialogue object that a running step shows again is left up.</summary>
     public void HideAllDialogues(int path = -1, float delay = 0f)
     {

@@ -165,16 +165,6 @@ public sealed class TutorialHelper : Behaviour
 
     public void ResetTyping() => Typing?.ResetTyping();
 
-    public UiButton? GetContinueButton() => Object.GetComponent<UiButton>();
-
-    public void TapeText()
-    {
-    }
-
-    public void AnimateHelper(int mirror)
-    {
-    }
-
     /// <summary>While a step waits for an answer the panel takes taps and shows its hint once the text is typed.</summary>
     public void SetTapToContinue(bool waiting)
     {

@@ -2,7 +2,6 @@ using Game.Platform.Scene;
 using Game.Platform.Triggers;
 using Game.Platform.UI;
 using Game.Scripts.Core;
-using Game.Scripts.UI;
 
 namespace Game.Scripts.Tutorial;
 
@@ -44,8 +43,6 @@ public sealed class TutorialManager : Behaviour
             _tutorialProgress[tutorialKey] = true;
         }
     }
-
-    public bool CheckTutorialProgress(string tutorialName) => _tutorialProgress.GetValueOrDefault(tutorialName);
 
     public void CheckStartOfGame()
     {
@@ -142,8 +139,8 @@ public sealed class TutorialManager : Behaviour
     {
         AnyIslandUnlocked => _game?.CheckIfAnyIslandIsUnlocked() ?? false,
         AnyFactoryBuilt => HasBuiltFactories(),
-        NoWindowOpen => Singleton.Get<UIManager>()?.ActiveWindow is null,
-        WindowOpen => Singleton.Get<UIManager>()?.ActiveWindow is not null,
+        NoWindowOpen => World.Services.Get<IIslandView>()?.IsWindowOpen != true,
+        WindowOpen => World.Services.Get<IIslandView>()?.IsWindowOpen == true,
         _ => false,
     };
 

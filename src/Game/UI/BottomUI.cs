@@ -5,6 +5,7 @@ using Game.Scripts.Core;
 using Game.Scripts.Meta;
 using Game.Scripts.Minions;
 using Game.Scripts.Tutorial;
+using Game.Scripts.UI.Minions;
 
 namespace Game.Scripts.UI;
 
@@ -39,8 +40,6 @@ public sealed class BottomUI : Behaviour
     public static string? BadgeText(int count) =>
         count <= 0 ? null : count >= 100 ? count.ToString(CultureInfo.InvariantCulture) + "+" : count.ToString(CultureInfo.InvariantCulture);
 
-    public void ShopView() => Open(_windows?.Shop);
-
     public void MinionPanelView()
     {
         Singleton.Get<IEventBus>()?.TriggerEvent(TutorialEvents.ClickedMinionsView);
@@ -64,7 +63,7 @@ public sealed class BottomUI : Behaviour
             return;
         }
 
-        MinionManager.instance?.LoadMinionsView();
+        _windows?.Minions.GetComponent<MinionBoxList>()?.LoadMinionsView();
         Open(_windows?.Minions);
     }
 

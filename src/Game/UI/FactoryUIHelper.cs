@@ -4,8 +4,11 @@ using Game.Scripts.Minions;
 
 namespace Game.Scripts.UI;
 
-/// <summary>A read-only view of one factory's numbers for the list rows and windows.</summary>
-public sealed class FactoryUIHelper
+/// <summary>
+/// A read-only view of one factory's numbers for the list rows and windows, reached as <c>factory.FactoryUIHelper</c>
+/// (an extension of the interface's, so the factory itself knows nothing of it); it holds only the factory.
+/// </summary>
+public readonly struct FactoryUIHelper
 {
     private readonly Factory _factory;
 
@@ -60,21 +63,6 @@ public sealed class FactoryUIHelper
         var gain = (price * faster) - 1f;
         return gain > 0f && float.IsFinite(gain) ? without * gain : Money.Zero;
     }
-
-    public Money FactoryUpgradeCost(int levels) => _factory.GetCost(levels, true);
-
-    public string? NextUpgradeIcon() => NextUpgrade?.GetIcon();
-
-    public string NextUpgradeName() => NextUpgrade?.GetName() ?? string.Empty;
-
-    public string NextUpgradeRemainingTime() =>
-        NextUpgrade is { } next && _factory.FactoryUpgrades?.GetFactoryUpgradeStatus(next) is { } status
-            ? CalculateUpgradeRemainingTimeToString(status)
-            : "00:00:00";
-
-    /// <summary>The time left as hh:mm:ss, "00:00:00" once it has run out.</summary>
-    public string CalculateUpgradeRemainingTimeToString(FactoryUpgradeStatus status) =>
-        Clock(status.unlockDateTime - _factory.World.Clock.Now);
 
     /// <summary>Hours, minutes and seconds, each at least two digits; nothing left shows as zeros.</summary>
     public static string Clock(TimeSpan remaining)

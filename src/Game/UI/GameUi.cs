@@ -67,7 +67,7 @@ public static class GameUi
         var bottomActions = BuildBottomBar(world, canvas, manager, new BottomWindows(shop, minionsPanel, updatesPanel, factories.Object, minions, maps.Object, quests, achievements));
         managerObject.AddComponent<KeyboardShortcuts>().Configure(bottomActions, bottomActions[0], settings.ToggleSettingsWindow);
         MinionsUiBuilder.Connect(MinionsUiBuilder.BuildBanner(world, canvas, minions), minions, minionBoxes);
-        game.SetMinionsScreen(minions);
+        manager.SetMinionsScreen(minions);
         var factoryWindow = FactoryWindowBuilder.Build(world);
         BuildWindowBuilder.Build(world, factoryWindow.Object);
         Rebirth.RebirthUiBuilder.BuildHud(world, canvas, topBarObject);

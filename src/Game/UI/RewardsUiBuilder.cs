@@ -33,15 +33,13 @@ public static class RewardsUiBuilder
         manager.Configure(new RewardPopupTemplates(
             container,
             flights,
-            new Template("RewardGold", p => Popup(world, p, "REWARD_POPUP/GOLD_DESCRIPTION", null, false)),
-            new Template("RewardCrystal", p => Popup(world, p, "REWARD_POPUP/CRYSTAL_DESCRIPTION", UiSprites.Crystal, false)),
-            new Template("RewardMinion", p => Popup(world, p, null, null, true)),
+            new Template("RewardGold", p => Popup(world, p, "REWARD_POPUP/GOLD_DESCRIPTION", null)),
+            new Template("RewardCrystal", p => Popup(world, p, "REWARD_POPUP/CRYSTAL_DESCRIPTION", UiSprites.Crystal)),
             new Template("Coin", c => Flying(c, UiSprites.DefaultCurrency)),
             new Template("Crystal", c => Flying(c, UiSprites.Crystal)),
             new Template("TossedCoin", c => Flying(c, UiSprites.Coin)),
             world.Find("PlayerMoneyIcon")?.GetComponent<RectTransform>(),
-            world.Find("TopCrystalIcon")?.GetComponent<RectTransform>(),
-            world.Find("MinionsPanelButton")?.GetComponent<RectTransform>()));
+            world.Find("TopCrystalIcon")?.GetComponent<RectTransform>()));
         window.SetRewardPopupManager(manager);
         canvas.AddComponent<HurriedSaleCoins>();
         return window;
@@ -61,7 +59,7 @@ public static class RewardsUiBuilder
         image.RaycastTarget = false;
     }
 
-    private static void Popup(World world, SceneObject root, string? descriptionKey, string? picture, bool minion)
+    private static void Popup(World world, SceneObject root, string descriptionKey, string? picture)
     {
         root.Layer = "UI";
         root.AddComponent<RectTransform>().StretchToParent();
@@ -74,23 +72,11 @@ public static class RewardsUiBuilder
         var p = panel.Object;
         UiBuilder.Phrase(world, p, "RewardTitle", "REWARD_POPUP/TITLE", Top, new Vector2(0f, -40f), new Vector2(740f, 100f), 66f, UiPalette.Cream);
         var spawn = UiBuilder.Icon(world, p, "RewardPicture", Top, new Vector2(0f, -150f), new Vector2(300f, 300f), picture);
-        UiText? description = null;
-        MinionCard? card = null;
-        if (minion)
-        {
-            var name = UiBuilder.Text(world, p, "RewardMinionName", Top, new Vector2(0f, -460f), new Vector2(740f, 80f), 56f, UiPalette.Gold);
-            var ability = UiBuilder.Text(world, p, "RewardMinionAbility", Top, new Vector2(0f, -540f), new Vector2(740f, 70f), 42f, UiPalette.Teal);
-            var time = UiBuilder.Text(world, p, "RewardMinionTime", Top, new Vector2(0f, -600f), new Vector2(740f, 50f), 36f, UiPalette.Cream);
-            card = new MinionCard(spawn, name, ability, time);
-        }
-        else
-        {
-            description = UiBuilder.Phrase(world, p, "RewardDescription", descriptionKey!, Top, new Vector2(0f, -470f), new Vector2(740f, 150f), 52f, UiPalette.Gold);
-            description.Wrap = true;
-        }
+        var description = UiBuilder.Phrase(world, p, "RewardDescription", descriptionKey, Top, new Vector2(0f, -470f), new Vector2(740f, 150f), 52f, UiPalette.Gold);
+        description.Wrap = true;
 
         var ok = UiBuilder.Button(world, p, "RewardOk", Bottom, new Vector2(0f, 50f), new Vector2(360f, 150f), UiSprites.ButtonActive, "REWARD_POPUP/OK", 56f);
-        root.AddComponent<RewardPopup>().Configure(description, ok, spawn.RectTransform, card);
+        root.AddComponent<RewardPopup>().Configure(description, ok, spawn.RectTransform);
     }
 
     private static PassiveIncomeWindow BuildPassiveIncomeWindow(World world, SceneObject canvas)

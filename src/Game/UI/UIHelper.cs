@@ -1,5 +1,4 @@
 using Game.Platform.Rendering;
-using Game.Scripts.Core;
 using Game.Scripts.Factories;
 using Game.Scripts.Maps;
 using Game.Scripts.Minions;
@@ -17,22 +16,6 @@ public sealed class UIHelper
         var stage = Math.Max(1, factory.GetFactoryVisualLevel());
         return factory.Object.FindChild("Stage" + stage)?.GetComponent<SpriteDrawer>()?.SpriteId;
     }
-
-    public IReadOnlyList<Minion> GetMinionsList => MinionManager.instance?.MinionList ?? [];
-
-    public string MinionName(Minion minion) => minion.name;
-
-    public int MinionType(Minion minion) => minion.type;
-
-    public float MinionAbilityValue(Minion minion) => minion.abilityValue;
-
-    public string? MinionIconNormal(Minion minion) => minion.icon;
-
-    public float MinionWorkDuration(Minion minion) => minion.duration;
-
-    public float MinionRestTime(Minion minion) => minion.activationCooldown;
-
-    public Money MinionUnlockCost(Minion minion) => minion.permanentPrice;
 
     /// <summary>The localized state; empty while the minion is not unlocked.</summary>
     public string MinionState(Minion minion) =>

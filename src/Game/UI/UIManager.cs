@@ -3,6 +3,7 @@ using Game.Platform.Scene;
 using Game.Platform.Tweens;
 using Game.Platform.UI;
 using Game.Scripts.Core;
+using Game.Scripts.Factories;
 using Game.Scripts.Maps;
 using Game.Scripts.Meta;
 using Game.Scripts.Minions;
@@ -15,7 +16,8 @@ namespace Game.Scripts.UI;
 /// <summary>
 /// Coordinates the sliding windows (at most one is open; the camera is locked while it is) and keeps the top bar
 /// showing the active island's money, its income per second and the player's crystals. It also tells the game
-/// what covers the island.
+/// what covers the island, and listens to the game's events: a factory tapped, an island shown, crystals short,
+/// progress cleared, the figures changed.
 /// </summary>
 public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
 {
@@ -39,6 +41,7 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
     private RectTransform? _factoriesPanelListContent;
     private SceneObject? _shop;
     private SceneObject? _mapsView;
+    private SceneObject? _minions;
     private SceneObject? _activeObject;
     private float _backgroundHeight;
     private float _backgroundWidth;
@@ -58,6 +61,9 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
 
     public SceneObject? ActiveWindow => _activeObject;
 
+    /// <summary>The minion box list window.</summary>
+    public SceneObject? MinionsScreen => _minions;
+
     public IReadOnlyList<CanvasAnimation> Windows => _canvasWindows;
 
     internal CanvasGroup TopWindowCanvas => _topWindowCanvas!;
@@ -72,6 +78,8 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
         || _game?.IsPassiveIncomeShown == true
         || FactoryWindow.instance?.IsOpen == true
         || BuildWindow.instance?.IsOpen == true;
+
+    public bool IsWindowOpen => _activeObject is not null;
 
     public bool HoldsToasts =>
         IsPopupUp
@@ -124,6 +132,7 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
         _offlineIncome = topBar.OfflineIncome;
         _diamonds = topBar.Premium;
         _moneyIcon = topBar.MoneyIcon;
+        Subscribe();
     }
 
     /// <summary>Adds a window at a column of a row (0 bottom, 1 top); the first window added is the minions panel.</summary>
@@ -143,6 +152,9 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
     }
 
     public void SetShop(SceneObject shop) => _shop = shop;
+
+    /// <summary>The minion box list, reopened after travelling while a minion is being placed.</summary>
+    public void SetMinionsScreen(SceneObject minions) => _minions = minions;
 
     /// <summary>The one entry that opens, switches or toggles a window.</summary>
     public void ViewScreen(SceneObject clicked, bool isOneWay = false)
@@ -271,8 +283,6 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
         _closeUIPanels?.SetActive(false);
         LockCamera(false);
     }
-
-    public void CanvasWindowOnOff(SceneObject window, bool on) => window.SetActive(on);
 
     public void CloseMinionPanel()
     {
@@ -447,6 +457,7 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
 
     protected override void OnDestroy()
     {
+        Unsubscribe();
         if (_moneyTickBuffor is not null)
         {
             _moneyTickBuffor.MoneyTickEvent -= UpdateTopUIValues;
@@ -473,6 +484,97 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
         for (var i = 0; i < _canvasWindows.Count; i++)
         {
             _canvasWindows[i].Object.SetActive(false);
+        }
+    }
+
+    /// <summary>Hears the game's events: a factory tapped, an island shown, crystals short, figures changed.</summary>
+    private void Subscribe()
+    {
+        if (_game is null)
+        {
+            return;
+        }
+
+        _game.MapChanged += OnMapChanged;
+        _game.ProgressCleared += UpdateTopUIValues;
+        foreach (var island in _game.GetIslands())
+        {
+            island.ValuesChanged += UpdateTopUIValues;
+            if (island.GetPortal() is { } portal)
+            {
+                portal.LevelLoaded += UpdateTopUIValues;
+            }
+
+            foreach (var factory in island.GetFactories())
+            {
+                factory.Tapped += OnFactoryTapped;
+            }
+        }
+
+        if (MinionManager.instance is { } minions)
+        {
+            minions.MinionPlaced += GoToGameScreen;
+        }
+
+        if (PlayerManager.instance is { } wallet)
+        {
+            wallet.PremiumChanged += UpdateTopUIValues;
+            wallet.CrystalsShort += ShowShopCrystals;
+        }
+    }
+
+    private void Unsubscribe()
+    {
+        if (_game is null)
+        {
+            return;
+        }
+
+        _game.MapChanged -= OnMapChanged;
+        _game.ProgressCleared -= UpdateTopUIValues;
+        foreach (var island in _game.GetIslands())
+        {
+            island.ValuesChanged -= UpdateTopUIValues;
+            if (island.GetPortal() is { } portal)
+            {
+                portal.LevelLoaded -= UpdateTopUIValues;
+            }
+
+            foreach (var factory in island.GetFactories())
+            {
+                factory.Tapped -= OnFactoryTapped;
+            }
+        }
+
+        if (MinionManager.instance is { } minions)
+        {
+            minions.MinionPlaced -= GoToGameScreen;
+        }
+
+        if (PlayerManager.instance is { } wallet)
+        {
+            wallet.PremiumChanged -= UpdateTopUIValues;
+            wallet.CrystalsShort -= ShowShopCrystals;
+        }
+    }
+
+    private void OnFactoryTapped(Factory factory)
+    {
+        if (factory.GetIsland() is { } island)
+        {
+            ShowFactoryBuilPanel(island.FactoryIndex(factory));
+        }
+    }
+
+    private void OnMapChanged()
+    {
+        GoToGameScreen();
+        OnMapChange();
+
+        // After the map change, which forgets the open window: a minion still being placed gets its list back.
+        if (_minions is not null && MinionManager.instance?.IsAssignModeOn() == true)
+        {
+            ViewScreen(_minions);
         }
     }
 

@@ -147,11 +147,6 @@ public class MoveAlongWaypoints : Behaviour, IAnimationEventReceiver
         }
     }
 
-    /// <summary>Faces right-drawn artwork towards the target by the sign of the horizontal scale.</summary>
-    public void Flip() => FaceTarget(mirrored: false);
-
-    public void MirrorFlip() => FaceTarget(mirrored: true);
-
     protected override void Update()
     {
         if (_isMoving)
@@ -184,14 +179,6 @@ public class MoveAlongWaypoints : Behaviour, IAnimationEventReceiver
         }
 
         return _targetPosition;
-    }
-
-    private void FaceTarget(bool mirrored)
-    {
-        if (_waypointIndex < _waypoints.Count)
-        {
-            Face(Object.Position.X, _waypoints[_waypointIndex].Object.Position.X, mirrored);
-        }
     }
 
     /// <summary>Only the sign of the horizontal scale changes; equal x keeps the facing.</summary>

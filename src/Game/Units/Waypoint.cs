@@ -5,8 +5,6 @@ namespace Game.Scripts.Units;
 /// <summary>A point of a factory's path; its children order is the walking order.</summary>
 public sealed class Waypoint : Behaviour
 {
-    private int _speedModifier = 100;
-
     /// <summary>Clicker units stop on such a waypoint.</summary>
     public bool stopHere;
 
@@ -27,7 +25,4 @@ public sealed class Waypoint : Behaviour
         }
     }
 
-    public int GetSpeedModifier() => _speedModifier;
-
-    public void SetSpeedModifier(int percent) => _speedModifier = percent;
 }

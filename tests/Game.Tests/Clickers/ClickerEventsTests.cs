@@ -135,7 +135,7 @@ public class ClickerEventsTests
             play.Until(() => !play.Clicker.GetIsActive(), 2);
         }
 
-        Scripts.Save.SaveManager.instance!.ClearLoads();
+        Scripts.Core.GameManager.instance!.ClearProgress();
         var cleared = play.Island.GetCurrency();
         play.Game.Host.RunSeconds(40);
 

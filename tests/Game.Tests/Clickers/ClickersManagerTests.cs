@@ -42,6 +42,8 @@ public class ClickersManagerTests
     {
         public bool IsIslandCovered { get; set; }
 
+        public bool IsWindowOpen => false;
+
         public bool HoldsToasts => false;
 
         public bool TryGetOpenWindowRect(out UiRect rect)

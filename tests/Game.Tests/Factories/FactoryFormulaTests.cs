@@ -4,7 +4,6 @@ using Game.Scripts.Core;
 using Game.Scripts.Factories;
 using Game.Scripts.Meta;
 using Game.Scripts.Minions;
-using Game.Scripts.UI;
 using Game.Tests.TestSupport;
 
 namespace Game.Tests.Factories;
@@ -118,10 +117,10 @@ public class FactoryFormulaTests
     public void A_tap_that_moved_more_than_20_pixels_is_a_drag(float moved, bool opens)
     {
         using var game = new EconomyFixture();
-        var windows = new RecordingWindows();
-        game.Host.World.Services.Set<IWindowCoordinator>(windows);
         game.GameManager.UnlockedFirstIsland(game.First);
         var factory = game.First.GetFactories()[2];
+        var tapped = new List<int>();
+        factory.Tapped += f => tapped.Add(game.First.FactoryIndex(f));
         var collider = factory.Object.AddComponent<Game.Platform.Triggers.BoxCollider2D>();
         collider.Size = new Vector2(2, 2);
         var at = game.Host.World.Camera.WorldToScreen(new Vector2(factory.Object.Position.X, factory.Object.Position.Y));
@@ -129,7 +128,7 @@ public class FactoryFormulaTests
         game.Host.PointerDown(at);
         game.Host.PointerUp(at + new Vector2(0, moved));
 
-        Assert.Equal(opens ? [2] : [], windows.FactoryRows);
+        Assert.Equal(opens ? [2] : [], tapped);
     }
 
     [Fact]
@@ -169,28 +168,5 @@ public class FactoryFormulaTests
         public void ComeBackViaNotification(string notificationType)
         {
         }
-    }
-
-    private sealed class RecordingWindows : IWindowCoordinator
-    {
-        public List<int> FactoryRows { get; } = [];
-
-        public void UpdateTopUIValues()
-        {
-        }
-
-        public void GoToGameScreen()
-        {
-        }
-
-        public void OnMapChange()
-        {
-        }
-
-        public void ShowShopCrystals()
-        {
-        }
-
-        public void ShowFactoryBuilPanel(int factoryIndex) => FactoryRows.Add(factoryIndex);
     }
 }

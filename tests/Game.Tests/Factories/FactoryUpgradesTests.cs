@@ -202,7 +202,7 @@ public class FactoryUpgradesTests
         game.A.FactoryUpgrades!.ActivateUpgrade(game.Upgrade(1));
         Assert.Equal(5, game.A.FactoryUpgrades.GetActualMultiplier());
 
-        SaveManager.instance!.ClearLoads();
+        GameManager.instance!.ClearProgress();
         Assert.Equal(1, game.A.FactoryUpgrades.GetActualMultiplier());
         Assert.All(game.A.GetUpgradeStatuses(), s => Assert.True(s.isLocked && !s.isActivated));
         game.A.UpdateLevel(1);

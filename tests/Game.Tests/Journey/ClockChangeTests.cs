@@ -3,6 +3,7 @@ using Game.Platform.Time;
 using Game.Scripts.Core;
 using Game.Scripts.Factories;
 using Game.Scripts.Maps;
+using Game.Scripts.Meta;
 using Game.Scripts.Minions;
 using Game.Scripts.Notifications;
 using Game.Scripts.Save;

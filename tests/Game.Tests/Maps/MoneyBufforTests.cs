@@ -55,7 +55,7 @@ public class MoneyBufforBarTests
         game.Host.Frames(1);
         Assert.Same(game.Island(1), bar.ActualIsland);
 
-        SaveManager.instance!.ClearLoads();
+        GameManager.instance!.ClearProgress();
         game.Host.Frames(1);
         Assert.Same(game.Game.GetActiveIsland(), bar.ActualIsland);
     }

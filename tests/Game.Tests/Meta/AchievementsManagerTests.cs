@@ -1,5 +1,6 @@
 using Game.Platform.Content;
 using Game.Scripts.Content;
+using Game.Scripts.Core;
 using Game.Scripts.Meta;
 using Game.Scripts.Save;
 
@@ -144,7 +145,7 @@ public class AchievementsManagerTests
         f.Manager.IncreaseAchievementProgress("MORE", 9);
         f.Manager.Collect(0);
 
-        SaveManager.instance!.ClearLoads();
+        GameManager.instance!.ClearProgress();
 
         Assert.All(f.Saved(), e => Assert.Equal((0, 0, false, false), (e.actualProgress, e.actualGooglePlayStepProgress, e.isAchieved, e.isCollected)));
         Assert.Empty(f.Manager.UnlockedQueue);

@@ -1,5 +1,6 @@
 using Game.Platform.Content;
 using Game.Scripts.Content;
+using Game.Scripts.Core;
 using Game.Scripts.Factories;
 using Game.Scripts.Minions;
 using Game.Scripts.Save;
@@ -74,7 +75,7 @@ public class MinionRosterTests
         game.Minions.AssignMinion(game.Minion(0), game.Built());
         Assert.True(game.Minions.BuyMinion(3));
 
-        SaveManager.instance!.ClearLoads();
+        GameManager.instance!.ClearProgress();
         game.Host.Frames(1);
 
         Assert.All(game.Minions.MinionStatuses.Take(3), s => Assert.Equal(MinionStatus.MinionReady, s.GetMinionState()));

@@ -5,7 +5,6 @@ using Game.Scripts.Factories;
 using Game.Scripts.Meta;
 using Game.Scripts.Minions;
 using Game.Scripts.Save;
-using Game.Scripts.UI;
 using Game.Scripts.Units;
 using Game.Tests.TestSupport;
 
@@ -14,7 +13,7 @@ namespace Game.Tests.Save;
 public class ClearLoadsTests
 {
     /// <summary>Stands in for every owner that clearing calls, writing down who was called in which order.</summary>
-    private sealed class Owners : IAchievementsProgressReset, IMinionsProgressReset, IMoneyBufferRebind, IWalkingUnitsRemoval, IWindowCoordinator
+    private sealed class Owners : IAchievementsProgressReset, IMinionsProgressReset, IMoneyBufferRebind, IWalkingUnitsRemoval
     {
         public List<string> Calls { get; } = [];
 
@@ -25,24 +24,6 @@ public class ClearLoadsTests
         public void RefreshOnMapChange() => Calls.Add("buffer");
 
         public void RemoveWalkingUnits() => Calls.Add("units");
-
-        public void UpdateTopUIValues() => Calls.Add("top bar");
-
-        public void GoToGameScreen()
-        {
-        }
-
-        public void OnMapChange()
-        {
-        }
-
-        public void ShowShopCrystals()
-        {
-        }
-
-        public void ShowFactoryBuilPanel(int factoryIndex)
-        {
-        }
     }
 
     [Fact]
@@ -57,7 +38,7 @@ public class ClearLoadsTests
         world.Services.Set<IMinionsProgressReset>(owners);
         world.Services.Set<IMoneyBufferRebind>(owners);
         world.Services.Set<IWalkingUnitsRemoval>(owners);
-        world.Services.Set<IWindowCoordinator>(owners);
+        game.GameManager.ProgressCleared += () => owners.Calls.Add("top bar");
         game.First.MoneyChanged += () => owners.Calls.Add("First reset");
         game.Second.MoneyChanged += () => owners.Calls.Add("Second reset");
 
@@ -82,7 +63,7 @@ public class ClearLoadsTests
         game.Host.Frames(1);
         owners.Calls.Clear();
 
-        saves.ClearLoads();
+        game.GameManager.ClearProgress();
         game.Host.Frames(1);
 
         Assert.True(store.TryLoad<PlayerData>(SaveManager.PlayerDataKey, out var player));
@@ -94,7 +75,7 @@ public class ClearLoadsTests
             "First", "First_portal", "Second", "Second_portal", "clock_mark",
         ];
         Assert.All(gone, key => Assert.False(store.Exists(key), key));
-        Assert.True(store.TryLoad<Scripts.UI.Shop.DailyRewardStruct>(SaveManager.RewardsAdsKey, out var keptReward));
+        Assert.True(store.TryLoad<DailyRewardStruct>(SaveManager.RewardsAdsKey, out var keptReward));
         Assert.Equal(reward.advertisementTime, keptReward.advertisementTime);
         Assert.Equal(4, saves.LoadTutorialProgress());
 
@@ -119,7 +100,7 @@ public class ClearLoadsTests
         Assert.Equal(1, game.Offers.Offers);
         game.AwayFor(TimeSpan.FromDays(-3650));
 
-        SaveManager.instance!.ClearLoads();
+        GameManager.instance!.ClearProgress();
         Assert.False(game.Store.Exists(SaveManager.ClockMarkKey));
         game.GameManager.UnlockedFirstIsland(game.First);
         Assert.True(game.First.GetFactories()[0].Build(1));

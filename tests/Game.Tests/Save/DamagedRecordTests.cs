@@ -10,7 +10,6 @@ using Game.Scripts.Maps;
 using Game.Scripts.Meta;
 using Game.Scripts.Minions;
 using Game.Scripts.Save;
-using Game.Scripts.UI.Shop;
 using Game.Tests.TestSupport;
 
 namespace Game.Tests.Save;

@@ -179,7 +179,7 @@ public class ProgressKeptTests
         using var game = Playing();
         Assert.NotEqual(Money.Zero, game.First.GetPassiveIncome());
 
-        SaveManager.instance!.ClearLoads();
+        GameManager.instance!.ClearProgress();
         game.Host.Frames(1);
         game.GameManager.UnlockedFirstIsland(game.First);
         game.AwayFor(TimeSpan.FromMinutes(10));

@@ -5,7 +5,6 @@ using Game.Scripts.Factories;
 using Game.Scripts.Maps;
 using Game.Scripts.Meta;
 using Game.Scripts.Minions;
-using Game.Scripts.UI.Shop;
 
 namespace Game.Tests.Save;
 

@@ -1,6 +1,7 @@
 using Game.Platform.Services.Ads;
 using Game.Platform.UI;
 using Game.Scripts.Core;
+using Game.Scripts.Meta;
 using Game.Scripts.Save;
 using Game.Scripts.UI;
 using Game.Scripts.UI.Shop;

@@ -5,6 +5,7 @@ using Game.Scripts.Core;
 using Game.Scripts.Factories;
 using Game.Scripts.Minions;
 using Game.Scripts.Save;
+using Game.Scripts.UI;
 using Game.Scripts.UI.FactoryWindows;
 
 namespace Game.Tests.UI;
@@ -244,7 +245,7 @@ public class FactoryWindowTests
         Assert.False(FactoryWindow.instance!.IsOpen);
         Assert.True(MinionManager.instance!.GetIsInFactoryAssignMode());
         Assert.Same(First(g), MinionManager.instance.GetAssignModeFactory());
-        Assert.Same(MinionManager.instance.ListView, g.Ui.ActiveWindow);
+        Assert.Same(g.Ui.MinionsScreen, g.Ui.ActiveWindow);
     }
 
     [Theory]

@@ -4,6 +4,7 @@ using Game.Platform.UI;
 using Game.Scripts.Core;
 using Game.Scripts.Minions;
 using Game.Scripts.UI;
+using Game.Scripts.UI.Minions;
 using Game.Scripts.UI.Panels;
 
 namespace Game.Tests.UI;

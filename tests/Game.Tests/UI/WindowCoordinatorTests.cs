@@ -1,4 +1,5 @@
 using Game.Platform.UI;
+using Game.Scripts.Meta;
 using Game.Scripts.UI;
 
 namespace Game.Tests.UI;

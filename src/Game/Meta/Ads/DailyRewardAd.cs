@@ -28,8 +28,6 @@ public sealed class DailyRewardAd : RewardedAdPlacement
         }
     }
 
-    public void RewardUser() => _dailyRewardPanel?.AdWatched();
-
     protected override void Awake()
     {
         _dailyRewardPanel = Object.GetComponent<IDailyRewardAdConsumer>();

@@ -32,8 +32,6 @@ public sealed class FactoryUpgradeAd : RewardedAdPlacement
     /// <summary>The ad button: shows a loaded ad; without one nothing happens.</summary>
     public void UserChoseToWatchAd() => ShowIfLoaded();
 
-    public void RewardUser() => _upgradeRow?.AdRewardCompleted();
-
     // The consumer may ask for an ad in the frame it is made, before a first frame: take the unit id at once.
     protected override void Awake()
     {

@@ -37,14 +37,6 @@ public sealed class PassiveIncomeAd : RewardedAdPlacement
         }
     }
 
-    public void RewardUser()
-    {
-        if (_passiveIncome is not null)
-        {
-            _passiveIncome.RewardToCollect = true;
-        }
-    }
-
     public bool IsRewardLoaded() => rewardedAd?.IsLoaded() ?? false;
 
     /// <summary>After a close: a new ad, and the window waits for it again.</summary>

@@ -4,7 +4,7 @@ using Game.Platform.UI;
 
 namespace Game.Scripts.Meta;
 
-/// <summary>One reward popup: its description, OK button, the point its coins start from and an optional minion card.</summary>
+/// <summary>One reward popup: its description, OK button and the point its coins start from.</summary>
 public sealed class RewardPopup : Behaviour
 {
     public const float FadeSeconds = 0.25f;
@@ -13,20 +13,16 @@ public sealed class RewardPopup : Behaviour
     private UiText? _description;
     private UiButton? _okButton;
     private RectTransform? _spawnPoint;
-    private MinionCard? _minionCard;
     private bool _closing;
 
     public bool IsClosing => _closing;
 
-    public void Configure(UiText? description, UiButton? okButton, RectTransform spawnPoint, MinionCard? minionCard)
+    public void Configure(UiText? description, UiButton? okButton, RectTransform spawnPoint)
     {
         _description = description;
         _okButton = okButton;
         _spawnPoint = spawnPoint;
-        _minionCard = minionCard;
     }
-
-    public MinionCard? GetMinionCard() => _minionCard;
 
     public UiButton? GetButton() => _okButton;
 

@@ -4,7 +4,6 @@ using Game.Platform.Tweens;
 using Game.Platform.UI;
 using Game.Scripts.Core;
 using Game.Scripts.Maps;
-using Game.Scripts.Minions;
 using Game.Scripts.Save;
 
 namespace Game.Scripts.Meta;
@@ -59,8 +58,6 @@ public sealed class RewardPopupManager : Behaviour
         PlayerManager.instance?.AddPremium(crystals);
         Open(() => ShowCrystals(crystals));
     }
-
-    public void ShowPopup(Minion minion) => Open(() => ShowMinion(minion));
 
     /// <summary>The offline-earnings flight: coins of the island's currency from the window's heap to the money counter.</summary>
     public void PassiveIncomeCoinAnimation(RectTransform spawnPoint, Island? island)
@@ -137,20 +134,6 @@ public sealed class RewardPopupManager : Behaviour
         });
     }
 
-    private void ShowMinion(Minion minion)
-    {
-        var popup = Create(_templates?.Minion, null);
-        if (popup?.GetMinionCard() is not { } card)
-        {
-            return;
-        }
-
-        card.Icon.SpriteId = minion.iconMini;
-        card.Minion.Text = Phrases.Get(World, minion.name);
-        card.Abilty.Key = minion.description;
-        OnOk(popup, () => MinionReward(popup, card));
-    }
-
     private RewardPopup? Create(Template? template, string? picture)
     {
         if (template is null || _templates is null)
@@ -192,19 +175,6 @@ public sealed class RewardPopupManager : Behaviour
                 reward();
             }
         };
-    }
-
-    private void MinionReward(RewardPopup popup, MinionCard card)
-    {
-        var rect = card.Icon.RectTransform;
-        var from = Centre(rect);
-        var target = _templates?.MinionsIcon;
-        var sequence = World.Tweens.Sequence();
-        sequence.Append(Leg(rect, from, () => from + new Vector2(100f, 100f), _firstEaseType));
-        sequence.AppendInterval(_animationTime);
-        sequence.Append(Leg(rect, from + new Vector2(100f, 100f), () => target is null ? from : Centre(target), _secondEaseType));
-        sequence.Join(World.Tweens.Scale(rect.Object, new Vector3(0.2f, 0.2f, 1f), _animationTime));
-        sequence.OnComplete(() => Close(popup));
     }
 
     private void PrepareCoinsOrCrystals(Template template, Vector2 start, string? sprite)

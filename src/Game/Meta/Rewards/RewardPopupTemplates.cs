@@ -9,10 +9,8 @@ public sealed record RewardPopupTemplates(
     SceneObject FlightLayer,
     Template Gold,
     Template Crystal,
-    Template Minion,
     Template Coin,
     Template CrystalPicture,
     Template TossedCoin,
     RectTransform? MoneyIcon,
-    RectTransform? CrystalIcon,
-    RectTransform? MinionsIcon);
+    RectTransform? CrystalIcon);

@@ -279,8 +279,6 @@ public sealed class FactoryUpgradeBox : Behaviour, IFactoryUpgradeAdConsumer
         p.Icon.FillAmount = total > 0f ? Math.Clamp((total - (float)remaining.TotalSeconds) / total, 0f, 1f) : 1f;
     }
 
-    public static Rgba ChangeAlpha(Rgba color, float alpha) => new(color.R, color.G, color.B, alpha);
-
     protected override void Update()
     {
         if (_parts is not { } p || _factory is null || _factoryUpgrade is null)

@@ -5,6 +5,7 @@ using Game.Scripts.Core;
 using Game.Scripts.Factories;
 using Game.Scripts.Minions;
 using Game.Scripts.Tutorial;
+using Game.Scripts.UI.Minions;
 
 namespace Game.Scripts.UI.FactoryWindows;
 

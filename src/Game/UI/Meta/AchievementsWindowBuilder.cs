@@ -27,9 +27,8 @@ public static class AchievementsWindowBuilder
         manager.AddWindow(root.Object, column, row);
         if (achievements is not null)
         {
-            root.Object.AddComponent<AchievementsWindow>().Configure(achievements);
-            var popups = PopupLayer(world);
-            achievements.ConfigureView(new Template("AchievementBox", Box), content, new Template("AchievementPopup", Popup), popups);
+            root.Object.AddComponent<AchievementsWindow>().Configure(achievements, new Template("AchievementBox", Box), content);
+            PopupLayer(world).AddComponent<AchievementPopups>().Configure(achievements, new Template("AchievementPopup", Popup));
         }
 
         return root.Object;

@@ -85,7 +85,7 @@ public sealed class Settings : Behaviour
     /// </summary>
     public void ClearProgress()
     {
-        SaveManager.instance?.ClearLoads();
+        GameManager.instance?.ClearProgress();
         _parts?.ClearProgressPopup.SetActive(false);
         Refresh();
         if (GameManager.instance is { } game && !game.CheckIfAnyIslandIsUnlocked() && _manager?.HasMapsView == true)

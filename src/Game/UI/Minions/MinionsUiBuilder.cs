@@ -31,7 +31,7 @@ public static class MinionsUiBuilder
         return panel;
     }
 
-    /// <summary>The minion box list window; its boxes are made by the minion manager when it opens.</summary>
+    /// <summary>The minion box list window; its boxes are made again each time it opens.</summary>
     public static (SceneObject Window, SceneObject Container) BuildBoxList(World world, SceneObject canvas, UIManager manager, int column, int row)
     {
         var root = UiWindows.Root(world, canvas, "MinionBoxList");
@@ -69,8 +69,13 @@ public static class MinionsUiBuilder
     }
 
     /// <summary>Wires the screens to the minion manager.</summary>
-    public static void Connect(AssignMode banner, SceneObject boxList, SceneObject container) =>
-        MinionManager.instance?.ConfigureViews(banner, boxList, container, (parent, order) => Box(banner.World, parent, order));
+    public static void Connect(AssignMode banner, SceneObject boxList, SceneObject container)
+    {
+        if (MinionManager.instance is { } manager)
+        {
+            boxList.AddComponent<MinionBoxList>().Configure(manager, banner, container, (parent, order) => Box(banner.World, parent, order));
+        }
+    }
 
     private static MinionRow Row(World world, SceneObject list, int index)
     {

@@ -17,7 +17,7 @@ public sealed class FactoryPanel : ListPanel
     private UiText? _multiplayerText;
     private Island? _activeIsland;
     private int _multiplayerValue;
-    private int[] _multiplayerValues = [1, 5, 10];
+    private int[] _multiplayerValues = Pedestal.BuySteps;
     private Func<SceneObject, int, FactroyRow>? _rowPrefab;
     private readonly List<FactroyRow> _rows = [];
 

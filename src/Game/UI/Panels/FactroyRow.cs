@@ -187,12 +187,6 @@ public sealed class FactroyRow : Behaviour
         RefreshFactoryLevelSection();
     }
 
-    public void SetButton()
-    {
-        RefreshButton();
-        ButtonAddListener();
-    }
-
     /// <summary>Prices the button for the panel's step; the info text is rebuilt only when the step or built state changes.</summary>
     public void RefreshButton()
     {

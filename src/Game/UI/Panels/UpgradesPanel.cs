@@ -75,8 +75,6 @@ public sealed class UpgradesPanel : ListPanel
     public UpgradeStatus GetNextFactoryUpgradeStatusState(Factory factory, FactoryUpgrade nextUpgrade) =>
         (UpgradeStatus)FactoryUpgradeBox.StateOf(factory, UpgradeIndex(factory, nextUpgrade));
 
-    public Money GetFactoryUpgradeCost(Factory factory, FactoryUpgrade upgrade) => upgrade.GetUnlockFactoryUpgradeCost(factory);
-
     public int UpgradeIndex(Factory factory, FactoryUpgrade upgrade) => factory.GetUpgrades().IndexOf(upgrade);
 
     /// <summary>Pays and starts the countdown; the rebuilt row asks for a speed-up ad itself.</summary>

@@ -20,7 +20,7 @@ public class StartupTests
     }
 
     [Theory]
-    [InlineData("lang/es.json", "\"DEMO_BUTTON\": \"¡Tócame!\"", "\"DEMO_BUTTON\": 7", "es.json: at $.phrases.DEMO_BUTTON")]
+    [InlineData("lang/es.json", "\"UndeadIsland\": \"Isla de los No Muertos\"", "\"UndeadIsland\": 7", "es.json: at $.phrases.UndeadIsland")]
     [InlineData("islands.json", "\"spawnCooldown\": 2.0", "\"spawnCooldown\": -2", "islands.json: at $.islands[0].factories[0].spawnCooldown: expected a number above 0")]
     [InlineData("islands.json", "\"price\": [4, 7]", "\"price\": [4, -7]", "islands.json: at $.islands[1].price")]
     [InlineData("islands.json", "\"costStep\": 1.18", "\"costStep\": 0.9", "islands.json: at $.islands[0].factories[0].costStep: expected a number from 1 to 10")]

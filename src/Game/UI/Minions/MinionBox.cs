@@ -2,9 +2,9 @@ using System.Globalization;
 using Game.Platform.Scene;
 using Game.Platform.UI;
 using Game.Scripts.Core;
-using Game.Scripts.UI;
+using Game.Scripts.Minions;
 
-namespace Game.Scripts.Minions;
+namespace Game.Scripts.UI.Minions;
 
 /// <summary>
 /// One minion in the minion box list: portrait, name, description, shift length and ability, and by its state the
@@ -167,10 +167,6 @@ public sealed class MinionBox : Behaviour
         manager.PrepareMiniontoToAssign(_minionOrder);
         UIManager.instance?.CloseUiPanels();
     }
-
-    public static string GetRemainingTime(DateTime now, DateTime endDate) => MinionTimes.Remaining(endDate - now);
-
-    public static string GetRemainingTimeLong(DateTime now, DateTime endDate) => MinionTimes.Long(endDate - now);
 
     protected override void Update() => Refresh();
 

@@ -4,9 +4,9 @@ using Game.Platform.Scene;
 using Game.Platform.UI;
 using Game.Scripts.Core;
 using Game.Scripts.Factories;
-using Game.Scripts.UI;
+using Game.Scripts.Minions;
 
-namespace Game.Scripts.Minions;
+namespace Game.Scripts.UI.Minions;
 
 /// <summary>
 /// The minion part of a factory window, built into a parent the window gives: the working minion's portrait,
@@ -62,10 +62,10 @@ public sealed class FactoryMinionBox : Behaviour
             return;
         }
 
-        manager.LoadMinionsView();
-        if (manager.ListView is { } list)
+        if (UIManager.instance is { MinionsScreen: { } list } ui)
         {
-            UIManager.instance?.ViewScreen(list);
+            list.GetComponent<MinionBoxList>()?.LoadMinionsView();
+            ui.ViewScreen(list);
         }
 
         if (!manager.GetIsInFactoryAssignMode())
@@ -73,9 +73,6 @@ public sealed class FactoryMinionBox : Behaviour
             manager.ToggleFactoryAssignMode(factory);
         }
     }
-
-    /// <summary>The time left as the factory window shows it.</summary>
-    public static string GetRemainingWorkTime(DateTime now, DateTime endDate) => MinionTimes.Long(endDate - now);
 
     protected override void Update() => Refresh();
 

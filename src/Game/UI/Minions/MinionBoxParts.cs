@@ -1,7 +1,7 @@
 using Game.Platform.Scene;
 using Game.Platform.UI;
 
-namespace Game.Scripts.Minions;
+namespace Game.Scripts.UI.Minions;
 
 /// <summary>The display elements of one minion box, made by its builder.</summary>
 public sealed record MinionBoxParts(

@@ -1,4 +1,4 @@
-namespace Game.Scripts.UI.Shop;
+namespace Game.Scripts.Meta;
 
 /// <summary>The daily-reward schedule as stored: when the next box may be offered and which box is next.</summary>
 public struct DailyRewardStruct

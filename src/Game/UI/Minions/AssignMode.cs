@@ -5,9 +5,9 @@ using Game.Platform.Triggers;
 using Game.Platform.UI;
 using Game.Scripts.Camera;
 using Game.Scripts.Core;
-using Game.Scripts.UI;
+using Game.Scripts.Minions;
 
-namespace Game.Scripts.Minions;
+namespace Game.Scripts.UI.Minions;
 
 /// <summary>
 /// The banner shown exactly while assign mode is on: which minion the player is placing. As it comes up the view
@@ -27,7 +27,6 @@ public sealed class AssignMode : Behaviour
     private UiImage? _icon;
     private SceneObject? _minionsUI;
     private UiText? _name;
-    private Minion? _minion;
 
     public void Configure(UiImage icon, UiText name, UiImage abilityIcon, UiText abilityValue, UiText workTime, SceneObject minionsUI)
     {
@@ -41,7 +40,6 @@ public sealed class AssignMode : Behaviour
 
     public void AssignMinion(Minion minion)
     {
-        _minion = minion;
         SetText(_name, minion.name);
         if (_icon is not null)
         {
@@ -69,12 +67,10 @@ public sealed class AssignMode : Behaviour
 
         if (_minionsUI is not null && UIManager.instance is { } ui)
         {
-            manager?.LoadMinionsView();
+            _minionsUI.GetComponent<MinionBoxList>()?.LoadMinionsView();
             ui.ViewScreen(_minionsUI);
         }
     }
-
-    public Minion? GetAssignedMinion() => _minion;
 
     protected override void OnEnable() => _revealPending = true;
 

@@ -1,7 +1,7 @@
 using Game.Platform.Scene;
 using Game.Platform.UI;
 
-namespace Game.Scripts.Meta;
+namespace Game.Scripts.UI.Meta;
 
 /// <summary>The pieces of one achievements row that its box shows and hides.</summary>
 public sealed record AchievementBoxParts(

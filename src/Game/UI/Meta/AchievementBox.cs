@@ -1,9 +1,9 @@
 using System.Globalization;
 using Game.Platform.Rendering;
 using Game.Platform.Scene;
-using Game.Scripts.UI;
+using Game.Scripts.Meta;
 
-namespace Game.Scripts.Meta;
+namespace Game.Scripts.UI.Meta;
 
 /// <summary>One row of the achievements view: name, description, progress, reward, and collecting when unlocked.</summary>
 public sealed class AchievementBox : Behaviour

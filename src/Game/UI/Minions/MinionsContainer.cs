@@ -2,7 +2,7 @@ using System.Numerics;
 using Game.Platform.Scene;
 using Game.Platform.UI;
 
-namespace Game.Scripts.Minions;
+namespace Game.Scripts.UI.Minions;
 
 /// <summary>
 /// Drag scrolling of the minion box list: while the pointer is held the list moves by the distance from where the
