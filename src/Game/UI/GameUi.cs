@@ -70,6 +70,7 @@ public static class GameUi
         game.SetMinionsScreen(minions);
         var factoryWindow = FactoryWindowBuilder.Build(world);
         BuildWindowBuilder.Build(world, factoryWindow.Object);
+        FactoryWindowOpener.Connect(game.GetIslands());
         closeLayer.Object.SetActive(false);
         return manager;
     }

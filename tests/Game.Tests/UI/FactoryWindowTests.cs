@@ -70,6 +70,43 @@ public class FactoryWindowTests
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)] // not built yet: the build window
+    [InlineData(0, true)]
+    public void A_right_click_or_a_long_press_on_a_factory_in_the_world_opens_its_window(int index, bool longPress)
+    {
+        using var g = new UiGame(adjust: s => s with { DevBuildFactories = 1, DevView = new Scripts.DevView(0, 1, 0f) });
+        g.Host.RunSeconds(0.4);
+        var factory = g.Island(0).GetFactories()[index];
+        var level = factory.GetLevel();
+        var at = g.Host.ScreenPointOf(factory.Object);
+        if (longPress)
+        {
+            g.Host.PointerDown(at);
+            g.Host.RunSeconds(0.7);
+            g.Host.PointerUp(at);
+        }
+        else
+        {
+            g.Host.SecondaryClickAt(at);
+        }
+
+        var open = level > 0 ? FactoryWindow.instance!.IsOpen : BuildWindow.instance!.IsOpen;
+        Assert.True(open, "the factory's own window is open");
+        Assert.Null(g.Ui.ActiveWindow); // the held press tapped nothing: the panel stays shut
+    }
+
+    [Fact]
+    public void A_tap_on_a_factory_in_the_world_still_opens_the_panel_at_its_row()
+    {
+        using var g = new UiGame(adjust: s => s with { DevBuildFactories = 1, DevView = new Scripts.DevView(0, 1, 0f) });
+        g.Host.RunSeconds(0.4);
+        g.Host.TapAt(g.Host.ScreenPointOf(First(g).Object));
+        Assert.False(FactoryWindow.instance!.IsOpen);
+        Assert.Equal("FactoriesPanel", g.Ui.ActiveWindow?.Name);
+    }
+
+    [Theory]
     [InlineData("FactoryRow0Icon", "FactoryWindowMotion")]
     [InlineData("FactoryRow1Icon", "BuildWindowMotion")]
     public void A_factory_window_rises_into_place_and_fades_in_as_it_opens(string picture, string motion)
