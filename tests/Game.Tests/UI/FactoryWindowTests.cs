@@ -97,6 +97,15 @@ public class FactoryWindowTests
     }
 
     [Fact]
+    public void The_debug_log_names_what_a_press_in_the_world_lands_on()
+    {
+        using var g = new UiGame(adjust: s => s with { DevBuildFactories = 1, DevView = new Scripts.DevView(0, 1, 0f) });
+        g.Host.RunSeconds(0.4);
+        g.Host.TapAt(g.Host.ScreenPointOf(First(g).Object));
+        Assert.Contains("[INFO] " + First(g).Object.Name, g.Log.Lines);
+    }
+
+    [Fact]
     public void A_tap_on_a_factory_in_the_world_still_opens_the_panel_at_its_row()
     {
         using var g = new UiGame(adjust: s => s with { DevBuildFactories = 1, DevView = new Scripts.DevView(0, 1, 0f) });
