@@ -14,6 +14,23 @@ internal static class DesktopKeys
         (KeyboardKey.M, Key.M), (KeyboardKey.S, Key.S),
     ];
 
+    /// <summary>Zoom steps from the keys pressed this frame: + (or =, its key unshifted) closer, - wider.</summary>
+    public static float ZoomSteps()
+    {
+        var steps = 0f;
+        if (Raylib.IsKeyPressed(KeyboardKey.Equal) || Raylib.IsKeyPressed(KeyboardKey.KpAdd))
+        {
+            steps += 1f;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Minus) || Raylib.IsKeyPressed(KeyboardKey.KpSubtract))
+        {
+            steps -= 1f;
+        }
+
+        return steps;
+    }
+
     /// <summary>Reports this frame's presses; F11 switches between the window and full screen, where the frame stays letterboxed.</summary>
     public static void Feed(Keyboard keys)
     {

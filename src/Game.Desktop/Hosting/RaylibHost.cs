@@ -354,11 +354,17 @@ internal sealed class RaylibHost : IDisposable
     private static void FeedInput(World world, in ViewTransform view)
     {
         var mouse = view.ToReference(Raylib.GetMousePosition());
+
+        // Ctrl turns the wheel into zoom, as in most desktop programs; + and - zoom by a step around the pointer.
+        var wheel = Raylib.GetMouseWheelMove();
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         world.Pointer.Report(
             Raylib.IsMouseButtonDown(MouseButton.Left),
             mouse,
-            Raylib.GetMouseWheelMove(),
-            Raylib.IsKeyPressed(KeyboardKey.Escape));
+            ctrl ? 0f : wheel,
+            Raylib.IsKeyPressed(KeyboardKey.Escape),
+            Raylib.IsMouseButtonPressed(MouseButton.Right),
+            (ctrl ? wheel : 0f) + DesktopKeys.ZoomSteps());
         DesktopKeys.Feed(world.Keys);
     }
 

@@ -69,6 +69,22 @@ public sealed class HeadlessHost : IDisposable
         Frames(1);
     }
 
+    /// <summary>A right-click at a screen point, in one frame.</summary>
+    public void SecondaryClickAt(Vector2 screen)
+    {
+        PointerPosition = screen;
+        World.Pointer.Report(PointerHeld, screen, secondary: true);
+        Frames(1);
+    }
+
+    /// <summary>Zoom steps (Ctrl+wheel, + and -) around a screen point, in one frame.</summary>
+    public void ZoomAt(Vector2 screen, float steps)
+    {
+        PointerPosition = screen;
+        World.Pointer.Report(PointerHeld, screen, zoom: steps);
+        Frames(1);
+    }
+
     /// <summary>A press and release at a screen point in two frames.</summary>
     public void TapAt(Vector2 screen)
     {

@@ -12,6 +12,8 @@ public sealed class Pointer
     private Vector2 _reportedPosition;
     private float _reportedScroll;
     private bool _reportedBack;
+    private bool _reportedSecondary;
+    private float _reportedZoom;
 
     /// <summary>Went down this frame.</summary>
     public bool IsDown { get; private set; }
@@ -33,16 +35,24 @@ public sealed class Pointer
     /// <summary>The back action (Escape on the desktop) was asked for this frame.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>The secondary button (the right mouse button) went down this frame, at <see cref="Position"/>.</summary>
+    public bool SecondaryDown { get; private set; }
+
+    /// <summary>Zoom steps asked for this frame around <see cref="Position"/>: positive closer, negative wider.</summary>
+    public float ZoomDelta { get; private set; }
+
     /// <summary>Whether the current or last press started over an interface element.</summary>
     public bool PressStartedOverUi { get; internal set; }
 
     /// <summary>Hosts call this once per frame before the world steps.</summary>
-    public void Report(bool held, Vector2 position, float scroll = 0f, bool back = false)
+    public void Report(bool held, Vector2 position, float scroll = 0f, bool back = false, bool secondary = false, float zoom = 0f)
     {
         _reportedHeld = held;
         _reportedPosition = position;
         _reportedScroll += scroll;
         _reportedBack |= back;
+        _reportedSecondary |= secondary;
+        _reportedZoom += zoom;
     }
 
     internal void BeginFrame()
@@ -59,7 +69,11 @@ public sealed class Pointer
 
         ScrollDelta = _reportedScroll;
         BackPressed = _reportedBack;
+        SecondaryDown = _reportedSecondary;
+        ZoomDelta = _reportedZoom;
         _reportedScroll = 0f;
         _reportedBack = false;
+        _reportedSecondary = false;
+        _reportedZoom = 0f;
     }
 }

@@ -11,11 +11,22 @@ namespace Game.Platform.Input;
 /// below those with one).
 /// Down and up go to the pressed object; a tap goes to it when the pointer is released over it again.
 /// </summary>
+/// A right-click, or a press held still for <see cref="LongPressSeconds"/>, is a secondary tap on world objects.
 public sealed class PointerRouter
 {
+    /// <summary>How long a press must stay put to count as a secondary tap.</summary>
+    public const float LongPressSeconds = 0.6f;
+
+    /// <summary>How far (reference pixels) a press may wander and still be held still.</summary>
+    public const float LongPressSlop = 20f;
+
     private readonly World _world;
     private readonly List<Collider2D> _hits = [];
     private SceneObject? _pressed;
+    private bool _pressedOverUi;
+    private float _heldSeconds;
+    private bool _longPressed;
+    private bool _heldLong;
 
     internal PointerRouter(World world) => _world = world;
 
@@ -60,19 +71,43 @@ public sealed class PointerRouter
     internal void Dispatch()
     {
         var pointer = _world.Pointer;
+        if (pointer.SecondaryDown && HitTest(pointer.Position, out var secondaryOverUi) is { } target && !secondaryOverUi)
+        {
+            Tell(target, Signal.Secondary);
+        }
+
         if (pointer.IsDown)
         {
             _pressed = HitTest(pointer.Position, out var overUi);
+            _pressedOverUi = overUi;
+            _heldSeconds = 0f;
+            _longPressed = false;
             pointer.PressStartedOverUi = overUi;
             Tell(_pressed, Signal.Down);
+        }
+        else if (pointer.IsHeld && _pressed is not null && !_pressedOverUi && !_longPressed)
+        {
+            _heldSeconds += _world.Time.UnscaledDeltaTime;
+            if (Vector2.Distance(pointer.Position, pointer.PressPosition) > LongPressSlop)
+            {
+                _longPressed = true; // a drag: never a long press
+            }
+            else if (_heldSeconds >= LongPressSeconds)
+            {
+                _longPressed = true;
+                _heldLong = true;
+                Tell(_pressed, Signal.Secondary);
+            }
         }
 
         if (pointer.IsUp && _pressed is not null)
         {
             var pressed = _pressed;
+            var heldLong = _heldLong;
             _pressed = null;
+            _heldLong = false;
             Tell(pressed, Signal.Up);
-            if (ReferenceEquals(HitTest(pointer.Position, out _), pressed))
+            if (!heldLong && ReferenceEquals(HitTest(pointer.Position, out _), pressed))
             {
                 Tell(pressed, Signal.Tap);
             }
@@ -105,6 +140,7 @@ public sealed class PointerRouter
             {
                 case Signal.Down: c.OnPointerDown(); break;
                 case Signal.Up: c.OnPointerUp(); break;
+                case Signal.Secondary: c.OnSecondaryTap(); break;
                 default: c.OnTap(); break;
             }
         }
@@ -115,5 +151,6 @@ public sealed class PointerRouter
         Down,
         Up,
         Tap,
+        Secondary,
     }
 }

@@ -119,6 +119,11 @@ public abstract class Behaviour
     {
     }
 
+    /// <summary>A right-click, or a press held still on this object; the press then taps nothing when released.</summary>
+    protected internal virtual void OnSecondaryTap()
+    {
+    }
+
     protected internal virtual void OnTriggerEnter(Collider2D other)
     {
     }

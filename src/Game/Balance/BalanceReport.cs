@@ -81,6 +81,19 @@ public sealed class BalanceReport
 
     public Dictionary<string, int[]> FactoryLevels { get; } = [];
 
+    /// <summary>Minutes of play per tap event shown (the pause runs only while the island is in view).</summary>
+    public double TapEventPaceMinutes => TapEvents.Count > 0 ? PlayedSeconds / 60.0 / TapEvents.Count : 0.0;
+
+    /// <summary>What caught events paid, as a share of everything played time earned, both counted in seconds of the island's sales.</summary>
+    public double TapEventShare
+    {
+        get
+        {
+            var paid = TapEvents.Where(t => t.Caught).Sum(t => t.SecondsOfSales);
+            return PlayedSeconds + paid > 0 ? paid / (PlayedSeconds + paid) : 0.0;
+        }
+    }
+
     public double? FirstSale => At("first sale");
 
     public double? FirstFactoryStage2 => Milestones.FirstOrDefault(m => m.What.EndsWith(" stage 2", StringComparison.Ordinal))?.At;
@@ -283,6 +296,7 @@ public sealed class BalanceReport
             ? string.Create(inv, $"; a catch paid {Median(caught.Select(c => c.SecondsOfSales)):0} s of the island's sales (median; {caught.Min(c => c.SecondsOfSales):0} to {caught.Max(c => c.SecondsOfSales):0})")
             : string.Empty;
         b.AppendLine(inv, $"tap events: {TapEvents.Count} shown, {tried} tried, {caught.Count} caught{paid}");
+        b.AppendLine(inv, $"tap event pace: {TapEventPaceMinutes:0.0} min of play between events; caught events pay {TapEventShare:P1} of the money earned in play (sales and catches, in seconds of sales)");
         foreach (var r in OfflineEarnings)
         {
             b.AppendLine(inv, $"offline earnings at {Time(r.At)} on {r.Island}: {Amount(r.Amount)} ({r.SecondsOfSales:0} s of sales)");

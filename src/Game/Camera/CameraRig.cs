@@ -18,6 +18,9 @@ public static class CameraRig
         var clamp = obj.AddComponent<MoveCameraClamp>();
         world.Services.Set<ICameraBounds>(clamp);
         obj.AddComponent<PinchZoom>();
+
+        // The debug log names what each press lands on in the world.
+        obj.AddComponent<MousePositionManager>();
         var fit = obj.AddComponent<SacleCameraView>();
         var island = game.GetActiveIsland();
         fit.SetMap(island?.GetBackgroundSpriteRenderer());

@@ -88,6 +88,27 @@ public sealed class MoveCamera : Behaviour
         }
     }
 
+    /// <summary>
+    /// Brings the view back inside the active picture: vertically as scrolling keeps it, and sideways, where a
+    /// zoomed-in view may look aside but never past the picture's edges (at the fitted width it is centred).
+    /// </summary>
+    public void KeepInPicture()
+    {
+        var game = _game ?? GameManager.instance;
+        Scroll(game, 0f);
+        if (game?.GetActiveIsland()?.GetBackgroundSpriteRenderer() is not { } drawer || camera.ScreenSize.Y <= 0f)
+        {
+            return;
+        }
+
+        drawer.GetWorldBounds(out var min, out var max);
+        var halfView = camera.OrthographicSize * camera.ScreenSize.X / camera.ScreenSize.Y;
+        var centre = (min.X + max.X) * 0.5f;
+        var room = MathF.Max(0f, ((max.X - min.X) * 0.5f) - halfView);
+        var position = camera.Position;
+        camera.Position = position with { X = Math.Clamp(position.X, centre - room, centre + room) };
+    }
+
     /// <summary>Moves the camera up by the step (down when negative), kept inside the active picture.</summary>
     public void Scroll(float step) => Scroll(_game ?? GameManager.instance, step);
 

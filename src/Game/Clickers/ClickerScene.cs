@@ -185,6 +185,17 @@ public static class ClickerScene
         }
 
         GameScene.BuildWalker(unit, $"clickers/{kind}_0", kind == "vampire" ? Dracula2.BatLayer : GameScene.WorldLayer, controller, new Vector2(0.9f, 1f));
+        if (unit.GetComponent<Animator>() is { } animator)
+        {
+            // A monster that leaves is gone once its leaving has played, whatever its last frame's event does.
+            animator.AddStateHandler(kind == "zombie" ? "Sink" : "Vanish", new DestroyOnExit());
+            if (kind == "werewolf")
+            {
+                // Once changed, the wolf is the player's: a deadline no longer sends it away.
+                animator.AddStateHandler("Wolf", new SetWerewolfParameterTransform());
+            }
+        }
+
         ClickerTapArea.AddTo(unit, MonsterTapSize, TapAreaBottom);
         MoveAlongWaypoints movement = kind switch
         {

@@ -51,6 +51,10 @@ public class Factory : Behaviour
     /// <summary>The greatest pointer travel, in reference pixels, that still counts as a tap rather than a drag.</summary>
     public const float TapSlop = 20f;
 
+    /// <summary>Raised when the player asks for the factory's own window from the world (right-click, long press).</summary>
+    public event Action<Factory>? WindowAsked;
+
+
     public event Action? UnitSpawned;
 
     public event Action? IncomeChanged;
@@ -499,6 +503,17 @@ public class Factory : Behaviour
     }
 
     protected override void OnTap() => HandleTap();
+
+    protected override void OnSecondaryTap() => HandleSecondaryTap();
+
+    /// <summary>A right-click or a long press on a factory of an activated island: the player asks for its window.</summary>
+    public void HandleSecondaryTap()
+    {
+        if (_island is not null && _island.GetIsActivated())
+        {
+            WindowAsked?.Invoke(this);
+        }
+    }
 
     /// <summary>A tap (not a drag) on a factory of an activated island: <see cref="Tapped"/>.</summary>
     public void HandleTap()

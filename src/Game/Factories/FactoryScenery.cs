@@ -4,6 +4,7 @@ using Game.Platform.Rendering;
 using Game.Platform.Scene;
 using Game.Platform.Triggers;
 using Game.Scripts.Animations;
+using Game.Scripts.Camera;
 using Game.Scripts.Content;
 using Game.Scripts.Units;
 
@@ -195,6 +196,9 @@ public static class FactoryScenery
                 var bunny = kit.Prop("DruidsBunny", prop.Kind, prop.At, prop.Stage);
                 // A trigger area, not a body: two bodies never meet, and the druids are bodies.
                 bunny.AddComponent<DruidBunnyMovement>();
+
+                // It hops around the factory, in front of what is behind it and behind what is in front.
+                bunny.AddComponent<SortingOrderCheck>();
                 kit.TriggerArea(bunny, new Vector2(1.6f, 1.2f));
                 bunny.AddComponent<DruidsBunny>().Configure(kit.Path("DruidsBunnyPath", [prop.At, .. prop.Path], skipFirst: false));
                 return bunny;

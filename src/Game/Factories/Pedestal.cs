@@ -77,4 +77,6 @@ public sealed class Pedestal : Behaviour
     }
 
     protected override void OnTap() => _factory?.HandleTap();
+
+    protected override void OnSecondaryTap() => _factory?.HandleSecondaryTap();
 }

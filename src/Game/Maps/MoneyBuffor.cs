@@ -16,6 +16,7 @@ public sealed class MoneyBuffor : Behaviour, IMoneyBufferRebind
     private Portal? _actualPortal;
     private RectTransform? _subMoneyBarInfillRectTransform;
     private UiText? _subMoneyStoredAmount;
+    private CanvasGroup? _gauge;
     private Money _lastShown = Money.NegativeSentinel;
     private MoneyNotation _shownNotation;
     private float _fullHeight;
@@ -28,12 +29,17 @@ public sealed class MoneyBuffor : Behaviour, IMoneyBufferRebind
 
     public Island? ActualIsland => _actualIsland;
 
+    /// <summary>Whether the active island's buffer holds anything; an empty gauge would only ever read 0.</summary>
+    public bool HoldsSomething { get; private set; }
+
     /// <param name="fullHeight">The infill's height when full; with it the infill hangs from its top anchor down to the bottom of its well.</param>
-    public void Bind(RectTransform infill, UiText amountText, float fullHeight = 0f)
+    /// <param name="gauge">The gauge's group, seen only while the buffer holds something.</param>
+    public void Bind(RectTransform infill, UiText amountText, float fullHeight = 0f, CanvasGroup? gauge = null)
     {
         _subMoneyBarInfillRectTransform = infill;
         _subMoneyStoredAmount = amountText;
         _fullHeight = fullHeight;
+        _gauge = gauge;
     }
 
     public void RefreshOnMapChange()
@@ -47,11 +53,13 @@ public sealed class MoneyBuffor : Behaviour, IMoneyBufferRebind
     {
         if (_actualIsland is null || _actualPortal is null)
         {
+            Show(false);
             return;
         }
 
         slurp = _actualPortal.GetSlurpLimit();
         subCurrancyAmount = _actualIsland.GetSubCurrency();
+        Show(subCurrancyAmount.Number > 0f);
         maxSlurp = 3f * slurp;
         percentage = MoneyMath.Percent(subCurrancyAmount, maxSlurp);
         var fill = MathF.Round(percentage.Number * 100f, MidpointRounding.ToEven) * 0.01f;
@@ -75,6 +83,15 @@ public sealed class MoneyBuffor : Behaviour, IMoneyBufferRebind
         }
     }
 
+    private void Show(bool holds)
+    {
+        HoldsSomething = holds;
+        if (_gauge is not null)
+        {
+            _gauge.Alpha = holds ? 1f : 0f;
+        }
+    }
+
     protected override void Awake()
     {
         World.Services.Set(this);
@@ -94,6 +111,10 @@ public sealed class MoneyBuffor : Behaviour, IMoneyBufferRebind
         if (_actualIsland is { } island && island.GetIsActivated())
         {
             RefreshValues();
+        }
+        else
+        {
+            Show(false);
         }
     }
 

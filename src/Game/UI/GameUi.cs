@@ -25,6 +25,7 @@ public static class GameUi
         var canvas = UiBuilder.Canvas(world, "GameCanvas", SortOrder);
         var canvasRect = canvas.GetComponent<RectTransform>()!;
         var background = UiBuilder.Stretch(world, canvas, "UiBackground");
+        MoneyBufforBar.Build(world, canvas);
 
         var closeLayer = UiBuilder.Image(world, canvas, "CloseUIPanels", new Vector2(0.5f), Vector2.Zero, World.ReferenceScreen, null, new Rgba(0.05f, 0.03f, 0.1f, 0.25f));
         var closeButton = closeLayer.Object.AddComponent<UiButton>();
@@ -39,7 +40,6 @@ public static class GameUi
         closeButton.Clicked += manager.CloseUiPanels;
 
         var topBar = BuildTopBar(world, canvas, out var topBarObject, out var shopButton);
-        MoneyBufforBar.Build(world, topBarObject);
         manager.Configure(game, background, canvasRect, bottomCanvas, topCanvas, closeLayer.Object, topBar);
 
         // Bottom row: minions panel first (the coordinator expects it at 0), then upgrades, factories, the minion box list.
@@ -72,6 +72,7 @@ public static class GameUi
         BuildWindowBuilder.Build(world, factoryWindow.Object);
         Rebirth.RebirthUiBuilder.BuildHud(world, canvas, topBarObject);
         Rebirth.RebirthUiBuilder.BuildWindow(world);
+        FactoryWindowOpener.Connect(game.GetIslands());
         closeLayer.Object.SetActive(false);
         return manager;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Platform.Rendering;
 using Game.Platform.Scene;
 using Game.Platform.UI;
+using Game.Scripts.Camera;
 
 namespace Game.Scripts.UI;
 
@@ -50,7 +51,11 @@ public static class UiWindows
         var area = UiBuilder.Stretch(world, panel.Object, listName + "Area");
         area.OffsetMin = new Vector2(20f, 20f);
         area.OffsetMax = new Vector2(-20f, -140f);
-        var (_, content) = ScrollList(world, area.Object, listName, spacing);
+        var (view, content) = ScrollList(world, area.Object, listName, spacing);
+
+        // A list window opens at its top, with rows filled while it was shut already laid out.
+        view.Object.AddComponent<ResetScrollList>();
+        content.Object.AddComponent<RefreshAligment>();
         return (root, content);
     }
 

@@ -91,3 +91,22 @@ public class BalanceTests
         Assert.Equal(6 * 60, report.PlayedSeconds, 1);
     }
 }
+
+public class TapEventPaceTests
+{
+    [Theory]
+    [InlineData(600.0, 2, 300.0, 5.0, 300.0 / 900.0)]
+    [InlineData(600.0, 0, 0.0, 0.0, 0.0)]
+    public void The_report_gives_the_minutes_between_events_and_what_catches_paid_of_all_earned_in_play(double played, int shown, double paidSeconds, double pace, double share)
+    {
+        var report = new Game.Scripts.Balance.BalanceReport { PlayedSeconds = played };
+        for (var i = 0; i < shown; i++)
+        {
+            report.TapEvents.Add(new Game.Scripts.Balance.TapEventRecord(i * 300.0, "UndeadIsland", "zombie", i == 0, i == 0, 1.0, i == 0 ? paidSeconds : 0.0));
+        }
+
+        Assert.Equal(pace, report.TapEventPaceMinutes, 6);
+        Assert.Equal(share, report.TapEventShare, 6);
+        Assert.Contains("tap event pace:", report.ToString(), StringComparison.Ordinal);
+    }
+}

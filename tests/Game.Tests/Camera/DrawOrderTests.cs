@@ -85,4 +85,25 @@ public class DrawOrderTests
         Assert.Equal(9877, drawer.SortingOrder);
         Assert.Equal(9877, check.sortingOrder);
     }
+
+    [Fact]
+    public void The_druids_bunny_keeps_its_draw_order_by_height_as_it_hops_around_the_factory()
+    {
+        using var g = new Game.Tests.UI.UiGame(adjust: s => s with { DevBuildFactories = 4, DevView = new Game.Scripts.DevView(1, 1, 0.5f) });
+        var bunny = g.Host.World.Find("DruidsBunny")!;
+        var drawer = bunny.GetComponent<SpriteDrawer>()!;
+        var start = bunny.Position;
+        var hops = 0;
+        for (var frame = 0; frame < 60 * 60 && hops < 30; frame++)
+        {
+            g.Host.Frames(1);
+            if (bunny.Position != start)
+            {
+                hops++;
+                Assert.Equal(10000 - (int)(bunny.Position.Y * 100f), drawer.SortingOrder);
+            }
+        }
+
+        Assert.True(hops > 0, "the bunny never hopped");
+    }
 }

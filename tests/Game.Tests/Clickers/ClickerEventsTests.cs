@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Platform.Animation;
 using Game.Platform.Scene;
 using Game.Platform.Triggers;
+using Game.Scripts.Camera;
 using Game.Scripts.Clickers;
 using Game.Scripts.Core;
 using Game.Scripts.Factories;
@@ -112,6 +113,47 @@ public class ClickerEventsTests
         play.AssertEnded(succeeded: true);
         Assert.Equal(1, play.Achievements.Progress[achievement]);
         play.AssertSoldForItsPrice(monster);
+    }
+
+    [Fact]
+    public void A_werewolf_is_marked_transformed_once_its_change_has_played_and_a_missed_one_never_is()
+    {
+        using (var caught = new Play("werewolf"))
+        {
+            var wolf = caught.Monster;
+            caught.Until(() => wolf.Animator!.GetBool("transform"), caught.Clicker.ActiveDuration);
+            for (var i = 0; i < WarewolfClicker2.TapsNeeded; i++)
+            {
+                caught.Tap(wolf.Object);
+                caught.Game.Host.Frames(1);
+            }
+
+            caught.Until(() => wolf.Animator!.CurrentState == "Wolf", 3);
+            Assert.False(wolf.Animator!.GetBool(SetWerewolfParameterTransform.Parameter));
+            caught.Until(() => wolf.Animator!.CurrentState != "Wolf", 3);
+            Assert.True(wolf.Animator!.GetBool(SetWerewolfParameterTransform.Parameter));
+        }
+
+        using var missed = new Play("werewolf");
+        var monster = missed.Monster;
+        missed.Until(() => monster.IsDestroyed || monster.Animator!.GetBool(WarewolfMovement.LeaveParameter), 60);
+        Assert.False(monster.Animator!.GetBool(SetWerewolfParameterTransform.Parameter));
+    }
+
+    [Theory]
+    [InlineData("zombie", "Sink")]
+    [InlineData("werewolf", "Vanish")]
+    public void A_missed_monster_is_gone_once_its_leaving_has_played_even_when_nothing_answers_its_last_frame(string kind, string leaving)
+    {
+        using var play = new Play(kind);
+        var monster = play.Monster;
+        play.Until(() => monster.Animator!.CurrentState == leaving, play.Clicker.ActiveDuration + 30);
+
+        // Deaf to animation events: only the state's own handler can remove it now.
+        monster.Enabled = false;
+        var length = monster.Animator!.CurrentStateLength;
+        play.Game.Host.RunSeconds(length + 0.1);
+        Assert.True(monster.Object.IsDestroyed);
     }
 
     [Theory]

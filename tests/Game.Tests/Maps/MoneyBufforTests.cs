@@ -60,3 +60,70 @@ public class MoneyBufforBarTests
         Assert.Same(game.Game.GetActiveIsland(), bar.ActualIsland);
     }
 }
+
+public class MoneyBufforGaugeTests
+{
+    private static void Store(Island island, Money stored)
+    {
+        var record = new IslandData(island, DateTime.MinValue) { subCurrency = stored };
+        island.LoadIslandData(record);
+    }
+
+    private static Game.Platform.UI.CanvasGroup Gauge(Game.Tests.UI.UiGame g) =>
+        g.Host.World.Find("SubMoneyBar")!.GetComponent<Game.Platform.UI.CanvasGroup>()!;
+
+    [Fact]
+    public void The_gauge_is_seen_only_while_the_buffer_holds_something()
+    {
+        using var g = new Game.Tests.UI.UiGame();
+        g.Game.UnlockedFirstIsland(g.Island(0));
+        g.Host.Frames(2);
+        Assert.Equal(0f, Gauge(g).Alpha);
+
+        Store(g.Island(0), new Money(4f, 1f));
+        g.Host.Frames(1);
+        Assert.Equal(1f, Gauge(g).Alpha);
+        Assert.Equal("40", g.Text("SubMoneyStoredAmount"));
+
+        Store(g.Island(0), Money.Zero);
+        g.Host.Frames(1);
+        Assert.Equal(0f, Gauge(g).Alpha);
+    }
+
+    [Theory]
+    [InlineData("ShopButton")]
+    [InlineData("MapsButton")]
+    [InlineData("QuestsButton")]
+    [InlineData("AchievementsButton")]
+    [InlineData("SettingsButton")]
+    public void A_full_gauge_is_drawn_under_every_top_row_window_never_over_its_close_button(string opener)
+    {
+        using var g = new Game.Tests.UI.UiGame();
+        g.Game.UnlockedFirstIsland(g.Island(0));
+        Store(g.Island(0), new Money(9f, 3f));
+        g.Ui.CloseUiPanels();
+        g.Host.RunSeconds(0.4);
+        g.Tap(opener);
+        g.Host.RunSeconds(0.5);
+        Assert.NotNull(g.Ui.ActiveWindow);
+        Assert.Equal(1f, Gauge(g).Alpha);
+
+        var gauge = g.Host.World.Find("SubMoneyBar")!.GetComponent<Game.Platform.UI.RectTransform>()!.GetScreenRect();
+        var items = new List<Game.Platform.UI.UiDrawItem>();
+        g.Host.World.Ui.CollectDrawItems(items);
+        var drawn = items.FindIndex(i => i.SpriteId == UiSprites.ProgressBack && System.Numerics.Vector2.Distance(i.Rect.Min, gauge.Min) < 1f && System.Numerics.Vector2.Distance(i.Rect.Max, gauge.Max) < 1f);
+        Assert.True(drawn >= 0, "the gauge is drawn");
+        var closes = 0;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].SpriteId == UiSprites.Close && items[i].Rect.Overlaps(gauge))
+            {
+                closes++;
+                Assert.True(drawn < i, "the gauge is drawn over the close button");
+            }
+        }
+
+        // A half-height quests window keeps its close button far below the gauge.
+        Assert.True(closes == 1 || opener == "QuestsButton", $"{closes} close buttons beside the gauge");
+    }
+}

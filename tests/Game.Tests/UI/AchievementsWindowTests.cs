@@ -90,6 +90,25 @@ public class AchievementsWindowTests
         Assert.InRange(shownFrames, 60, 600);
     }
 
+    [Theory]
+    [InlineData("AchievementsButton", "AchievementsList")]
+    [InlineData("ShopButton", "ShopList")]
+    public void A_list_window_opens_at_its_top_however_far_it_was_scrolled_when_shut(string opener, string list)
+    {
+        using var g = new UiGame();
+        g.Game.UnlockedFirstIsland(g.Island(0));
+        g.Ui.CloseUiPanels();
+        g.Host.RunSeconds(0.4);
+        g.Tap(opener);
+        var view = g.Host.World.Find(list)!.GetComponent<Game.Platform.UI.ScrollView>()!;
+        view.NormalizedPosition = new System.Numerics.Vector2(view.NormalizedPosition.X, 0f);
+        g.Ui.CloseUiPanels();
+        g.Host.RunSeconds(0.4);
+
+        g.Tap(opener);
+        Assert.Equal(1f, view.NormalizedPosition.Y, 3);
+    }
+
     private static Game.Platform.UI.UiRect Rect(Game.Platform.Scene.SceneObject obj) =>
         obj.GetComponent<Game.Platform.UI.RectTransform>()!.GetScreenRect();
 

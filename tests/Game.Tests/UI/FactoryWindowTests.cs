@@ -95,6 +95,103 @@ public class FactoryWindowTests
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)] // not built yet: the build window
+    [InlineData(0, true)]
+    public void A_right_click_or_a_long_press_on_a_factory_in_the_world_opens_its_window(int index, bool longPress)
+    {
+        using var g = new UiGame(adjust: s => s with { DevBuildFactories = 1, DevView = new Scripts.DevView(0, 1, 0f) });
+        g.Host.RunSeconds(0.4);
+        var factory = g.Island(0).GetFactories()[index];
+        var level = factory.GetLevel();
+        var at = g.Host.ScreenPointOf(factory.Object);
+        if (longPress)
+        {
+            g.Host.PointerDown(at);
+            g.Host.RunSeconds(0.7);
+            g.Host.PointerUp(at);
+        }
+        else
+        {
+            g.Host.SecondaryClickAt(at);
+        }
+
+        var open = level > 0 ? FactoryWindow.instance!.IsOpen : BuildWindow.instance!.IsOpen;
+        Assert.True(open, "the factory's own window is open");
+        Assert.Null(g.Ui.ActiveWindow); // the held press tapped nothing: the panel stays shut
+    }
+
+    [Fact]
+    public void The_debug_log_names_what_a_press_in_the_world_lands_on()
+    {
+        using var g = new UiGame(adjust: s => s with { DevBuildFactories = 1, DevView = new Scripts.DevView(0, 1, 0f) });
+        g.Host.RunSeconds(0.4);
+        g.Host.TapAt(g.Host.ScreenPointOf(First(g).Object));
+        Assert.Contains("[INFO] " + First(g).Object.Name, g.Log.Lines);
+    }
+
+    [Fact]
+    public void A_tap_on_a_factory_in_the_world_still_opens_the_panel_at_its_row()
+    {
+        using var g = new UiGame(adjust: s => s with { DevBuildFactories = 1, DevView = new Scripts.DevView(0, 1, 0f) });
+        g.Host.RunSeconds(0.4);
+        g.Host.TapAt(g.Host.ScreenPointOf(First(g).Object));
+        Assert.False(FactoryWindow.instance!.IsOpen);
+        Assert.Equal("FactoriesPanel", g.Ui.ActiveWindow?.Name);
+    }
+
+    [Theory]
+    [InlineData("FactoryRow0Icon", "FactoryWindowMotion")]
+    [InlineData("FactoryRow1Icon", "BuildWindowMotion")]
+    public void A_factory_window_rises_into_place_and_fades_in_as_it_opens(string picture, string motion)
+    {
+        using var g = new UiGame();
+        g.Game.UnlockedFirstIsland(g.Island(0));
+        g.Host.RunSeconds(0.4);
+        First(g).UpdateLevel(3);
+        g.Tap("FactoriesButton");
+        g.Host.TapOn(picture);
+        g.Host.Frames(3);
+        var panel = g.Host.World.Find(motion)!;
+        var group = panel.GetComponent<CanvasGroup>()!;
+        Assert.True(panel.LocalPosition.Y < -100f, $"rises from below, at {panel.LocalPosition.Y}");
+        Assert.InRange(group.Alpha, 0.01f, 0.5f);
+
+        g.Host.RunSeconds(0.6);
+        Assert.Equal(0f, panel.LocalPosition.Y, 3);
+        Assert.Equal(1f, group.Alpha);
+    }
+
+    [Theory]
+    [InlineData("NextFactoryButton", 1)]
+    [InlineData("PrevFactoryButton", -1)]
+    public void Turning_to_another_factory_swings_the_window_out_that_way_and_back_in_from_the_other(string arrow, int direction)
+    {
+        using var g = Open(3);
+        g.Host.RunSeconds(0.3);
+        var panel = g.Host.World.Find("FactoryWindowMotion")!;
+        var group = panel.GetComponent<CanvasGroup>()!;
+        g.Host.TapOn(arrow);
+        var xs = new List<float>();
+        var dimmest = 1f;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            g.Host.Frames(1);
+            xs.Add(panel.LocalPosition.X * direction);
+            dimmest = Math.Min(dimmest, group.Alpha);
+        }
+
+        // Out that way, then in from the other side, dimmed on the way.
+        var outmost = xs.IndexOf(xs.Max());
+        Assert.True(xs[outmost] > 100f, $"swings out {direction}: {string.Join(' ', xs)}");
+        Assert.True(xs.Skip(outmost).Min() < -100f, $"comes back from the other side: {string.Join(' ', xs)}");
+        Assert.True(dimmest < 0.5f);
+        g.Host.RunSeconds(0.2);
+        Assert.Equal(0f, panel.LocalPosition.X, 3);
+        Assert.Equal(1f, group.Alpha);
+    }
+
+    [Theory]
     [InlineData(0, 1, 0f, 1f)]
     [InlineData(12, 10, 2f / 15f, 12f / 15f)]
     [InlineData(9, 25, 8f / 9f, 1f)]

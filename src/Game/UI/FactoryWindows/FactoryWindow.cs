@@ -20,6 +20,7 @@ public sealed class FactoryWindow : Behaviour
 
     private FactoryWindowParts? _parts;
     private SceneObject? _window;
+    private FactoryAnimation? _animation;
     private readonly string[] _upgradeButtonsSprites = [UiSprites.ButtonInactive, UiSprites.ButtonActive];
     private int _multiplierActive;
     private int _actualUpgradeIndex;
@@ -48,6 +49,7 @@ public sealed class FactoryWindow : Behaviour
     public void Configure(SceneObject window, FactoryWindowParts parts)
     {
         _window = window;
+        _animation = window.GetComponentInChildren<FactoryAnimation>();
         _parts = parts;
         parts.UpgradeButton.Clicked += UpgradeFactory;
         parts.NextFactory.Clicked += NextFactoryButton;
@@ -117,9 +119,9 @@ public sealed class FactoryWindow : Behaviour
         UpdateFactoryViewValues();
     }
 
-    public void NextFactoryButton() => Browse(_factory?.GetIsland()?.GetNextFactory(_factory));
+    public void NextFactoryButton() => Browse(_factory?.GetIsland()?.GetNextFactory(_factory), 1);
 
-    public void PrevFactoryButton() => Browse(_factory?.GetIsland()?.GetPrevFactory(_factory));
+    public void PrevFactoryButton() => Browse(_factory?.GetIsland()?.GetPrevFactory(_factory), -1);
 
     /// <summary>Opens the minion box list; the minion picked there goes to this factory.</summary>
     public void AssignButton()
@@ -399,13 +401,14 @@ public sealed class FactoryWindow : Behaviour
         }
     }
 
-    private void Browse(Factory? factory)
+    private void Browse(Factory? factory, int direction)
     {
         if (factory is null)
         {
             return;
         }
 
+        _animation?.ChangeFactory(direction);
         _actualUpgradeIndex = 0;
         UpdateWindow(factory);
         UpdateLevelProgressBar();

@@ -113,7 +113,13 @@ public static class FactoryWindowBuilder
     {
         var root = UiBuilder.Image(world, canvas, name, Centre, Vector2.Zero, World.ReferenceScreen, null, new Rgba(0.05f, 0.03f, 0.1f, 0.6f));
         root.Object.AddComponent<UiButton>().TargetImage = null;
-        var panel = UiBuilder.Image(world, root.Object, name + "Panel", Centre, new Vector2(0f, (UiWindows.BottomBarHeight - UiWindows.TopBarHeight) * 0.5f), size, UiSprites.Panel);
+
+        // The panel rides on a holder resting at the centre: it rises into place and fades in each time the window
+        // opens, and swings sideways when the window turns to another factory; the backdrop stays still.
+        var motion = UiBuilder.Rect(world, root.Object, name + "Motion", Centre, Vector2.Zero, size).Object;
+        motion.AddComponent<CanvasGroup>();
+        motion.AddComponent<FactoryAnimation>();
+        var panel = UiBuilder.Image(world, motion, name + "Panel", Centre, new Vector2(0f, (UiWindows.BottomBarHeight - UiWindows.TopBarHeight) * 0.5f), size, UiSprites.Panel);
         panel.Type = ImageType.Sliced;
         panel.SliceBorder = new Vector4(60f, 60f, 60f, 60f);
 

@@ -215,19 +215,9 @@ public sealed class FactroyRow : Behaviour
     /// <summary>The factory's picture: a built factory opens the factory window, an unbuilt one the build window.</summary>
     public void OpenFactoryWindow()
     {
-        if (_factory is null)
+        if (_factory is not null)
         {
-            return;
-        }
-
-        UIManager.instance?.GoToGameScreen();
-        if (_factory.GetLevel() > 0)
-        {
-            FactoryWindows.FactoryWindow.instance?.OpenWindow(_factory);
-        }
-        else
-        {
-            FactoryWindows.BuildWindow.instance?.SetActualObject(_factory);
+            FactoryWindows.FactoryWindowOpener.Open(_factory);
         }
     }
 
