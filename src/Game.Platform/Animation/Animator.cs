@@ -215,9 +215,6 @@ public sealed class Animator : Behaviour
 
     public void RemoveHandler(string eventName, Action<int> handler) => _callbacks.RemoveEvent(eventName, handler);
 
-    /// <summary>The drawer posed last, for the system to ask the cache for it ahead of this animator's turn.</summary>
-    internal SpriteDrawer? PosedDrawer => _pose.LastResolved;
-
     internal void Tick(float deltaTime, int destructions)
     {
         if (_controller is null)

@@ -40,9 +40,6 @@ internal struct AnimatorPose
         }
     }
 
-    /// <summary>The drawer found last, if any (for a cache hint; may be stale).</summary>
-    public readonly SpriteDrawer? LastResolved => _resolved;
-
     /// <summary>Looks the drawer up again on next use (objects may gain their drawer after the animator).</summary>
     public void Invalidate() => _dirty = true;
 
@@ -80,7 +77,9 @@ internal struct AnimatorPose
 
         if (moves)
         {
-            var w = MotionWave.Sin((((double)loops * state.Length) + passSeconds) * state.CyclesPerSecond);
+            // The whole cycles are dropped in double, so hours of play keep the phase exact.
+            var cycles = (((double)loops * state.Length) + passSeconds) * state.CyclesPerSecond;
+            var w = MathF.Sin((float)(cycles - Math.Floor(cycles)) * MathF.Tau);
             drawer.VisualOffset = new Vector2(0f, state.BobAmplitude * w);
             drawer.VisualScale = new Vector2(1f - (state.Squash * w), 1f + (state.Squash * w));
             drawer.VisualRotation = state.TiltDegrees * w;

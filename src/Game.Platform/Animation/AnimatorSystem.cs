@@ -1,4 +1,3 @@
-using Game.Platform.Collections;
 using Game.Platform.Scene;
 
 namespace Game.Platform.Animation;
@@ -10,14 +9,9 @@ namespace Game.Platform.Animation;
 /// </summary>
 public sealed class AnimatorSystem
 {
-    private const int PrefetchAhead = 8;
-
     private readonly World _world;
     private readonly List<Animator?> _animators = [];
     private int _holes;
-
-    // The position being ticked, for the report when that tick throws.
-    private int _ticking;
 
     internal AnimatorSystem(World world) => _world = world;
 
@@ -60,53 +54,26 @@ public sealed class AnimatorSystem
         }
 
         var destructions = _world.Destructions;
-
-        // A failing animator is logged and the loop resumes after it. The try stays out of the loop itself: a loop
-        // inside one keeps its variables in memory rather than in registers.
-        var outer = _ticking;
         var count = _animators.Count;
-        var i = 0;
-        while (i < count)
+        for (var i = 0; i < count; i++)
         {
+            // Listed means enabled on an active object (disabling unlists at once); only a destroyed one waits for
+            // the frame's end.
+            var animator = _animators[i];
+            if (animator is null || animator.IsDestroyed || !animator.EnabledState)
+            {
+                continue;
+            }
+
             try
             {
-                i = TickFrom(i, count, deltaTime, destructions);
+                animator.Tick(deltaTime, destructions);
             }
             catch (Exception e)
             {
-                i = Math.Max(i, _ticking);
-                var failed = _animators[i];
-                failed?.World.Log.Error($"Animator on '{failed.Name}' failed", e);
-                i++;
+                _world.Log.Error($"Animator on '{animator.Name}' failed", e);
             }
         }
-
-        _ticking = outer;
-    }
-
-    /// <summary>Ticks the animators from a position to the end; returns the end.</summary>
-    private int TickFrom(int from, int count, float deltaTime, int destructions)
-    {
-        for (var i = from; i < count; i++)
-        {
-            // Each animator and its drawer have left the cache since last frame; ask a few turns ahead.
-            if (i + PrefetchAhead < count)
-            {
-                CacheHint.Prefetch(_animators[i + PrefetchAhead]);
-                CacheHint.Prefetch(_animators[i + (PrefetchAhead / 2)]?.PosedDrawer);
-            }
-
-            // Listed means enabled on an active object (disabling unlists at once); only a destroyed one waits for
-            // the frame's end, and that test keeps its object out of the cache.
-            var animator = _animators[i];
-            if (animator is not null && !animator.IsDestroyed && animator.EnabledState)
-            {
-                _ticking = i;
-                animator.Tick(deltaTime, destructions);
-            }
-        }
-
-        return count;
     }
 
     private void Compact()

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 
 namespace Game.Platform.Collections;
 
@@ -18,11 +17,6 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
 
     private readonly SlotOf<T> _slotOf;
     private T?[] _items = [];
-
-    // One flag bit per position, moving with its item; owners use it to skip items without touching them, and
-    // find the next marked one a word at a time. Empty until the first mark, so lists that never mark (most) cost
-    // nothing more. Bits past the end are always clear.
-    private ulong[] _marks = [];
     private int _end;
     private int _holes;
     private int _version;
@@ -54,55 +48,6 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
     /// <summary>The item at a raw position, or null for a hole.</summary>
     public T? At(int position) => _items[position];
 
-    /// <summary>The flag at a raw position (false for a hole and for an item just added).</summary>
-    public bool IsMarked(int position) => _marks.Length != 0 && (_marks[position >> 6] & (1UL << position)) != 0;
-
-    /// <summary>
-    /// The first marked position from <paramref name="from"/> on and before <paramref name="end"/>, else end. Loops
-    /// that visit only marked items call this after every item, so a mark changed by that item's call counts.
-    /// </summary>
-    public int NextMarked(int from, int end)
-    {
-        var marks = _marks;
-        var w = from >> 6;
-        if ((uint)w >= (uint)marks.Length || from >= end)
-        {
-            return end;
-        }
-
-        var word = marks[w] & (~0UL << from);
-        while (word == 0)
-        {
-            if (++w >= marks.Length || w << 6 >= end)
-            {
-                return end;
-            }
-
-            word = marks[w];
-        }
-
-        return Math.Min((w << 6) + BitOperations.TrailingZeroCount(word), end);
-    }
-
-    /// <summary>Sets the item's flag; nothing when the item is not here.</summary>
-    public void SetMark(T item, bool mark)
-    {
-        if (Contains(item))
-        {
-            if (_marks.Length == 0)
-            {
-                if (!mark)
-                {
-                    return;
-                }
-
-                _marks = new ulong[MarkWords(_items.Length)];
-            }
-
-            SetMarkAt(_slotOf(item), mark);
-        }
-    }
-
     public bool Contains(T item)
     {
         var slot = _slotOf(item);
@@ -120,14 +65,9 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
         if (_end == _items.Length)
         {
             Array.Resize(ref _items, Math.Max(4, _items.Length * 2));
-            if (_marks.Length != 0)
-            {
-                Array.Resize(ref _marks, MarkWords(_items.Length));
-            }
         }
 
         _items[_end] = item;
-        SetMarkAt(_end, false);
         _slotOf(item) = _end++;
         _version++;
         return true;
@@ -143,7 +83,6 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
 
         ref var slot = ref _slotOf(item);
         _items[slot] = null;
-        SetMarkAt(slot, false);
         slot = -1;
         _holes++;
         _version++;
@@ -153,7 +92,6 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
     /// <summary>Puts the item at an index among the items (clamped), moving later ones up; linear, like a list.</summary>
     public void Insert(int index, T item)
     {
-        var mark = Contains(item) && IsMarked(_slotOf(item));
         Remove(item);
         Add(item);
         Compact();
@@ -164,7 +102,6 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
         }
 
         _items[index] = item;
-        SetMarkAt(index, mark);
         _slotOf(item) = index;
     }
 
@@ -219,11 +156,6 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
         }
 
         Array.Clear(_items, write, _end - write);
-        for (var i = write; i < _end; i++)
-        {
-            SetMarkAt(i, false);
-        }
-
         _end = write;
         _holes = 0;
     }
@@ -242,7 +174,6 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
                 continue;
             }
 
-            var mark = IsMarked(i);
             while (j >= 0 && comparer.Compare(items[j], item) > 0)
             {
                 MoveTo(j, j + 1);
@@ -250,30 +181,17 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
             }
 
             items[j + 1] = item;
-            SetMarkAt(j + 1, mark);
             _slotOf(item) = j + 1;
         }
 
         _version++;
     }
 
-    private static int MarkWords(int positions) => (positions + 63) >> 6;
-
     private void MoveTo(int from, int to)
     {
         var item = _items[from]!;
         _items[to] = item;
-        SetMarkAt(to, IsMarked(from));
         _slotOf(item) = to;
-    }
-
-    private void SetMarkAt(int position, bool mark)
-    {
-        if (_marks.Length != 0)
-        {
-            ref var word = ref _marks[position >> 6];
-            word = mark ? word | (1UL << position) : word & ~(1UL << position);
-        }
     }
 
     public T[] ToArray()

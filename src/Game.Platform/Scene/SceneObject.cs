@@ -164,15 +164,6 @@ public sealed class SceneObject
         set => _parent?._children.Insert(value, this);
     }
 
-    /// <summary>World rotation, with the world position and lossy scale in the plane, from one look at the cache.</summary>
-    internal float GetWorldPlacement(out Vector2 position, out Vector2 scale)
-    {
-        EnsureWorld();
-        position = new Vector2(_world.M31, _world.M32);
-        scale = new Vector2(_lossyScale.X, _lossyScale.Y);
-        return _worldRotation;
-    }
-
     /// <summary>Maps a point from this object's local space to world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {

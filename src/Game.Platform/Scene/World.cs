@@ -23,17 +23,12 @@ public sealed class World : IDisposable
 
     private static readonly AsyncLocal<World?> CurrentWorld = new();
 
-    private const int PrefetchAhead = 8;
-
     // Registration order is the update order; a destroyed component leaves a hole, closed in batches (see SlotList).
     private readonly SlotList<Behaviour> _all = new(static b => ref b.AllSlot);
     private readonly SlotList<Behaviour> _updates = new(static b => ref b.UpdateSlot);
     private readonly SlotList<Behaviour> _lateUpdates = new(static b => ref b.LateUpdateSlot);
     private readonly List<Behaviour> _pendingStart = [];
     private readonly List<SceneObject> _findBuffer = [];
-
-    // The position the update loop is calling, for the report when that call throws.
-    private int _updating;
 
     // Destroys queue on one list while the frame's end works through the other, so flushing allocates nothing.
     private List<SceneObject> _pendingDestroy = [];
@@ -241,17 +236,6 @@ public sealed class World : IDisposable
 
     internal void OnActiveChanged(Behaviour c, bool active)
     {
-        ChangeActive(c, active);
-
-        // The frame loops skip unmarked components without touching them: the mark may only be false when the
-        // component cannot be active and enabled, and every way of becoming so passes through here.
-        var mayRun = c.EnabledState || c.IsActiveAndEnabled;
-        _updates.SetMark(c, mayRun);
-        _lateUpdates.SetMark(c, mayRun);
-    }
-
-    private void ChangeActive(Behaviour c, bool active)
-    {
         if (c.IsDestroyed)
         {
             return;
@@ -307,82 +291,34 @@ public sealed class World : IDisposable
 
     private void RunUpdates(SlotList<Behaviour> list, bool late)
     {
-        // A failing component is logged and the loop resumes after it. The try stays out of the loop itself: a
-        // loop inside one keeps its variables in memory rather than in registers. A loop run from inside a
-        // component's call (a nested step) puts back the position of the loop it interrupted.
-        var outer = _updating;
+        // Holes are only made and closed at the end of the frame, so positions hold while components run; ones
+        // added during the loop wait for their Start. A failing component is logged and the others go on.
         var count = list.End;
-        var i = 0;
-        while (i < count)
+        for (var i = 0; i < count; i++)
         {
-            try
-            {
-                i = RunUpdatesFrom(list, i, count, late);
-            }
-            catch (Exception e)
-            {
-                i = Math.Max(i, _updating);
-                var c = list.At(i)!;
-                Log.Error($"{c.GetType().Name} on '{c.Name}' failed in {(late ? "LateUpdate" : "Update")}", e);
-                i++;
-            }
-        }
-
-        _updating = outer;
-    }
-
-    /// <summary>Runs the components from a position to the end; returns the end.</summary>
-    private int RunUpdatesFrom(SlotList<Behaviour> list, int from, int count, bool late)
-    {
-        // Only marked components can run, and the marks are read a word at a time, so the inactive ones (a unit's
-        // hidden parts) cost nothing. Holes are only made and closed at the end of the frame, so positions hold.
-        // Two cursors run ahead over the marked positions: hundreds of units' components and objects leave the
-        // cache between frames, and asking for them a few turns early overlaps those waits.
-        var componentAhead = from;
-        var objectAhead = from;
-        for (var k = 0; k < PrefetchAhead; k++)
-        {
-            componentAhead = list.NextMarked(componentAhead + 1, count);
-            if (k < PrefetchAhead / 2)
-            {
-                objectAhead = list.NextMarked(objectAhead + 1, count);
-            }
-        }
-
-        for (var i = list.NextMarked(from, count); i < count; i = list.NextMarked(i + 1, count))
-        {
-            if (componentAhead < count)
-            {
-                CacheHint.Prefetch(list.At(componentAhead));
-                componentAhead = list.NextMarked(componentAhead + 1, count);
-            }
-
-            if (objectAhead < count)
-            {
-                CacheHint.Prefetch(list.At(objectAhead)?.Object);
-                objectAhead = list.NextMarked(objectAhead + 1, count);
-            }
-
-            // EnabledState follows "active and enabled" through every hook that changes either, so the loop need
-            // not visit the component's object just to ask.
+            // EnabledState follows "active and enabled" through every hook that changes either.
             var c = list.At(i);
             if (c is null || !c.Started || !c.EnabledState || c.IsDestroyed)
             {
                 continue;
             }
 
-            _updating = i;
-            if (late)
+            try
             {
-                c.LateUpdate();
+                if (late)
+                {
+                    c.LateUpdate();
+                }
+                else
+                {
+                    c.Update();
+                }
             }
-            else
+            catch (Exception e)
             {
-                c.Update();
+                Log.Error($"{c.GetType().Name} on '{c.Name}' failed in {(late ? "LateUpdate" : "Update")}", e);
             }
         }
-
-        return count;
     }
 
     private void FlushDestroyed()

@@ -1,7 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
 using Game.Platform.Collections;
 using Game.Platform.Scene;
 
@@ -20,11 +17,6 @@ public sealed class TriggerSystem
 
     private const int MaxStepsPerFrame = 8;
 
-    private const int Lanes = 8;
-
-    // How many bodies ahead the body pass asks for a collider's lines (and half as far for its object's).
-    private const int PrefetchAhead = 8;
-
     // Enable order is kept (it decides the order of overlap reports and of point hits); a collider is in at most
     // one list, so the three share its slot. Holes left by removals during a step wait for the next step to close.
     private readonly SlotList<Collider2D> _bodies = new(static c => ref c.TriggerSlot);
@@ -39,13 +31,7 @@ public sealed class TriggerSystem
     private int _contactCount;
     private int _stampedContacts;
     private int _freeContact = -1;
-    private float[] _areaMinX = [];
-    private float[] _areaMinY = [];
-    private float[] _areaMaxX = [];
-    private float[] _areaMaxY = [];
-    private float[] _areaLive = [];
-    private Hit[] _hits = [];
-    private int _hookCalls;
+    private LiveArea[] _liveAreas = [];
     private float _accumulator;
     private int _stamp;
     private bool _stepping;
@@ -161,132 +147,27 @@ public sealed class TriggerSystem
 
     private void StepPairs()
     {
-        var padded = GatherAreas();
-
-        // Bodies are read and tested in one pass before any report goes out: those reads are what a step waits on,
-        // and a loop that calls out nowhere lets many of them be under way at once. Only the hits are kept.
-        var gathered = _bodies.End;
-        var hitCount = GatherHits(gathered, padded);
-
-        // Until a trigger hook runs, everything read above still holds. Once one has run, the bodies after the one
-        // being reported are read again where they stand, as if no pass had been made.
-        var hooksAtGather = _hookCalls;
-        var h = 0;
-        while (h < hitCount)
-        {
-            var b = _hits[h].Body;
-            var body = _bodies.At(b);
-            for (; h < hitCount && _hits[h].Body == b; h++)
-            {
-                // Never null unless a hook stepped physics itself; then skip rather than fail.
-                if (body is not null)
-                {
-                    TouchHits(body, _hits[h].Start, _hits[h].Mask, hooksAtGather);
-                }
-            }
-
-            if (_hookCalls != hooksAtGather)
-            {
-                StepBodiesFrom(b + 1, padded, hooksAtGather);
-                return;
-            }
-        }
-    }
-
-    /// <summary>Lays the live areas' bounds out by coordinate, eight lanes at a time; returns the lanes in use.</summary>
-    private int GatherAreas()
-    {
-        // Areas rarely move; take their bounds once per step rather than once per body. Lanes past the end and dead
-        // areas are never live. Positions in the lists hold for the whole step: removals only leave holes.
+        // Areas rarely move: take the live ones' bounds once per step rather than once per body. Positions in the
+        // lists hold for the whole step (removals only leave holes); areas that appear during it wait for the next.
         var areaCount = _areas.End;
-        var padded = (areaCount + Lanes - 1) / Lanes * Lanes;
-        if (_areaMinX.Length < padded)
+        if (_liveAreas.Length < areaCount)
         {
-            var size = Math.Max(padded, _areaMinX.Length * 2);
-            _areaMinX = new float[size];
-            _areaMinY = new float[size];
-            _areaMaxX = new float[size];
-            _areaMaxY = new float[size];
-            _areaLive = new float[size];
+            _liveAreas = new LiveArea[Math.Max(areaCount, _liveAreas.Length * 2)];
         }
 
-        var liveBits = BitConverter.Int32BitsToSingle(-1);
-        for (var a = 0; a < padded; a++)
+        var liveCount = 0;
+        for (var a = 0; a < areaCount; a++)
         {
-            var area = a < areaCount ? _areas.At(a) : null;
-            var live = area is not null && area.IsActiveAndEnabled;
-            var (min, max) = (Vector2.Zero, Vector2.Zero);
-            if (live)
+            var area = _areas.At(a);
+            if (area is not null && area.IsActiveAndEnabled)
             {
-                area!.GetWorldBounds(out min, out max);
-            }
-
-            _areaMinX[a] = min.X;
-            _areaMinY[a] = min.Y;
-            _areaMaxX[a] = max.X;
-            _areaMaxY[a] = max.Y;
-            _areaLive[a] = live ? liveBits : 0f;
-        }
-
-        return padded;
-    }
-
-    /// <summary>Tests every live body up to the given position against the areas; returns how many hits it stored.</summary>
-    private int GatherHits(int gathered, int padded)
-    {
-        // Room for a hit per body and lane group up front, so the loop below makes no calls.
-        var most = gathered * (padded / Lanes);
-        if (_hits.Length < most)
-        {
-            _hits = new Hit[Math.Max(most, _hits.Length * 2)];
-        }
-
-        // The colliders and their objects lie all over the heap, so each body waits on a chain of cache misses
-        // (collider, then its object). Fetching ahead turns that chain into loads already under way.
-        var count = 0;
-        for (var b = 0; b < gathered; b++)
-        {
-            if (b + PrefetchAhead < gathered)
-            {
-                CacheHint.Prefetch(_bodies.At(b + PrefetchAhead));
-                CacheHint.Prefetch(_bodies.At(b + (PrefetchAhead / 2))?.Object);
-            }
-
-            var body = _bodies.At(b);
-            if (body is null || !body.Enabled || body.IsDestroyed || !body.Object.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            // Units carry boxes; calling the sealed type directly lets the bounds inline here.
-            var bounds = body is BoxCollider2D box ? box.WorldBounds() : WorldBounds(body);
-            var bMinX = Vector256.Create(bounds.GetElement(0));
-            var bMinY = Vector256.Create(bounds.GetElement(1));
-            var bMaxX = Vector256.Create(bounds.GetElement(2));
-            var bMaxY = Vector256.Create(bounds.GetElement(3));
-            for (var start = 0; start < padded; start += Lanes)
-            {
-                var mask = HitMask(bMinX, bMinY, bMaxX, bMaxY, start);
-                if (mask != 0)
-                {
-                    _hits[count++] = new Hit(b, start, mask);
-                }
+                area.GetWorldBounds(out var min, out var max);
+                _liveAreas[liveCount++] = new LiveArea(a, min, max);
             }
         }
 
-        return count;
-    }
-
-    private static Vector128<float> WorldBounds(Collider2D collider)
-    {
-        collider.GetWorldBounds(out var min, out var max);
-        return Vector128.Create(min.X, min.Y, max.X, max.Y);
-    }
-
-    /// <summary>The rest of a step after a hook ran: each body is read where it stands now, then tested.</summary>
-    private void StepBodiesFrom(int first, int padded, int hooksAtGather)
-    {
-        for (var b = first; b < _bodies.End; b++)
+        // Each body is read when its turn comes, so what an earlier report's hook changed counts.
+        for (var b = 0; b < _bodies.End; b++)
         {
             var body = _bodies.At(b);
             if (body is null || !body.IsActiveAndEnabled)
@@ -294,56 +175,28 @@ public sealed class TriggerSystem
                 continue;
             }
 
-            body.GetWorldBounds(out var min, out var max);
-            var bMinX = Vector256.Create(min.X);
-            var bMinY = Vector256.Create(min.Y);
-            var bMaxX = Vector256.Create(max.X);
-            var bMaxY = Vector256.Create(max.Y);
-            for (var start = 0; start < padded; start += Lanes)
+            body.GetWorldBounds(out var bMin, out var bMax);
+            for (var k = 0; k < liveCount; k++)
             {
-                TouchHits(body, start, HitMask(bMinX, bMinY, bMaxX, bMaxY, start), hooksAtGather);
+                var (position, aMin, aMax) = _liveAreas[k];
+                if (bMax.X < aMin.X || bMin.X > aMax.X || bMax.Y < aMin.Y || bMin.Y > aMax.Y)
+                {
+                    continue;
+                }
+
+                // A hook may have disabled or removed the area since.
+                var area = _areas.At(position);
+                if (area is not null && area.IsActiveAndEnabled)
+                {
+                    Touch(body, area);
+                }
             }
         }
     }
 
-    /// <summary>One bit per live area of the eight from <paramref name="start"/> whose bounds meet the body's.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private uint HitMask(Vector256<float> bMinX, Vector256<float> bMinY, Vector256<float> bMaxX, Vector256<float> bMaxY, int start)
+    private void Touch(Collider2D body, Collider2D area)
     {
-        // Written as "not apart" so that a NaN bound overlaps, as a plain comparison chain would have it.
-        var apart = Vector256.LessThan(bMaxX, Lane(_areaMinX, start))
-            | Vector256.GreaterThan(bMinX, Lane(_areaMaxX, start))
-            | Vector256.LessThan(bMaxY, Lane(_areaMinY, start))
-            | Vector256.GreaterThan(bMinY, Lane(_areaMaxY, start));
-        return Vector256.AndNot(Lane(_areaLive, start), apart).ExtractMostSignificantBits();
-    }
-
-    /// <summary>Eight floats from <paramref name="start"/>; the area arrays are always padded to whole lanes.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<float> Lane(float[] values, int start)
-        => Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(values), (nuint)start);
-
-    private void TouchHits(Collider2D body, int start, uint hits, int hooksAtGather)
-    {
-        while (hits != 0)
-        {
-            var a = start + BitOperations.TrailingZeroCount(hits);
-            hits &= hits - 1;
-            Touch(body, a, hooksAtGather);
-        }
-    }
-
-    private void Touch(Collider2D body, int areaPosition, int hooksAtGather)
-    {
-        // While no hook has run since the bodies were read, both sides are known live: the area's lane and the
-        // body's hit were taken from live colliders only.
-        var area = _areas.At(areaPosition);
-        if (_hookCalls != hooksAtGather && (area is null || !area.IsActiveAndEnabled))
-        {
-            return;
-        }
-
-        if ((!area!.IsTrigger && !body.IsTrigger) || ReferenceEquals(area.Object, body.Object))
+        if ((!area.IsTrigger && !body.IsTrigger) || ReferenceEquals(area.Object, body.Object))
         {
             return;
         }
@@ -364,7 +217,7 @@ public sealed class TriggerSystem
             Dispatch(body, area, Phase.Enter);
         }
 
-        if (_hookCalls == hooksAtGather || (body.IsActiveAndEnabled && area.IsActiveAndEnabled))
+        if (body.IsActiveAndEnabled && area.IsActiveAndEnabled)
         {
             Dispatch(body, area, Phase.Stay);
         }
@@ -464,8 +317,6 @@ public sealed class TriggerSystem
             return;
         }
 
-        _hookCalls++;
-
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -491,8 +342,8 @@ public sealed class TriggerSystem
         Exit,
     }
 
-    /// <summary>A body's overlaps with the eight areas from <see cref="Start"/>, one bit each.</summary>
-    private readonly record struct Hit(int Body, int Start, uint Mask);
+    /// <summary>A live area's position in its list and its world bounds at the start of the step.</summary>
+    private readonly record struct LiveArea(int Position, Vector2 Min, Vector2 Max);
 
     /// <summary>A pair in overlap, or a free slot (no body) whose <see cref="Next"/> is the next free one.</summary>
     private struct Contact(Collider2D? body, Collider2D? area, int stamp, int next)

@@ -130,10 +130,7 @@ public class MoveAlongWaypoints : Behaviour, IAnimationEventReceiver
         var here = obj.Position;
         var maxStep = _moveSpeed * _moveSpeedMultiplier * obj.World.Time.DeltaTime;
         var delta = target - here;
-
-        // The same sum, in the same order, as the vector length; the dot-product instruction it would use takes
-        // twice as long, and every unit waits on this chain once a frame.
-        var distance = MathF.Sqrt((delta.X * delta.X) + (delta.Y * delta.Y) + (delta.Z * delta.Z));
+        var distance = delta.Length();
         var next = distance <= maxStep ? target : here + (delta / distance * maxStep);
         obj.Position = next;
         Face(next.X, target.X, _mirror);

@@ -99,8 +99,11 @@ public class AnimatorSystemTests
         Assert.Equal(["Unit0", "Unit1", "Unit2", "Unit0"], blinks);
     }
 
-    [Fact]
-    public void A_failure_escaping_a_tick_names_that_animator_and_the_others_tick_on()
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("steps the world")]
+    [InlineData("disables its animator")]
+    public void A_failure_escaping_a_tick_names_that_animator_and_the_others_tick_on(string before)
     {
         var log = new RecordingLog();
         using var host = new HeadlessHost(0.25f, log: log);
@@ -112,13 +115,27 @@ public class AnimatorSystemTests
             animators.Add(animator);
         }
 
-        // Raised from inside the tick that enters the state, outside the guarded handler calls.
+        // Raised from inside the tick that enters the state, outside the guarded handler calls; first a nested
+        // frame of the world, or the animator taken off the system's list, must not lose which one failed.
+        var failed = false;
         animators[1].StateEntered += state =>
         {
-            if (state == "Walk")
+            if (state != "Walk" || failed)
             {
-                throw new InvalidOperationException("boom");
+                return;
             }
+
+            failed = true;
+            if (before == "steps the world")
+            {
+                host.World.Step(0.25f);
+            }
+            else if (before == "disables its animator")
+            {
+                animators[1].Enabled = false;
+            }
+
+            throw new InvalidOperationException("boom");
         };
         foreach (var animator in animators)
         {

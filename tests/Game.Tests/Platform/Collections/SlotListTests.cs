@@ -1,5 +1,4 @@
 using Game.Platform.Collections;
-using Game.Platform.Randomness;
 
 namespace Game.Tests.Platform.Collections;
 
@@ -177,78 +176,5 @@ public class SlotListTests
         Assert.All(expected, item => Assert.Equal(expected.IndexOf(item), item.Slot));
         list.Remove(expected[5]);
         Assert.DoesNotContain(expected[5], list.ToArray());
-    }
-
-    [Fact]
-    public void Marks_stay_with_their_items_and_the_scan_finds_exactly_the_marked_positions()
-    {
-        // Random adds, removals, marks, moves and compactions past several words of marks, checked after each
-        // step against a plain record of which items are marked.
-        var random = new SeededRandom(7);
-        var list = new SlotList<Item>(static i => ref i.Slot);
-        var marked = new HashSet<Item>();
-        var all = new List<Item>();
-        for (var step = 0; step < 3000; step++)
-        {
-            var roll = random.Range(0, 10);
-            if (roll < 4 || all.Count == 0)
-            {
-                var item = new Item("n" + step);
-                all.Add(item);
-                list.Add(item);
-            }
-            else
-            {
-                var item = all[random.Range(0, all.Count)];
-                switch (roll)
-                {
-                    case 4 or 5 or 6:
-                        var mark = random.Range(0, 2) == 0;
-                        list.SetMark(item, mark);
-                        if (mark)
-                        {
-                            marked.Add(item);
-                        }
-                        else
-                        {
-                            marked.Remove(item);
-                        }
-
-                        break;
-                    case 7:
-                        list.Remove(item);
-                        all.Remove(item);
-                        marked.Remove(item);
-                        list.CompactIfSparse();
-                        break;
-                    case 8:
-                        list.Insert(random.Range(0, all.Count), item);
-                        break;
-                    default:
-                        list.Compact();
-                        break;
-                }
-            }
-
-            var expected = new List<int>();
-            for (var i = 0; i < list.End; i++)
-            {
-                Assert.Equal(list.At(i) is { } at && marked.Contains(at), list.IsMarked(i));
-                if (list.IsMarked(i))
-                {
-                    expected.Add(i);
-                }
-            }
-
-            var from = random.Range(0, list.End + 1);
-            var end = random.Range(from, list.End + 1);
-            var found = new List<int>();
-            for (var i = list.NextMarked(from, end); i < end; i = list.NextMarked(i + 1, end))
-            {
-                found.Add(i);
-            }
-
-            Assert.Equal(expected.Where(i => i >= from && i < end), found);
-        }
     }
 }

@@ -107,6 +107,42 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_failing_after_stepping_the_world_itself_is_the_one_logged_and_the_rest_run()
+    {
+        var memory = new MemoryLog();
+        using var host = new HeadlessHost(log: memory);
+        var log = new List<string>();
+        var nested = false;
+        host.World.CreateObject("First").AddComponent(new RecordingBehaviour { Log = log, Label = "f" });
+        host.World.CreateObject("Bad").AddComponent(new RecordingBehaviour
+        {
+            Log = log,
+            Label = "b",
+            OnUpdate = b =>
+            {
+                if (!nested)
+                {
+                    nested = true;
+                    b.World.Step(0.01f);
+                    nested = false;
+                }
+
+                throw new InvalidOperationException("boom");
+            },
+        });
+        host.World.CreateObject("Last").AddComponent(new RecordingBehaviour { Log = log, Label = "l" });
+
+        host.Frames(1);
+
+        // The nested frame runs everyone once, then the outer frame goes on after the failing component.
+        Assert.Equal(2, log.Count(l => l == "f:Update"));
+        Assert.Equal(2, log.Count(l => l == "l:Update"));
+        var errors = memory.Lines.Where(l => l.StartsWith("[ERROR]", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, l => Assert.StartsWith("[ERROR] RecordingBehaviour on 'Bad' failed in Update", l, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Find_by_name_tag_and_path_respects_activity_and_sibling_order()
     {
         using var host = new HeadlessHost();
