@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Game.Platform.Hosting;
 using Game.Scripts.Clickers;
 using Game.Scripts.Core;
+using Game.Scripts.UI;
 
 namespace Game.Bench;
 
@@ -25,6 +26,17 @@ public class ClickerFrameBenchmarks
         (_eventHost, _eventData) = GameFrameBenchmarks.Start();
         _eventHost.World.MakeCurrent();
         _clicker = GameManager.instance!.GetActiveIsland()!.GetClickers2().First(c => c is WarewolfClicker2);
+
+        // An event starts only while the island is in view, so the factories panel that Start opened is closed
+        // first, as its close button does, and opened again once the werewolf waits: both games show the same screen.
+        var ui = (UIManager)_eventHost.World.Services.Get<IWindowCoordinator>()!;
+        var view = _eventHost.World.Services.Get<IIslandView>()!;
+        ui.CloseUiPanels();
+        for (var i = 0; i < 60 * 2 && view.IsIslandCovered; i++)
+        {
+            _eventHost.World.Step(1f / 60f);
+        }
+
         ClickersManager.instance!.StartSoon("werewolf");
         for (var i = 0; i < 60 * 8; i++)
         {
@@ -35,6 +47,18 @@ public class ClickerFrameBenchmarks
         if (!_clicker.GetIsActive() || ((WarewolfClicker2)_clicker).SpawnedUnit?.Movement?.IsMoving != false)
         {
             throw new InvalidOperationException("The werewolf should be waiting for taps.");
+        }
+
+        ui.ShowFactoryBuilPanel(0);
+        for (var i = 0; i < 60 * 2; i++)
+        {
+            _eventHost.World.Step(1f / 60f);
+            _clicker.SetActiveDurationTime();
+        }
+
+        if (!view.IsIslandCovered || !_clicker.GetIsActive() || ((WarewolfClicker2)_clicker).SpawnedUnit?.Movement?.IsMoving != false)
+        {
+            throw new InvalidOperationException("The werewolf should still wait for taps under the factories panel.");
         }
 
         _host.World.MakeCurrent();
