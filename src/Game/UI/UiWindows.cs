@@ -73,17 +73,32 @@ public static class UiWindows
     public static (SceneObject Slot, UiImage Card) ListRow(World world, SceneObject list, string name, float height)
     {
         var slot = world.CreateObject(name, list);
-        slot.Layer = "UI";
-        slot.AddComponent<RectTransform>().SizeDelta = new Vector2(1000f, height);
-        var element = slot.AddComponent<LayoutElement>();
-        element.PreferredHeight = height;
-        element.MinHeight = height;
-
+        SizeSlot(slot, height);
         var card = UiBuilder.Image(world, slot, name + "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(1000f, 220f), UiSprites.Card);
         card.Type = ImageType.Sliced;
         card.SliceBorder = new Vector4(48f, 48f, 48f, 48f);
         card.RaycastTarget = true;
         return (slot, card);
+    }
+
+    /// <summary>A row template's slot, a given height, that is itself the rounded card behind the row.</summary>
+    public static UiImage CardSlot(SceneObject slot, float height)
+    {
+        SizeSlot(slot, height);
+        var background = slot.AddComponent<UiImage>();
+        background.SpriteId = UiSprites.Card;
+        background.Type = ImageType.Sliced;
+        background.SliceBorder = new Vector4(48f, 48f, 48f, 48f);
+        return background;
+    }
+
+    private static void SizeSlot(SceneObject slot, float height)
+    {
+        slot.Layer = "UI";
+        slot.AddComponent<RectTransform>().SizeDelta = new Vector2(1000f, height);
+        var element = slot.AddComponent<LayoutElement>();
+        element.PreferredHeight = height;
+        element.MinHeight = height;
     }
 
     /// <summary>A vertical scroll list filling a rectangle: returns the content that rows go under.</summary>

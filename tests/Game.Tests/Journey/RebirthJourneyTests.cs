@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Game.Scripts.Core;
 using Game.Scripts.Rebirth;
 using Game.Scripts.Save;
@@ -10,48 +9,6 @@ namespace Game.Tests.Journey;
 /// <summary>A rebirth across restarts and crashes, on the real game and record files.</summary>
 public class RebirthJourneyTests
 {
-    /// <summary>The record files after every write that reached the disk: each is a moment a kill -9 can leave behind.</summary>
-    private sealed class CrashPoints(IRecordStore inner, string folder) : IRecordStore
-    {
-        private bool _holding;
-
-        public List<Dictionary<string, byte[]>> Moments { get; } = [];
-
-        public bool Exists(string key) => inner.Exists(key);
-
-        public bool TryLoad<T>(string key, [MaybeNullWhen(false)] out T record) => inner.TryLoad(key, out record);
-
-        public void Save<T>(string key, T record)
-        {
-            inner.Save(key, record);
-            if (!_holding)
-            {
-                Take();
-            }
-        }
-
-        public void Delete(string key)
-        {
-            inner.Delete(key);
-            Take();
-        }
-
-        public void Hold()
-        {
-            _holding = true;
-            inner.Hold();
-        }
-
-        public void Commit(bool allOrNothing)
-        {
-            _holding = false;
-            inner.Commit(allOrNothing);
-            Take();
-        }
-
-        public void Take() => Moments.Add(Directory.GetFiles(folder, "*.f").ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes));
-    }
-
     [Fact]
     public void A_rebirth_chosen_in_its_window_keeps_its_shards_and_bonus_across_a_restart()
     {

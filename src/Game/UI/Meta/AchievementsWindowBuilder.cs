@@ -37,15 +37,7 @@ public static class AchievementsWindowBuilder
     private static void Box(SceneObject slot)
     {
         var world = slot.World;
-        slot.Layer = "UI";
-        slot.AddComponent<RectTransform>().SizeDelta = new Vector2(1000f, BoxHeight);
-        var element = slot.AddComponent<LayoutElement>();
-        element.PreferredHeight = BoxHeight;
-        element.MinHeight = BoxHeight;
-        var background = slot.AddComponent<UiImage>();
-        background.SpriteId = UiSprites.Card;
-        background.Type = ImageType.Sliced;
-        background.SliceBorder = new Vector4(48f, 48f, 48f, 48f);
+        var background = UiWindows.CardSlot(slot, BoxHeight);
         var button = slot.AddComponent<UiButton>();
         button.TargetImage = background;
         var box = slot.AddComponent<AchievementBox>();

@@ -40,15 +40,7 @@ public static class QuestsWindowBuilder
     {
         _ = order;
         var world = slot.World;
-        slot.Layer = "UI";
-        slot.AddComponent<RectTransform>().SizeDelta = new Vector2(1000f, BoxHeight);
-        var element = slot.AddComponent<LayoutElement>();
-        element.PreferredHeight = BoxHeight;
-        element.MinHeight = BoxHeight;
-        var background = slot.AddComponent<UiImage>();
-        background.SpriteId = UiSprites.Card;
-        background.Type = ImageType.Sliced;
-        background.SliceBorder = new Vector4(48f, 48f, 48f, 48f);
+        var background = UiWindows.CardSlot(slot, BoxHeight);
         var n = slot.Name;
 
         var icon = UiBuilder.Image(world, slot, n + "Icon", Left, new Vector2(30f, 0f), new Vector2(150f, 150f), UiSprites.Quests);
