@@ -43,10 +43,23 @@ internal sealed class DecodedSprites : IDisposable
         }
     }
 
-    /// <summary>On a loading thread: queues a decoded image with whether it is solid, or frees it when closed.</summary>
+    /// <summary>
+    /// On a loading thread: queues a decoded image with whether it is solid, or frees it when closed. A solid one
+    /// is queued in the window's pixel order where it can be copied to the window (<see cref="SolidCopy"/>).
+    /// </summary>
     public void Add(string id, Image image)
     {
         var opaque = ImageOpacity.IsOpaque(image);
+        if (opaque && SolidCopy.IsAvailable)
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            }
+
+            SolidCopy.ToWindowOrder(image);
+        }
+
         lock (_lock)
         {
             if (!_closed)

@@ -41,11 +41,15 @@ internal sealed class TextureStore : IDisposable
     public int OpaqueCount => _textures.Values.Count(e => e.Opaque);
 
     /// <summary>Uploads a decoded image, then frees it; false when the GPU refused it.</summary>
-    /// <param name="opaque">Every pixel is solid: the texture may be drawn without blending.</param>
+    /// <param name="opaque">
+    /// Every pixel is solid: the texture may be drawn without blending, and its pixels are in the window's order
+    /// where <see cref="SolidCopy"/> is available, so it can be copied to the window.
+    /// </param>
     /// <param name="scale">Texels per reference pixel: the scale the art was rasterised at.</param>
     public bool Upload(string id, Image image, bool opaque = false, float scale = 1f)
     {
-        var tex = Raylib.LoadTextureFromImage(image);
+        var copyable = opaque && SolidCopy.IsAvailable;
+        var tex = copyable ? SolidCopy.Upload(image) : Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (tex.Id == 0)
         {
@@ -59,7 +63,7 @@ internal sealed class TextureStore : IDisposable
             Unload(old);
         }
 
-        _textures[id] = new Entry(tex) { Opaque = opaque, Scale = scale };
+        _textures[id] = new Entry(tex) { Opaque = opaque, Copyable = copyable, Scale = scale };
         return true;
     }
 
@@ -169,8 +173,22 @@ internal sealed class TextureStore : IDisposable
         _wantPoint.Clear();
     }
 
+    /// <summary>The framebuffer that reads a copyable texture for <see cref="SolidCopy.Copy"/>; 0 when there is none.</summary>
+    public static uint CopySource(Entry entry)
+    {
+        if (entry.Copyable && entry.Framebuffer == 0 && entry.Texture.Id != 0)
+        {
+            entry.Framebuffer = SolidCopy.FramebufferFor(entry.Texture);
+            entry.Copyable = entry.Framebuffer != 0;
+        }
+
+        return entry.Framebuffer;
+    }
+
     private static void Unload(Entry entry)
     {
+        SolidCopy.DeleteFramebuffer(entry.Framebuffer);
+        entry.Framebuffer = 0;
         Raylib.UnloadTexture(entry.Texture);
 
         // A replaced entry may still wait in a list: it must not touch the texture just unloaded.
@@ -192,6 +210,12 @@ internal sealed class TextureStore : IDisposable
         public int NativeDraws { get; set; }
 
         public bool Opaque { get; init; }
+
+        /// <summary>Solid and in the window's pixel order: can be copied to the window at its own size.</summary>
+        public bool Copyable { get; set; }
+
+        /// <summary>Reads the texture for a copy, made at the first one.</summary>
+        public uint Framebuffer { get; set; }
 
         /// <summary>Texels per reference pixel.</summary>
         public float Scale { get; init; } = 1f;

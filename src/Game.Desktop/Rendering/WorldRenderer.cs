@@ -39,6 +39,9 @@ internal sealed class WorldRenderer
         var ppu = camera.PixelsPerWorldUnit;
         var screen = camera.ScreenSize;
         var drawables = world.Drawables.Sorted();
+
+        // Until something is drawn, the window holds only the clear, which a copy need not wait for.
+        var first = true;
         for (var i = 0; i < drawables.Count; i++)
         {
             var d = drawables[i];
@@ -51,10 +54,11 @@ internal sealed class WorldRenderer
             switch (d)
             {
                 case SpriteDrawer sprite:
-                    DrawSprite(sprite, camera, ppu, screen, view);
+                    first &= !DrawSprite(sprite, camera, ppu, screen, view, first && !clipped);
                     break;
                 case TextDrawer text:
                     DrawText(text, camera, ppu, view);
+                    first = false;
                     break;
             }
 
@@ -65,19 +69,21 @@ internal sealed class WorldRenderer
         }
     }
 
-    private void DrawSprite(SpriteDrawer sprite, Camera2D camera, float ppu, Vector2 screen, in ViewTransform view)
+    /// <summary>Draws a sprite; false when nothing was drawn (no art, off screen).</summary>
+    /// <param name="mayCopy">Nothing is drawn yet and no clip is set: a solid picture at its own size may be copied.</param>
+    private bool DrawSprite(SpriteDrawer sprite, Camera2D camera, float ppu, Vector2 screen, in ViewTransform view, bool mayCopy)
     {
         var obj = sprite.Object;
         var scale = obj.LossyScale;
         var size = sprite.BaseSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * sprite.VisualScale * ppu;
         if (size.X <= 0f || size.Y <= 0f)
         {
-            return;
+            return false;
         }
 
         if (!_textures.TryGet(sprite.SpriteId, MathF.Max(size.X, size.Y) * view.Scale, out var tex, out var opaque, out var entry))
         {
-            return;
+            return false;
         }
 
         var p = obj.Position;
@@ -86,7 +92,7 @@ internal sealed class WorldRenderer
         var reach = MathF.Max(size.X, size.Y);
         if (at.X + reach < 0 || at.X - reach > screen.X || at.Y + reach < 0 || at.Y - reach > screen.Y)
         {
-            return;
+            return false;
         }
 
         var flipX = sprite.FlipX ^ (scale.X < 0f);
@@ -94,6 +100,7 @@ internal sealed class WorldRenderer
         var origin = new Vector2(pivot.X * size.X, (1f - pivot.Y) * size.Y);
         var rotation = obj.Rotation + sprite.VisualRotation;
         var dest = new Rectangle(at.X, at.Y, size.X, size.Y);
+        var color = sprite.Color.ToRaylib();
         if (rotation != 0f)
         {
             _textures.DrawsScaled(entry);
@@ -102,12 +109,18 @@ internal sealed class WorldRenderer
         {
             // Upright at its own size: on whole window pixels, so every pixel is one texel.
             var corner = view.SnapToPixel(at - origin);
+            if (mayCopy && !flipX && !flipY && color.Equals(Color.White) && TextureStore.CopySource(entry) is var fbo and not 0)
+            {
+                var pixel = Vector2.Round(view.ToWindow(corner));
+                SolidCopy.Copy(fbo, tex.Width, tex.Height, (int)pixel.X, (int)pixel.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                return true;
+            }
+
             dest = new Rectangle(corner.X, corner.Y, tex.Width / view.Scale, tex.Height / view.Scale);
             origin = Vector2.Zero;
         }
 
         var source = new Rectangle(0, 0, flipX ? -tex.Width : tex.Width, flipY ? -tex.Height : tex.Height);
-        var color = sprite.Color.ToRaylib();
         if (opaque && color.A == 255)
         {
             // A solid picture (the island's ground) covers what is under it: skipping the blend saves the software
@@ -117,10 +130,11 @@ internal sealed class WorldRenderer
             Raylib.DrawTexturePro(tex, source, dest, origin, -rotation, color);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
-            return;
+            return true;
         }
 
         Raylib.DrawTexturePro(tex, source, dest, origin, -rotation, color);
+        return true;
     }
 
     private void DrawText(TextDrawer text, Camera2D camera, float ppu, in ViewTransform view)

@@ -116,6 +116,38 @@ public class CoreLoopTests
         Assert.True(first.Object.IsDestroyed || first.Object.Parent is null);
     }
 
+    [Fact]
+    public void A_sold_unit_keeps_its_look_then_fades_and_shrinks_over_its_last_second_and_a_half()
+    {
+        var (host, game, _) = Start(Layout(Square, "[540, 300]"));
+        using var _host = host;
+        var island = game.GetIslands()[0];
+        game.UnlockedFirstIsland(island);
+        island.GetFactories()[0].Build(1);
+        Soldable? first = null;
+        island.GetPortal()!.PortalSoldUnit += s => first ??= s;
+        while (first is null && host.World.Time.Time < 20)
+        {
+            host.Frames(1);
+        }
+
+        var unit = first!.Object;
+        var sprite = unit.GetComponent<Game.Platform.Rendering.SpriteDrawer>()!;
+        var scale = unit.LocalScale.X;
+        host.RunSeconds(4.4);
+        Assert.Equal(1f, sprite.Alpha, 3);
+        Assert.Equal(scale, unit.LocalScale.X, 4);
+
+        host.RunSeconds(0.85); // 5.25 s after the sale: half-way through the fade
+        Assert.InRange(sprite.Alpha, 0.45f, 0.55f);
+        Assert.InRange(unit.LocalScale.X / scale, 0.78f, 0.82f);
+
+        host.RunSeconds(0.7); // just before its removal at 6 s
+        Assert.False(unit.IsDestroyed);
+        Assert.InRange(sprite.Alpha, 0f, 0.05f);
+        Assert.InRange(unit.LocalScale.X / scale, 0.6f, 0.62f);
+    }
+
     private const string TwoFactories = """
         { "islands": [ { "name": "Loop", "price": [0, 0], "premiumPrice": 300, "position": [0, 0],
           "factories": [ { "name": "F_ONE", "unitPrice": [1, 0], "cost": [1, 2], "spawnCooldown": 2, "unitSpeed": 2 },
