@@ -25,7 +25,7 @@ public class ClickerFrameBenchmarks
         (_host, _data) = GameFrameBenchmarks.Start();
         (_eventHost, _eventData) = GameFrameBenchmarks.Start();
         _eventHost.World.MakeCurrent();
-        _clicker = GameManager.instance!.GetActiveIsland()!.GetClickers2().First(c => c is WarewolfClicker2);
+        _clicker = GameManager.instance!.GetActiveIsland()!.GetClickers2().First(c => c is WerewolfClicker2);
 
         // An event starts only while the island is in view, so the factories panel that Start opened is closed
         // first, as its close button does, and opened again once the werewolf waits: both games show the same screen.
@@ -44,19 +44,19 @@ public class ClickerFrameBenchmarks
             _clicker.SetActiveDurationTime();
         }
 
-        if (!_clicker.GetIsActive() || ((WarewolfClicker2)_clicker).SpawnedUnit?.Movement?.IsMoving != false)
+        if (!_clicker.GetIsActive() || ((WerewolfClicker2)_clicker).SpawnedUnit?.Movement?.IsMoving != false)
         {
             throw new InvalidOperationException("The werewolf should be waiting for taps.");
         }
 
-        ui.ShowFactoryBuilPanel(0);
+        ui.ShowFactoryBuildPanel(0);
         for (var i = 0; i < 60 * 2; i++)
         {
             _eventHost.World.Step(1f / 60f);
             _clicker.SetActiveDurationTime();
         }
 
-        if (!view.IsIslandCovered || !_clicker.GetIsActive() || ((WarewolfClicker2)_clicker).SpawnedUnit?.Movement?.IsMoving != false)
+        if (!view.IsIslandCovered || !_clicker.GetIsActive() || ((WerewolfClicker2)_clicker).SpawnedUnit?.Movement?.IsMoving != false)
         {
             throw new InvalidOperationException("The werewolf should still wait for taps under the factories panel.");
         }

@@ -72,7 +72,7 @@ public class GameFrameBenchmarks
         };
         GameBootstrap.Build(setup, host.World);
         host.RunSeconds(20);
-        ((UIManager)host.World.Services.Get<IWindowCoordinator>()!).ShowFactoryBuilPanel(0);
+        ((UIManager)host.World.Services.Get<IWindowCoordinator>()!).ShowFactoryBuildPanel(0);
         host.RunSeconds(2);
         return (host, data);
     }
@@ -106,7 +106,7 @@ public class GameFrameBenchmarks
 
         game.GoToMap(0);
         host.RunSeconds(2);
-        ((UIManager)host.World.Services.Get<IWindowCoordinator>()!).ShowFactoryBuilPanel(0);
+        ((UIManager)host.World.Services.Get<IWindowCoordinator>()!).ShowFactoryBuildPanel(0);
         host.RunSeconds(2);
         if (minions.MinionStatuses.Take(6).Count(s => s.isAssigned) != 6)
         {

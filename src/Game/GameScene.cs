@@ -3,7 +3,6 @@ using Game.Platform.Animation;
 using Game.Platform.Rendering;
 using Game.Platform.Scene;
 using Game.Platform.Triggers;
-using Game.Scripts.Camera;
 using Game.Scripts.Components;
 using Game.Scripts.Content;
 using Game.Scripts.Core;
@@ -132,7 +131,7 @@ public static class GameScene
 
         var portal = portalObject.AddComponent<Portal>();
         portal.SetIsland(island);
-        var tickJob = portalObject.AddComponent<MoneyBufforTickJob>();
+        var tickJob = portalObject.AddComponent<MoneyBufferTickJob>();
         tickJob.nrOfTicks = values.BufferTicks;
         tickJob.tickDuration = values.BufferTickSeconds;
         portal.Configure(values.SlurpCooldown, values.SlurpLimit, values.UpgradeCost, label, SaleLabelOffset);
@@ -238,7 +237,7 @@ public static class GameScene
         body.Size = bodySize;
         body.Offset = new Vector2(0f, bodySize.Y * 0.5f);
         unit.AddComponent<TriggerBody>();
-        unit.AddComponent<Soldable>();
+        unit.AddComponent<Sellable>();
     }
 
     /// <summary>How a sold walker leaves through the island's portal.</summary>

@@ -76,7 +76,7 @@ def unit(kind, s):
         dormant = state("Dormant", [f"units/abominations_{s}_0"], rate=1, motion={"squash": 0.02, "bobPeriod": 2},
                         events=[ev(0, "SetIsMoving", 0), ev(0, "SetNecroAnimationStage", 1)])
         awaken = state("Awaken", [f"units/abominations_{s}_awaken_0", f"units/abominations_{s}_awaken_1"], rate=8, loop=False,
-                       length=0.8, events=[ev(0.5, "disbleMask"), ev(1, "SetNecroAnimationStage", 0), ev(1, "SetIsMoving", 1)])
+                       length=0.8, events=[ev(0.5, "disableMask"), ev(1, "SetNecroAnimationStage", 0), ev(1, "SetIsMoving", 1)])
         return controller(name, [dormant, awaken, walk],
                           [when("Dormant", "Awaken", ("animationStage", "Equals", 1)), when("Awaken", "Walk", exit_time=1)],
                           params(("animationStage", "int", None)))

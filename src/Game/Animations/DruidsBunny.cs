@@ -11,7 +11,7 @@ public sealed class DruidsBunny : Behaviour
 {
     public const int IgnoredDraw = 100;
 
-    private DruidBunnyMovement? _movemement;
+    private DruidBunnyMovement? _movement;
     private SpawnedUnit? _unit;
     private readonly List<Waypoint> _waypoints = [];
     private SceneObject? _waypointTransform;
@@ -23,25 +23,25 @@ public sealed class DruidsBunny : Behaviour
         _waypointTransform = waypointTransform;
         _waypoints.Clear();
         Waypoint.CollectUnder(waypointTransform, _waypoints);
-        _movemement?.SetWaypoints(_waypoints);
+        _movement?.SetWaypoints(_waypoints);
     }
 
     public void StartBunny()
     {
-        if (_movemement is null)
+        if (_movement is null)
         {
             return;
         }
 
         var speed = _unit?.Object.GetComponent<DruidMovement>()?.GetMoveSpeed() ?? 1f;
-        _movemement.SetMoveSpeed(speed);
-        _movemement.SetIsMoving(1);
+        _movement.SetMoveSpeed(speed);
+        _movement.SetIsMoving(1);
     }
 
     protected override void Awake()
     {
-        _movemement = Object.GetComponent<DruidBunnyMovement>();
-        _movemement?.SetIsMoving(0);
+        _movement = Object.GetComponent<DruidBunnyMovement>();
+        _movement?.SetIsMoving(0);
     }
 
     protected override void OnTriggerEnter(Collider2D other)

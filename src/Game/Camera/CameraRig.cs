@@ -1,4 +1,5 @@
 using Game.Platform.Scene;
+using Game.Scripts.Components;
 using Game.Scripts.Core;
 
 namespace Game.Scripts.Camera;
@@ -21,7 +22,7 @@ public static class CameraRig
 
         // The debug log names what each press lands on in the world.
         obj.AddComponent<MousePositionManager>();
-        var fit = obj.AddComponent<SacleCameraView>();
+        var fit = obj.AddComponent<ScaleCameraView>();
         var island = game.GetActiveIsland();
         fit.SetMap(island?.GetBackgroundSpriteRenderer());
         if (island is not null)

@@ -118,7 +118,7 @@ public abstract class Clicker2 : Behaviour
         unit.GetComponent<MoveAlongWaypoints>()?.SetWaypoints(_waypoints);
         unit.GetComponentInChildren<ClickerAlert>(includeInactive: true)?.SetClicker(this);
         unit.GetComponent<ClickerTapArea>()?.SetClicker(this);
-        unit.GetComponent<Soldable>()?.SetPrice(EvaluateClickerPrice());
+        unit.GetComponent<Sellable>()?.SetPrice(EvaluateClickerPrice());
         return unit;
     }
 }

@@ -3,7 +3,8 @@ using Game.Platform.Animation;
 using Game.Platform.Rendering;
 using Game.Platform.Scene;
 using Game.Platform.Triggers;
-using Game.Scripts.Camera;
+using Game.Scripts.Animations;
+using Game.Scripts.Components;
 using Game.Scripts.Content;
 using Game.Scripts.Units;
 
@@ -82,7 +83,7 @@ public static class ClickerScene
                 Prop(world, spawn, Zombie2.DirtName, "clickers/zombie_dirt_0", controllers.GetValueOrDefault(PropController(e.Kind)), order: -1);
                 break;
             case "werewolf":
-                clicker = root.AddComponent<WarewolfClicker2>();
+                clicker = root.AddComponent<WerewolfClicker2>();
                 break;
             case "vampire":
                 var vampire = root.AddComponent<DraculaClicker2>();
@@ -98,7 +99,7 @@ public static class ClickerScene
                 var tree = e.Kind == "tree";
                 var props = tree ? (PropClicker)root.AddComponent<MyNameIsGrootClicker>() : root.AddComponent<PiranhaClicker>();
                 var prop = Prop(world, spawn, tree ? "Tree" : "Pipe", $"clickers/{e.Kind}_prop_0", controllers.GetValueOrDefault(PropController(e.Kind)), tappable: true);
-                props.SetProp(tree ? prop.AddComponent<MyNameIsGrootTree>() : prop.AddComponent<PiranhaPipie>(),
+                props.SetProp(tree ? prop.AddComponent<MyNameIsGrootTree>() : prop.AddComponent<PiranhaPipe>(),
                     tree ? MyNameIsGrootClicker.WaitParameter : PiranhaClicker.WaitParameter);
                 clicker = props;
                 break;
@@ -199,7 +200,7 @@ public static class ClickerScene
         ClickerTapArea.AddTo(unit, MonsterTapSize, TapAreaBottom);
         MoveAlongWaypoints movement = kind switch
         {
-            "werewolf" => unit.AddComponent<WarewolfMovement>(),
+            "werewolf" => unit.AddComponent<WerewolfMovement>(),
             "vampire" => unit.AddComponent<DraculaMovement>(),
             _ => unit.AddComponent<MoveAlongWaypoints>(),
         };
@@ -207,7 +208,7 @@ public static class ClickerScene
         SpawnedUnit2 monster = kind switch
         {
             "zombie" => unit.AddComponent<Zombie2>(),
-            "werewolf" => unit.AddComponent<Warewolf>(),
+            "werewolf" => unit.AddComponent<Werewolf>(),
             "vampire" => unit.AddComponent<Dracula2>(),
             _ => unit.AddComponent<PropMonster>(),
         };

@@ -16,7 +16,7 @@ public sealed class ShroomRiderShroom : ClickerProp
         base.OnAnimationEvent(name, argument);
         if (name == SpawnEvent)
         {
-            StartRoutine(GrowNextMushrom());
+            StartRoutine(GrowNextMushroom());
         }
         else if (name == "ResetGrow")
         {
@@ -24,7 +24,7 @@ public sealed class ShroomRiderShroom : ClickerProp
         }
     }
 
-    private IEnumerator<Wait> GrowNextMushrom()
+    private IEnumerator<Wait> GrowNextMushroom()
     {
         yield return Wait.Seconds(RegrowSeconds);
         _animator?.SetBool("grow", true);

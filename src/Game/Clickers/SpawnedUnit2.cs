@@ -9,12 +9,12 @@ namespace Game.Scripts.Clickers;
 /// <summary>A tap event's monster: it reports taps, plays its sounds, and its sale reaches the disk at once.</summary>
 public class SpawnedUnit2 : Behaviour, IAnimationEventReceiver
 {
-    public const string RemoveEvent = "Dissapear";
+    public const string RemoveEvent = "Disappear";
     public const string SoundEvent = "PlaySound";
 
     protected Animator? _animator;
     protected MoveAlongWaypoints? _movement;
-    protected Soldable? _soldable;
+    protected Sellable? _sellable;
     private string[] _sounds = [];
     private float[] _volumes = [];
     private string? _playing;
@@ -83,18 +83,18 @@ public class SpawnedUnit2 : Behaviour, IAnimationEventReceiver
     {
         _animator = Object.GetComponent<Animator>();
         _movement = Object.GetComponent<MoveAlongWaypoints>();
-        _soldable = Object.GetComponent<Soldable>();
-        if (_soldable is not null)
+        _sellable = Object.GetComponent<Sellable>();
+        if (_sellable is not null)
         {
-            _soldable.UnitSold += OnSold;
+            _sellable.UnitSold += OnSold;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (_soldable is not null)
+        if (_sellable is not null)
         {
-            _soldable.UnitSold -= OnSold;
+            _sellable.UnitSold -= OnSold;
         }
     }
 

@@ -28,7 +28,7 @@ public sealed class PassiveIncomeWindow : Behaviour, IPassiveIncomeWindow, IPass
     private UiButton? _adButton;
     private SceneObject? _loadingAd;
     private UiImage? _loadingAdImage;
-    private SceneObject? _collectTextContainter;
+    private SceneObject? _collectTextContainer;
     private CanvasGroup? _group;
     private RewardPopupManager? _rewardPopupManager;
     private Money _money;
@@ -83,7 +83,7 @@ public sealed class PassiveIncomeWindow : Behaviour, IPassiveIncomeWindow, IPass
         _adButton = adButton;
         _loadingAd = loadingAd;
         _loadingAdImage = loadingAdImage;
-        _collectTextContainter = collectTextContainer;
+        _collectTextContainer = collectTextContainer;
         _passiveIncomeAd = adButton.Object.GetComponent<PassiveIncomeAd>();
         _passiveIncomeAd?.Configure(this);
         collectButton.Clicked += Earn;
@@ -281,6 +281,6 @@ public sealed class PassiveIncomeWindow : Behaviour, IPassiveIncomeWindow, IPass
         }
 
         _loadingAd?.SetActive(!available);
-        _collectTextContainter?.SetActive(available);
+        _collectTextContainer?.SetActive(available);
     }
 }

@@ -10,7 +10,7 @@ public sealed class PlayerData : ISaveRecord
     public Money _money;
     public int _diamonds;
     public DateTime _lastFactoryUpgradeAdDate;
-    public bool areHepticsOn;
+    public bool areHapticsOn;
     public bool areSoundsOn;
     public bool isMusicOn;
     public bool areNotificationsOn = true;
@@ -28,7 +28,7 @@ public sealed class PlayerData : ISaveRecord
         _money = wallet._money;
         _diamonds = wallet._premium;
         _lastFactoryUpgradeAdDate = wallet.LastFactoryUpgradeAdDate;
-        areHepticsOn = true;
+        areHapticsOn = true;
         areSoundsOn = true;
         isMusicOn = true;
     }
@@ -40,7 +40,7 @@ public sealed class PlayerData : ISaveRecord
         _money = other._money;
         _diamonds = other._diamonds;
         _lastFactoryUpgradeAdDate = other._lastFactoryUpgradeAdDate;
-        areHepticsOn = other.areHepticsOn;
+        areHapticsOn = other.areHapticsOn;
         areSoundsOn = other.areSoundsOn;
         isMusicOn = other.isMusicOn;
         areNotificationsOn = other.areNotificationsOn;

@@ -17,7 +17,7 @@ public sealed class TossACoinPassiveIncome : Behaviour
 
     private RectTransform? _rect;
     private RectTransform? _walletTarget;
-    private double _coinsStartMovin;
+    private double _coinsStartMoving;
     private Money _coinValue;
     private Island? _island;
     private int _side;
@@ -54,7 +54,7 @@ public sealed class TossACoinPassiveIncome : Behaviour
     {
         _island = GameManager.instance?.GetActiveIsland();
         tParam = 0f;
-        _coinsStartMovin = World.Time.Time + FlightDelay;
+        _coinsStartMoving = World.Time.Time + FlightDelay;
         speedModifier = 0.015f;
         var start = _rect?.AnchoredPosition ?? Vector2.Zero;
         var r = World.Random.Range(-305f, 305f);
@@ -79,7 +79,7 @@ public sealed class TossACoinPassiveIncome : Behaviour
             objectPosition = Bezier(tParam);
         }
 
-        if (World.Time.Time > _coinsStartMovin)
+        if (World.Time.Time > _coinsStartMoving)
         {
             if (_walletTarget is not null && !_walletTarget.Object.IsDestroyed)
             {

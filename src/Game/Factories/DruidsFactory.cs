@@ -51,7 +51,7 @@ public class DruidsFactory : Factory
 
         if (unit.GetComponent<DruidMovement>() is { } movement && _spawnPoint is not null)
         {
-            movement.SetMainSpawPoint(_spawnPoint);
+            movement.SetMainSpawnPoint(_spawnPoint);
         }
 
         UnitSpawned?.Invoke();

@@ -3,7 +3,7 @@ namespace Game.Scripts.Factories;
 /// <summary>The elves factory kind: each cooldown calls the trumpeter, whose horn call releases the elf.</summary>
 public class ElvesFactory : DeferredSpawnFactory
 {
-    public event Action? ReadyToSpawnElv;
+    public event Action? ReadyToSpawnElf;
 
-    public override void FactorySpawnUnit() => ReadyToSpawnElv?.Invoke();
+    public override void FactorySpawnUnit() => ReadyToSpawnElf?.Invoke();
 }

@@ -9,11 +9,11 @@ public sealed class ElvesTrumpeter : SpawnHerald<ElvesFactory>
     {
         if (on)
         {
-            factory.ReadyToSpawnElv += Animate;
+            factory.ReadyToSpawnElf += Animate;
         }
         else
         {
-            factory.ReadyToSpawnElv -= Animate;
+            factory.ReadyToSpawnElf -= Animate;
         }
     }
 }

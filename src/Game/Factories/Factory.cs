@@ -38,11 +38,11 @@ public class Factory : Behaviour
     protected SpawnPoint? _spawnPoint;
     protected Template[] _spawnUnitPrefab = [];
     protected SceneObject? _waypointTransform;
-    protected float _courtineCooldown;
+    protected float _coroutineCooldown;
     protected bool _isSpawning;
     protected DateTime _lastMinionSpawnedTime;
     protected int _oldLevel = -1;
-    protected RoutineHandle _spawnCourtine = RoutineHandle.None;
+    protected RoutineHandle _spawnCoroutine = RoutineHandle.None;
     protected readonly List<Waypoint> _waypoints = [];
     private FactoryUpgrades? _factoryUpgrades;
     private string?[] _factoryIcons = [];
@@ -111,7 +111,7 @@ public class Factory : Behaviour
 
         // Now the factory knows its island and name: its upgrades can load and catch up with the clock.
         _factoryUpgrades?.CatchUpWithClock();
-        _courtineCooldown = GetSpawnCooldown(0, true);
+        _coroutineCooldown = GetSpawnCooldown(0, true);
     }
 
     public virtual Money GetUpgradeCostOnLevel(int level) => FactoryFormulas.LevelCost(_cost, _upgradeCostStep, _level, level);
@@ -344,7 +344,7 @@ public class Factory : Behaviour
         }
 
         var unit = World.Instantiate(template, at.Object, Vector3.Zero);
-        unit.GetComponent<Soldable>()?.SetPrice(GetUnitPrice(0, true, false));
+        unit.GetComponent<Sellable>()?.SetPrice(GetUnitPrice(0, true, false));
         if (unit.GetComponent<MoveAlongWaypoints>() is { } mover)
         {
             mover.SetMoveSpeed(GetUpgradeUnitSpeedOnLevel(_level));
@@ -367,17 +367,17 @@ public class Factory : Behaviour
     public void StartSpawning()
     {
         StopSpawning();
-        _spawnCourtine = StartRoutine(StartSpawningCourtine());
+        _spawnCoroutine = StartRoutine(StartSpawningCoroutine());
     }
 
     public void StopSpawning()
     {
-        StopRoutine(_spawnCourtine);
-        _spawnCourtine = RoutineHandle.None;
+        StopRoutine(_spawnCoroutine);
+        _spawnCoroutine = RoutineHandle.None;
         _loopIsRunning = false;
     }
 
-    private IEnumerator<Wait> StartSpawningCourtine()
+    private IEnumerator<Wait> StartSpawningCoroutine()
     {
         if (!_isSpawning)
         {
@@ -385,8 +385,8 @@ public class Factory : Behaviour
         }
 
         _isSpawning = true;
-        yield return Wait.Seconds(_courtineCooldown);
-        _spawnCourtine = StartRoutine(SpawnUnit());
+        yield return Wait.Seconds(_coroutineCooldown);
+        _spawnCoroutine = StartRoutine(SpawnUnit());
     }
 
     private IEnumerator<Wait> SpawnUnit()
@@ -397,11 +397,11 @@ public class Factory : Behaviour
             _isSpawning = true;
             FactorySpawnUnit();
             _lastMinionSpawnedTime = World.Clock.Now;
-            yield return Wait.Seconds(_courtineCooldown);
+            yield return Wait.Seconds(_coroutineCooldown);
         }
     }
 
-    public string GetName(bool transladed = true) => transladed ? Phrases.Get(World, _name) : _name;
+    public string GetName(bool translated = true) => translated ? Phrases.Get(World, _name) : _name;
 
     public int GetLevel() => _level;
 
@@ -462,19 +462,19 @@ public class Factory : Behaviour
         _factoryUpgrades = Object.GetComponent<FactoryUpgrades>();
         GetWaypoints();
         LoadRecord();
-        _courtineCooldown = GetSpawnCooldown(0, true);
+        _coroutineCooldown = GetSpawnCooldown(0, true);
     }
 
     protected override void Start()
     {
         LoadRecord();
-        _courtineCooldown = GetSpawnCooldown(0, true);
+        _coroutineCooldown = GetSpawnCooldown(0, true);
         OnUpdateTrigger();
         CalculatePassiveIncome();
         SetActualFactoryVisualPrefab();
         LoadAssignedMinion();
         _oldLevel = _level;
-        if (_level >= 1 && !_loopIsRunning && _spawnCourtine.IsNone)
+        if (_level >= 1 && !_loopIsRunning && _spawnCoroutine.IsNone)
         {
             StartSpawning();
         }
@@ -493,10 +493,10 @@ public class Factory : Behaviour
         if (_loopIsRunning && _isSpawning)
         {
             var cooldown = GetSpawnCooldown(0, true);
-            if (cooldown != _courtineCooldown)
+            if (cooldown != _coroutineCooldown)
             {
                 StopSpawning();
-                _courtineCooldown = cooldown;
+                _coroutineCooldown = cooldown;
                 StartSpawning();
             }
         }

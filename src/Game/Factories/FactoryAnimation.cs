@@ -103,9 +103,9 @@ public sealed class FactoryAnimation : Behaviour
     }
 
     /// <summary>The ancestor (or the object itself) whose parent is the interface root; none when there is no such root above.</summary>
-    public SceneObject? FindMainParent(SceneObject selectetObject)
+    public SceneObject? FindMainParent(SceneObject selectedObject)
     {
-        for (var o = selectetObject; o.Parent is { } parent; o = parent)
+        for (var o = selectedObject; o.Parent is { } parent; o = parent)
         {
             if (parent.Name == CanvasName)
             {

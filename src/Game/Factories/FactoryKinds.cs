@@ -29,8 +29,8 @@ public static class FactoryKinds
         FactoryKind.Of<ShroomsFactory, MoveAlongWaypoints, Mushroom>("shrooms", "Shrooms"),
         FactoryKind.Of<ToadsFactory, ToadMovement, Toad>("toads", "Toads"),
         FactoryKind.Of<DruidsFactory, DruidMovement, Druid>("druids", "Druids"),
-        FactoryKind.Of<FairiesFactory, MoveAlongWaypoints, Fairie>("fairies", "Fairies"),
-        FactoryKind.Of<ElvesFactory, ElvMovement, Elv>("elves", "Elves", dressUnit: AddElfPolygon),
+        FactoryKind.Of<FairiesFactory, MoveAlongWaypoints, Fairy>("fairies", "Fairies"),
+        FactoryKind.Of<ElvesFactory, ElfMovement, Elf>("elves", "Elves", dressUnit: AddElfPolygon),
         FactoryKind.Of<EntsFactory, EntMovement, Ent>("ents", "Ents", maskWaypoint: "DisableMask"),
     ];
 

@@ -4,7 +4,7 @@ using Game.Platform.Rendering;
 using Game.Platform.Scene;
 using Game.Platform.Triggers;
 using Game.Scripts.Animations;
-using Game.Scripts.Camera;
+using Game.Scripts.Components;
 using Game.Scripts.Content;
 using Game.Scripts.Units;
 
@@ -78,7 +78,7 @@ public static class FactoryScenery
                 var r = flight.Route;
                 for (var k = 1; k < flight.Samples; k++)
                 {
-                    points.Add(BezzierFollow.Point(r[0], r[1], r[2], r[3], (float)k / flight.Samples));
+                    points.Add(BezierFollow.Point(r[0], r[1], r[2], r[3], (float)k / flight.Samples));
                 }
             }
         }
@@ -191,7 +191,7 @@ public static class FactoryScenery
             case "lantern":
                 return kit.Prop("DruidsLantern", prop.Kind, prop.At, prop.Stage).AddComponent<DruidsLantern>().Object;
             case "mushrooms":
-                return kit.Prop("DrayadsMushrooms", prop.Kind, prop.At, prop.Stage).AddComponent<DrayadsMushrooms>().Object;
+                return kit.Prop("DryadsMushrooms", prop.Kind, prop.At, prop.Stage).AddComponent<DryadsMushrooms>().Object;
             case "bunny":
                 var bunny = kit.Prop("DruidsBunny", prop.Kind, prop.At, prop.Stage);
                 // A trigger area, not a body: two bodies never meet, and the druids are bodies.

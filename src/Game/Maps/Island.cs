@@ -106,7 +106,7 @@ public sealed class Island : Behaviour
 
     public void TakeSubCurrency(Money amount) => _subCurrency = MoneyMath.Subtract(_subCurrency, amount);
 
-    public void UnitSold(Soldable soldUnit)
+    public void UnitSold(Sellable soldUnit)
     {
         AddCurrency(soldUnit.GetPrice());
         ValuesChanged?.Invoke();

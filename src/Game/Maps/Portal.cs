@@ -17,8 +17,8 @@ public class Portal : Behaviour
 {
     public const string SoldAchievement = "MAY_WE_MEET_AGAIN";
 
-    private float _bufforSlurpCooldown;
-    private Money _bufforSlurpLimit = new(1f, 1f);
+    private float _bufferSlurpCooldown;
+    private Money _bufferSlurpLimit = new(1f, 1f);
     private Island? _island;
     private Vector3 _moneyForUnitPosition;
     private Template? _moneyForUnitPrefab;
@@ -27,7 +27,7 @@ public class Portal : Behaviour
     private LevelProgression? _levelProgression;
     private PolygonCollider2D? _polygonCollider2D;
 
-    public event Action<Soldable>? PortalSoldUnit;
+    public event Action<Sellable>? PortalSoldUnit;
 
     /// <summary>The stored level was read back.</summary>
     public event Action? LevelLoaded;
@@ -40,8 +40,8 @@ public class Portal : Behaviour
     /// <summary>Sets the authored values: buffer base cooldown and limit, upgrade cost, and the sale label.</summary>
     public void Configure(float slurpCooldown, Money slurpLimit, Money upgradeCost, Template? saleLabel, Vector3 saleLabelPosition)
     {
-        _bufforSlurpCooldown = slurpCooldown;
-        _bufforSlurpLimit = slurpLimit;
+        _bufferSlurpCooldown = slurpCooldown;
+        _bufferSlurpLimit = slurpLimit;
         _upgradeCost = upgradeCost;
         _moneyForUnitPrefab = saleLabel;
         _moneyForUnitPosition = saleLabelPosition;
@@ -51,10 +51,10 @@ public class Portal : Behaviour
 
     /// <summary>The base limit times (level - 1) x 1.2 plus the base limit's own mantissa.</summary>
     public Money GetSlurpLimitOnLevel(int level) =>
-        level <= 0 ? Money.Zero : _bufforSlurpLimit * (((level - 1) * 1.2f) + _bufforSlurpLimit.Number);
+        level <= 0 ? Money.Zero : _bufferSlurpLimit * (((level - 1) * 1.2f) + _bufferSlurpLimit.Number);
 
     public float GetSlurpCooldownOnLevel(int level) =>
-        level <= 0 ? 0f : _bufforSlurpCooldown + (_bufforSlurpCooldown * -0.0001f * (level - 1));
+        level <= 0 ? 0f : _bufferSlurpCooldown + (_bufferSlurpCooldown * -0.0001f * (level - 1));
 
     /// <summary>Not normalised, as authored.</summary>
     public Money GetUpgradeCostOnLevel(int level) => new(_upgradeCost.Number * level, _upgradeCost.Power);
@@ -85,7 +85,7 @@ public class Portal : Behaviour
     protected override void OnTriggerStay(Collider2D other)
     {
         var unit = other.Object;
-        if (unit.GetComponent<Soldable>() is not { } soldable || soldable.GetIsSold() || _polygonCollider2D is null)
+        if (unit.GetComponent<Sellable>() is not { } sellable || sellable.GetIsSold() || _polygonCollider2D is null)
         {
             return;
         }
@@ -97,12 +97,12 @@ public class Portal : Behaviour
             return;
         }
 
-        soldable.Sell();
-        PortalSoldUnit?.Invoke(soldable);
+        sellable.Sell();
+        PortalSoldUnit?.Invoke(sellable);
         GameSounds.Play(World, GameSounds.Sale, 0.25f);
         Singleton.Get<Tutorial.IEventBus>()?.TriggerEvent(Tutorial.TutorialEvents.SoldUnit);
         Singleton.Get<IAchievementReports>()?.IncreaseAchievementProgress(SoldAchievement, 1);
-        ShowSaleLabel(soldable.GetPrice());
+        ShowSaleLabel(sellable.GetPrice());
     }
 
     /// <summary>Shows a sale over the portal: in the newest label while it still covers the spot, else in a new one.</summary>

@@ -13,7 +13,7 @@ public sealed class SalesRateMeter : Behaviour
     public const int WindowSeconds = 30;
 
     private readonly Dictionary<Island, Ring> _rings = [];
-    private readonly List<(Portal Portal, Action<Soldable> Handler)> _subscribed = [];
+    private readonly List<(Portal Portal, Action<Sellable> Handler)> _subscribed = [];
 
     /// <summary>Money per second sold at the island's portal, averaged over the window (or the time measured, if shorter).</summary>
     public Money Rate(Island island)
@@ -70,7 +70,7 @@ public sealed class SalesRateMeter : Behaviour
 
             var ring = new Ring(World.Time.Time);
             _rings[island] = ring;
-            Action<Soldable> handler = unit => ring.Add(World.Time.Time, unit.GetPrice());
+            Action<Sellable> handler = unit => ring.Add(World.Time.Time, unit.GetPrice());
             portal.PortalSoldUnit += handler;
             _subscribed.Add((portal, handler));
         }

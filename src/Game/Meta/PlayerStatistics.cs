@@ -37,7 +37,7 @@ public sealed class PlayerStatistics : Behaviour, IStatisticsReports
 
     private readonly List<StatisticEntry> _entries = [];
     private readonly Dictionary<string, StatisticEntry> _byKey = new(StringComparer.Ordinal);
-    private readonly List<(Portal Portal, Action<Soldable> Handler)> _portals = [];
+    private readonly List<(Portal Portal, Action<Sellable> Handler)> _portals = [];
     private readonly List<(Clicker2 Clicker, Action Handler)> _clickers = [];
     private double _unsavedPlay;
     private double _nextRateSample;
@@ -100,7 +100,7 @@ public sealed class PlayerStatistics : Behaviour, IStatisticsReports
             var sold = SoldPrefix + island.GetName(false);
             if (island.GetPortal() is { } portal)
             {
-                Action<Soldable> onSale = unit => AddWithAmount(sold, unit.GetPrice());
+                Action<Sellable> onSale = unit => AddWithAmount(sold, unit.GetPrice());
                 portal.PortalSoldUnit += onSale;
                 _portals.Add((portal, onSale));
             }

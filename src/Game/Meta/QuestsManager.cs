@@ -25,7 +25,7 @@ public sealed class QuestsManager : Behaviour
     private readonly List<Factory> _factories = [];
     private readonly List<Quest> _questList = [];
     private List<QuestProgress> _questProgress = [];
-    private readonly List<(Portal Portal, Action<Soldable> Handler)> _portals = [];
+    private readonly List<(Portal Portal, Action<Sellable> Handler)> _portals = [];
     private readonly List<(Clicker2 Clicker, Action Handler)> _clickers = [];
     private readonly List<(FactoryUpgrades Upgrades, Action<FactoryUpgradeStatus> Handler)> _upgrades = [];
     private readonly List<(Island Island, Action<Money> Handler)> _islands = [];
@@ -203,7 +203,7 @@ public sealed class QuestsManager : Behaviour
         var name = island.GetName(false);
         if (island.GetPortal() is { } portal)
         {
-            Action<Soldable> onSale = _ => CheckForQuestProgress(QuestTypes.Sell, name);
+            Action<Sellable> onSale = _ => CheckForQuestProgress(QuestTypes.Sell, name);
             portal.PortalSoldUnit += onSale;
             _portals.Add((portal, onSale));
         }

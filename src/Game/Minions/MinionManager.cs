@@ -232,15 +232,15 @@ public sealed class MinionManager : Behaviour, IMinionRoster, IMinionsProgressRe
 
     public void ToggleAssign() => IsInAssignMode = !_isInAssignMode;
 
-    public void PrepareMiniontoToAssign(int minionIndex)
+    public void PrepareMinionToAssign(int minionIndex)
     {
         if (GetMinion(minionIndex) is { } minion)
         {
-            PrepareMiniontoToAssign(minion);
+            PrepareMinionToAssign(minion);
         }
     }
 
-    public void PrepareMiniontoToAssign(Minion minion)
+    public void PrepareMinionToAssign(Minion minion)
     {
         _minionToAssign = minion;
         MinionToAssignChosen?.Invoke(minion);

@@ -98,7 +98,7 @@ public static class RecordCodecs
         Amount(r._money),
         NrbfValue.Int32(r._diamonds),
         NrbfValue.DateTime(r._lastFactoryUpgradeAdDate),
-        NrbfValue.Boolean(r.areHepticsOn),
+        NrbfValue.Boolean(r.areHapticsOn),
         NrbfValue.Boolean(r.areSoundsOn),
         NrbfValue.Boolean(r.isMusicOn),
         NrbfValue.Boolean(r.areNotificationsOn));
@@ -111,7 +111,7 @@ public static class RecordCodecs
         r._money = Amount(o, "_money");
         r._diamonds = o["_diamonds"].AsInt32();
         r._lastFactoryUpgradeAdDate = o["_lastFactoryUpgradeAdDate"].AsDateTime();
-        r.areHepticsOn = o["areHepticsOn"].AsBoolean();
+        r.areHapticsOn = o["areHepticsOn"].AsBoolean();
         r.areSoundsOn = o["areSoundsOn"].AsBoolean();
         r.isMusicOn = o["isMusicOn"].AsBoolean();
         r.areNotificationsOn = o["areNotificationsOn"].AsBoolean();

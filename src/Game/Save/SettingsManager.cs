@@ -38,7 +38,7 @@ public sealed class SettingsManager : Behaviour
 
     public void LoadSettings(PlayerData playerData)
     {
-        AreHapticsOn = playerData.areHepticsOn;
+        AreHapticsOn = playerData.areHapticsOn;
         AreSoundsOn = playerData.areSoundsOn;
         IsMusicOn = playerData.isMusicOn;
         AreNotificationsOn = playerData.areNotificationsOn;
@@ -47,7 +47,7 @@ public sealed class SettingsManager : Behaviour
     /// <summary>Puts the current flags into a player record about to be stored.</summary>
     public void FillSettings(PlayerData playerData)
     {
-        playerData.areHepticsOn = AreHapticsOn;
+        playerData.areHapticsOn = AreHapticsOn;
         playerData.areSoundsOn = AreSoundsOn;
         playerData.isMusicOn = IsMusicOn;
         playerData.areNotificationsOn = AreNotificationsOn;
@@ -110,7 +110,7 @@ public sealed class SettingsManager : Behaviour
         SaveSettings();
     }
 
-    public void ToggleHeptics()
+    public void ToggleHaptics()
     {
         AreHapticsOn = !AreHapticsOn;
         ApplyHaptics();

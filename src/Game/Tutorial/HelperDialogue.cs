@@ -44,7 +44,7 @@ public sealed class HelperDialogue
 
     public int selectedDialogueID => _selectedDialogueID;
 
-    public bool WaitFotButtons { get; set; }
+    public bool WaitForButtons { get; set; }
 
     /// <summary>Whether this dialogue put its object on screen and has not hidden it since.</summary>
     public bool Shown { get; private set; }

@@ -15,7 +15,7 @@ public sealed class ButtonManager : Behaviour
     private ButtonImage _actionButtonImage;
     private ButtonType _actionButtonType;
     private readonly string _activeAddIcon = UiSprites.AdReady;
-    private readonly string _activeBackgrund = UiSprites.ButtonActive;
+    private readonly string _activeBackground = UiSprites.ButtonActive;
     private UiImage? _buttonIcon;
     private UiText? _buttonPrice;
     private UiImage? _buttonPriceCurrency;
@@ -29,7 +29,7 @@ public sealed class ButtonManager : Behaviour
     private readonly string _inactiveBackground = UiSprites.ButtonInactive;
     private UiText? _infoText;
     private readonly string _lockIcon = UiSprites.Lock;
-    private bool _isAfordable;
+    private bool _isAffordable;
     private Money? _price;
     private UiImage? _selectedButtonBackground;
     private UiButton? _button;
@@ -114,7 +114,7 @@ public sealed class ButtonManager : Behaviour
         var active = state == ButtonState.Active;
         if (_selectedButtonBackground is not null)
         {
-            _selectedButtonBackground.SpriteId = active ? _activeBackgrund : _inactiveBackground;
+            _selectedButtonBackground.SpriteId = active ? _activeBackground : _inactiveBackground;
         }
 
         var colour = active ? Rgba.White : UiPalette.InactiveText;
@@ -152,8 +152,8 @@ public sealed class ButtonManager : Behaviour
     public void ShowButton(Money price, string info, string? currency)
     {
         SetButtonType(ButtonType.Price);
-        _isAfordable = PlayerManager.instance?.IsAffordable(price) ?? false;
-        SetButtonState(_isAfordable ? ButtonState.Active : ButtonState.Inactive);
+        _isAffordable = PlayerManager.instance?.IsAffordable(price) ?? false;
+        SetButtonState(_isAffordable ? ButtonState.Active : ButtonState.Inactive);
         SetText(_infoText, info);
         if (_buttonPriceCurrency is not null)
         {
@@ -177,10 +177,10 @@ public sealed class ButtonManager : Behaviour
         }
 
         var affordable = PlayerManager.instance?.IsAffordable(price) ?? false;
-        if (affordable != _isAfordable)
+        if (affordable != _isAffordable)
         {
-            _selectedButtonBackground.SpriteId = affordable ? _activeBackgrund : _inactiveBackground;
-            _isAfordable = affordable;
+            _selectedButtonBackground.SpriteId = affordable ? _activeBackground : _inactiveBackground;
+            _isAffordable = affordable;
         }
     }
 

@@ -25,7 +25,7 @@ public static class GameUi
         var canvas = UiBuilder.Canvas(world, "GameCanvas", SortOrder);
         var canvasRect = canvas.GetComponent<RectTransform>()!;
         var background = UiBuilder.Stretch(world, canvas, "UiBackground");
-        MoneyBufforBar.Build(world, canvas);
+        MoneyBufferBar.Build(world, canvas);
 
         var closeLayer = UiBuilder.Image(world, canvas, "CloseUIPanels", new Vector2(0.5f), Vector2.Zero, World.ReferenceScreen, null, new Rgba(0.05f, 0.03f, 0.1f, 0.25f));
         var closeButton = closeLayer.Object.AddComponent<UiButton>();

@@ -12,7 +12,7 @@ public interface IWindowCoordinator
     /// <summary>Opens the shop scrolled to the crystal packs (crystals were short).</summary>
     void ShowShopCrystals();
 
-    void ShowFactoryBuilPanel(int factoryIndex);
+    void ShowFactoryBuildPanel(int factoryIndex);
 
     /// <summary>Opens the maps view, where a fresh game picks its first island.</summary>
     void ShowMapsView()

@@ -22,7 +22,7 @@ namespace Game.Scripts.UI;
 public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
 {
     public const float DELAY = 0.25f;
-    public const float ALLMOSTNOTIME = 9.9999998e-14f;
+    public const float ALMOSTNOTIME = 9.9999998e-14f;
 
     private const float MinimumHeight = 1833f;
     private const float WidthPerHeight = 0.58919805f;
@@ -47,7 +47,7 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
     private float _backgroundWidth;
     private UiImage? _moneyIcon;
     private GameManager? _game;
-    private MoneyBufforTickJob? _moneyTickBuffor;
+    private MoneyBufferTickJob? _moneyTickBuffer;
 
     private Money? _shownMoney;
     private Money? _shownIncome;
@@ -293,7 +293,7 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
     }
 
     /// <summary>Opens (or toggles) the factories panel with the tapped factory's row at the top of the list.</summary>
-    public void ShowFactoryBuilPanel(int factoryIndex)
+    public void ShowFactoryBuildPanel(int factoryIndex)
     {
         if (_factoriesPanel is null)
         {
@@ -304,7 +304,7 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
         if (_factoriesPanelListContent is not null)
         {
             World.Ui.FlushLayout();
-            _factoriesPanelListContent.AnchoredPosition = new Vector2(0f, factoryIndex * FactroyRow.Height);
+            _factoriesPanelListContent.AnchoredPosition = new Vector2(0f, factoryIndex * FactoryRow.Height);
         }
     }
 
@@ -339,10 +339,10 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
     /// <summary>Subscribes the top bar to the active island's money ticks and shows its currency.</summary>
     private void BindActiveIsland()
     {
-        if (_moneyTickBuffor is not null)
+        if (_moneyTickBuffer is not null)
         {
-            _moneyTickBuffor.MoneyTickEvent -= UpdateTopUIValues;
-            _moneyTickBuffor = null;
+            _moneyTickBuffer.MoneyTickEvent -= UpdateTopUIValues;
+            _moneyTickBuffer = null;
         }
 
         var island = _game?.GetActiveIsland();
@@ -351,10 +351,10 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
             return;
         }
 
-        _moneyTickBuffor = island.GetPortal()?.Object.GetComponent<MoneyBufforTickJob>();
-        if (_moneyTickBuffor is not null)
+        _moneyTickBuffer = island.GetPortal()?.Object.GetComponent<MoneyBufferTickJob>();
+        if (_moneyTickBuffer is not null)
         {
-            _moneyTickBuffor.MoneyTickEvent += UpdateTopUIValues;
+            _moneyTickBuffer.MoneyTickEvent += UpdateTopUIValues;
         }
 
         if (_moneyIcon is not null)
@@ -458,9 +458,9 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
     protected override void OnDestroy()
     {
         Unsubscribe();
-        if (_moneyTickBuffor is not null)
+        if (_moneyTickBuffer is not null)
         {
-            _moneyTickBuffor.MoneyTickEvent -= UpdateTopUIValues;
+            _moneyTickBuffer.MoneyTickEvent -= UpdateTopUIValues;
         }
 
         if (ReferenceEquals(World.Services.Get<IWindowCoordinator>(), this))
@@ -562,7 +562,7 @@ public sealed class UIManager : Behaviour, IWindowCoordinator, IIslandView
     {
         if (factory.GetIsland() is { } island)
         {
-            ShowFactoryBuilPanel(island.FactoryIndex(factory));
+            ShowFactoryBuildPanel(island.FactoryIndex(factory));
         }
     }
 

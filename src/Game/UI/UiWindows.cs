@@ -2,7 +2,6 @@ using System.Numerics;
 using Game.Platform.Rendering;
 using Game.Platform.Scene;
 using Game.Platform.UI;
-using Game.Scripts.Camera;
 
 namespace Game.Scripts.UI;
 
@@ -55,7 +54,7 @@ public static class UiWindows
 
         // A list window opens at its top, with rows filled while it was shut already laid out.
         view.Object.AddComponent<ResetScrollList>();
-        content.Object.AddComponent<RefreshAligment>();
+        content.Object.AddComponent<RefreshAlignment>();
         return (root, content);
     }
 

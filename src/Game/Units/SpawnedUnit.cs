@@ -12,11 +12,11 @@ public class SpawnedUnit : Behaviour, IAnimationEventReceiver
 {
     protected Animator? _animator;
     protected MoveAlongWaypoints? _moveAlongWaypoints;
-    protected Soldable? _soldable;
+    protected Sellable? _sellable;
 
     public MoveAlongWaypoints? MoveAlongWaypoints => _moveAlongWaypoints;
 
-    public Soldable? Soldable => _soldable;
+    public Sellable? Sellable => _sellable;
 
     public Animator? Animator => _animator;
 
@@ -55,7 +55,7 @@ public class SpawnedUnit : Behaviour, IAnimationEventReceiver
     protected override void Awake()
     {
         _moveAlongWaypoints = Object.GetComponent<MoveAlongWaypoints>();
-        _soldable = Object.GetComponent<Soldable>();
+        _sellable = Object.GetComponent<Sellable>();
         _animator = Object.GetComponent<Animator>();
         if (AchievementKey is { } key)
         {

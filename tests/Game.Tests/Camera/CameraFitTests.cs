@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Scripts.Camera;
 using Game.Scripts.Core;
-using Fit = Game.Scripts.Camera.SacleCameraView.TypeOfFit;
+using Fit = Game.Scripts.Camera.ScaleCameraView.TypeOfFit;
 
 namespace Game.Tests.Camera;
 
@@ -16,7 +16,7 @@ public class CameraFitTests
     [InlineData(Fit.HorizontalFit, 10.8f, 38.4f, 1080f, 1920f, 19.2f)]
     public void Fit_sizes(Fit fit, float width, float height, float screenWidth, float screenHeight, float expected)
     {
-        Assert.Equal(expected, SacleCameraView.FitSize(fit, new Vector2(width, height), new Vector2(screenWidth, screenHeight)), 4);
+        Assert.Equal(expected, ScaleCameraView.FitSize(fit, new Vector2(width, height), new Vector2(screenWidth, screenHeight)), 4);
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public class CameraFitTests
     public void Entire_fit_shows_the_whole_picture_and_refits_for_a_new_map()
     {
         using var f = new CameraFixture();
-        var view = f.Rig.GetComponent<SacleCameraView>()!;
+        var view = f.Rig.GetComponent<ScaleCameraView>()!;
         view.typeOfFit = Fit.EntireFit;
 
         view.SetMap(f.Island.GetBackgroundSpriteRenderer());

@@ -2,7 +2,7 @@ using System.Numerics;
 using Game.Platform.Animation;
 using Game.Platform.Scene;
 using Game.Platform.Triggers;
-using Game.Scripts.Camera;
+using Game.Scripts.Animations;
 using Game.Scripts.Clickers;
 using Game.Scripts.Core;
 using Game.Scripts.Factories;
@@ -17,7 +17,7 @@ namespace Game.Tests.Clickers;
 /// <summary>The six events on the real islands and content, each started at once and played by taps.</summary>
 public class ClickerEventsTests
 {
-    private static readonly string[] EventAchievements = [ZombieClicker2.Achievement, WarewolfClicker2.Achievement, DraculaClicker2.Achievement];
+    private static readonly string[] EventAchievements = [ZombieClicker2.Achievement, WerewolfClicker2.Achievement, DraculaClicker2.Achievement];
 
     private sealed class Play : IDisposable
     {
@@ -77,10 +77,10 @@ public class ClickerEventsTests
         /// <summary>The released monster walks to the portal and its price lands in the island's money.</summary>
         public void AssertSoldForItsPrice(SpawnedUnit2 monster)
         {
-            var price = monster.Object.GetComponent<Soldable>()!.GetPrice();
+            var price = monster.Object.GetComponent<Sellable>()!.GetPrice();
             Assert.True(GameManager.IsAffordable(price, new Money(1, 0)), "the price is 300 s of a running island's income");
             var before = Island.GetCurrency();
-            Until(() => monster.Object.GetComponent<Soldable>()!.GetIsSold(), 40);
+            Until(() => monster.Object.GetComponent<Sellable>()!.GetIsSold(), 40);
             Assert.True(GameManager.IsAffordable(Island.GetCurrency(), before + price));
         }
 
@@ -89,7 +89,7 @@ public class ClickerEventsTests
 
     [Theory]
     [InlineData("zombie", ZombieClicker2.Achievement)]
-    [InlineData("werewolf", WarewolfClicker2.Achievement)]
+    [InlineData("werewolf", WerewolfClicker2.Achievement)]
     public void Monsters_tapped_in_time_walk_to_the_portal_and_are_sold(string kind, string achievement)
     {
         using var play = new Play(kind);
@@ -103,7 +103,7 @@ public class ClickerEventsTests
                 play.Game.Host.Frames(1);
             }
 
-            Assert.Equal(WarewolfClicker2.TapsNeeded, ((WarewolfClicker2)play.Clicker).Clicks);
+            Assert.Equal(WerewolfClicker2.TapsNeeded, ((WerewolfClicker2)play.Clicker).Clicks);
         }
         else
         {
@@ -122,7 +122,7 @@ public class ClickerEventsTests
         {
             var wolf = caught.Monster;
             caught.Until(() => wolf.Animator!.GetBool("transform"), caught.Clicker.ActiveDuration);
-            for (var i = 0; i < WarewolfClicker2.TapsNeeded; i++)
+            for (var i = 0; i < WerewolfClicker2.TapsNeeded; i++)
             {
                 caught.Tap(wolf.Object);
                 caught.Game.Host.Frames(1);
@@ -136,7 +136,7 @@ public class ClickerEventsTests
 
         using var missed = new Play("werewolf");
         var monster = missed.Monster;
-        missed.Until(() => monster.IsDestroyed || monster.Animator!.GetBool(WarewolfMovement.LeaveParameter), 60);
+        missed.Until(() => monster.IsDestroyed || monster.Animator!.GetBool(WerewolfMovement.LeaveParameter), 60);
         Assert.False(monster.Animator!.GetBool(SetWerewolfParameterTransform.Parameter));
     }
 
@@ -196,12 +196,12 @@ public class ClickerEventsTests
     {
         using var play = new Play(kind);
         var monster = play.Monster;
-        var soldable = monster.Object.GetComponent<Soldable>()!;
+        var sellable = monster.Object.GetComponent<Sellable>()!;
         play.AssertEnded(succeeded: false);
         play.Until(() => monster.IsDestroyed, 30);
         Assert.DoesNotContain(play.Achievements.Progress.Keys, EventAchievements.Contains);
         Assert.Empty(play.Monsters);
-        Assert.False(soldable.GetIsSold());
+        Assert.False(sellable.GetIsSold());
     }
 
     [Fact]
@@ -215,7 +215,7 @@ public class ClickerEventsTests
         {
             var x = host.World.Camera.WorldToScreen(new Vector2(monster.Object.Position.X, monster.Object.Position.Y)).X;
             Assert.InRange(x, 60f, World.ReferenceScreen.X - 60f);
-            left |= monster.Animator!.GetBool(WarewolfMovement.LeaveParameter);
+            left |= monster.Animator!.GetBool(WerewolfMovement.LeaveParameter);
             host.Frames(1);
             Assert.True(host.World.Time.Time < 60, "the werewolf never left");
         }
@@ -368,14 +368,14 @@ public class ClickerEventsTests
     public void The_released_price_is_fixed_when_the_monster_is_made()
     {
         using var play = new Play("zombie");
-        var soldable = play.Monster.Object.GetComponent<Soldable>()!;
-        var price = soldable.GetPrice();
+        var sellable = play.Monster.Object.GetComponent<Sellable>()!;
+        var price = sellable.GetPrice();
         Assert.Equal(play.Clicker.EvaluateClickerPrice(), price);
 
         var factory = play.Island.GetFactories()[0];
         play.Island.AddCurrency(factory.GetCost(10, true));
         factory.Build(10);
         Assert.NotEqual(price, play.Clicker.EvaluateClickerPrice());
-        Assert.Equal(price, soldable.GetPrice());
+        Assert.Equal(price, sellable.GetPrice());
     }
 }

@@ -71,6 +71,6 @@ public class PlayerManagerTests
         Assert.Equal(1000, record._diamonds);
         Assert.Equal(Money.Zero, record._money);
         Assert.Equal(Money.Zero, record._income);
-        Assert.True(record.isMusicOn && record.areSoundsOn && record.areHepticsOn && record.areNotificationsOn);
+        Assert.True(record.isMusicOn && record.areSoundsOn && record.areHapticsOn && record.areNotificationsOn);
     }
 }

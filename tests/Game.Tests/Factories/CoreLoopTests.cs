@@ -41,7 +41,7 @@ public class CoreLoopTests
         var (host, game, achievements) = Start(Layout(Square, "[540, 300]"));
         using var _ = host;
         var island = game.GetIslands()[0];
-        var sold = new List<Soldable>();
+        var sold = new List<Sellable>();
         island.GetPortal()!.PortalSoldUnit += sold.Add;
         game.UnlockedFirstIsland(island);
         Assert.True(island.GetFactories()[0].Build(1));
@@ -69,7 +69,7 @@ public class CoreLoopTests
         var (host, game, _) = Start(Layout(Square, "[540, 300]"), WithUpgrade);
         using var _host = host;
         var island = game.GetIslands()[0];
-        var sold = new List<Soldable>();
+        var sold = new List<Sellable>();
         island.GetPortal()!.PortalSoldUnit += sold.Add;
         game.UnlockedFirstIsland(island);
         var factory = island.GetFactories()[0];
@@ -102,7 +102,7 @@ public class CoreLoopTests
         var island = game.GetIslands()[0];
         game.UnlockedFirstIsland(island);
         island.GetFactories()[0].Build(1);
-        Soldable? first = null;
+        Sellable? first = null;
         island.GetPortal()!.PortalSoldUnit += s => first ??= s;
 
         host.RunSeconds(8.6); // spawn at 2 s, sold at 8.5 s
@@ -124,7 +124,7 @@ public class CoreLoopTests
         var island = game.GetIslands()[0];
         game.UnlockedFirstIsland(island);
         island.GetFactories()[0].Build(1);
-        Soldable? first = null;
+        Sellable? first = null;
         island.GetPortal()!.PortalSoldUnit += s => first ??= s;
         while (first is null && host.World.Time.Time < 20)
         {

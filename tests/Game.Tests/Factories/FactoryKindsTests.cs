@@ -114,7 +114,7 @@ public class FactoryKindsTests
 
         var fairy = Assert.Single(KindRig<FairiesFactory>.UnitsUnder(points[1]));
         Assert.Equal("unit_3", fairy.Name);
-        Assert.NotNull(fairy.GetComponent<Fairie>());
+        Assert.NotNull(fairy.GetComponent<Fairy>());
         Assert.Empty(KindRig<FairiesFactory>.UnitsUnder(points[2]));
     }
 
@@ -257,8 +257,8 @@ public class FactoryKindsTests
     [InlineData("shrooms", typeof(ShroomsFactory), "Shrooms", typeof(MoveAlongWaypoints), typeof(Mushroom))]
     [InlineData("toads", typeof(ToadsFactory), "Toads", typeof(ToadMovement), typeof(Toad))]
     [InlineData("druids", typeof(DruidsFactory), "Druids", typeof(DruidMovement), typeof(Druid))]
-    [InlineData("fairies", typeof(FairiesFactory), "Fairies", typeof(MoveAlongWaypoints), typeof(Fairie))]
-    [InlineData("elves", typeof(ElvesFactory), "Elves", typeof(ElvMovement), typeof(Elv))]
+    [InlineData("fairies", typeof(FairiesFactory), "Fairies", typeof(MoveAlongWaypoints), typeof(Fairy))]
+    [InlineData("elves", typeof(ElvesFactory), "Elves", typeof(ElfMovement), typeof(Elf))]
     [InlineData("ents", typeof(EntsFactory), "Ents", typeof(EntMovement), typeof(Ent))]
     [InlineData("", typeof(Factory), "", typeof(MoveAlongWaypoints), typeof(SpawnedUnit))]
     [InlineData("unicorns", typeof(Factory), "", typeof(MoveAlongWaypoints), typeof(SpawnedUnit))]

@@ -37,7 +37,7 @@ internal sealed class KindRig<T> : IDisposable
                 u.Tag = "Unit";
                 u.AddComponent<SpriteDrawer>();
                 u.AddComponent<BoxCollider2D>();
-                u.AddComponent<Soldable>();
+                u.AddComponent<Sellable>();
                 if (controller is not null)
                 {
                     u.AddComponent<Animator>().Controller = controller;

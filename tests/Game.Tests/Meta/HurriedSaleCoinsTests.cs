@@ -32,7 +32,7 @@ public class HurriedSaleCoinsTests
         host.World.FindAllWithTag("Unit", units);
         var unit = units[^1].GetComponent<SpawnedUnit>()!;
         unit.SpeedUpUnit();
-        var price = unit.Soldable!.GetPrice();
+        var price = unit.Sellable!.GetPrice();
         TossACoinPassiveIncome? coin = null;
         for (var i = 0; i < 3000 && coin is null; i++)
         {

@@ -12,7 +12,7 @@ public class RewardedAdPlacementTests
 
         public bool WaitingForAd { get; set; } = true;
 
-        public bool AdvertismentTimePassed { get; set; } = true;
+        public bool AdvertisementTimePassed { get; set; } = true;
 
         public bool WaitingForAdToBeLoaded { get; set; }
 
@@ -35,7 +35,7 @@ public class RewardedAdPlacementTests
 
         public bool WaitingForAd => Inner.WaitingForAd;
 
-        public bool AdvertismentTimePassed => Inner.AdvertismentTimePassed;
+        public bool AdvertisementTimePassed => Inner.AdvertisementTimePassed;
 
         public void AdClosed() => Inner.AdClosed();
 
@@ -117,7 +117,7 @@ public class RewardedAdPlacementTests
         DailyPanel? panel = null;
         var daily = Place<DailyRewardAd>(game, o => panel = o.AddComponent<DailyPanel>());
         panel!.Inner.WaitingForAd = waiting;
-        panel.Inner.AdvertismentTimePassed = timePassed;
+        panel.Inner.AdvertisementTimePassed = timePassed;
         daily.AdRequestInitialize();
         ads.Last!.FailToLoad("no fill");
         daily.UserChoseToWatchAd();

@@ -68,7 +68,7 @@ public class ClearLoadsTests
 
         Assert.True(store.TryLoad<PlayerData>(SaveManager.PlayerDataKey, out var player));
         Assert.Equal((1000, Money.Zero, Money.Zero), (player._diamonds, player._money, player._income));
-        Assert.Equal((true, true, true, true), (player.areHepticsOn, player.areSoundsOn, player.isMusicOn, player.areNotificationsOn));
+        Assert.Equal((true, true, true, true), (player.areHapticsOn, player.areSoundsOn, player.isMusicOn, player.areNotificationsOn));
         string[] gone =
         [
             "achievements", "last_login", "achievements_progress", "minions_status", "F_A_upgrades", "S_A_upgrades",

@@ -15,7 +15,7 @@ public class PlayerDataBytesTests
         record._money = Money.NegativeSentinel;
         record._diamonds = 1000;
         record._lastFactoryUpgradeAdDate = new DateTime(2025, 3, 4, 5, 6, 7, DateTimeKind.Local);
-        record.areHepticsOn = true;
+        record.areHapticsOn = true;
         record.isMusicOn = true;
 
         var expected = string.Concat(

@@ -144,7 +144,7 @@ public class ProgressKeptTests
         game.Host.Frames(1);
 
         Assert.True(store.TryLoad<PlayerData>(SaveManager.PlayerDataKey, out var stored));
-        Assert.Equal((false, true, true, false), (stored.areHepticsOn, stored.areSoundsOn, stored.isMusicOn, stored.areNotificationsOn));
+        Assert.Equal((false, true, true, false), (stored.areHapticsOn, stored.areSoundsOn, stored.isMusicOn, stored.areNotificationsOn));
         Assert.Equal(player._diamonds + 2, stored._diamonds);
     }
 
@@ -155,7 +155,7 @@ public class ProgressKeptTests
     {
         var store = new InMemoryRecordStore();
         var player = PlayerData.Blank();
-        player.areHepticsOn = stored;
+        player.areHapticsOn = stored;
         store.Save(SaveManager.PlayerDataKey, player);
         var haptics = new Haptics { Enabled = !stored };
 

@@ -47,7 +47,7 @@ public static class RecordArbitraries
             var r = PlayerData.Blank();
             (r.dateTime, r._income, r._money) = t.Item1;
             (r._diamonds, r._lastFactoryUpgradeAdDate) = t.Item2;
-            (r.areHepticsOn, r.areSoundsOn, r.isMusicOn, r.areNotificationsOn) = (t.Item3[0], t.Item3[1], t.Item3[2], t.Item3[3]);
+            (r.areHapticsOn, r.areSoundsOn, r.isMusicOn, r.areNotificationsOn) = (t.Item3[0], t.Item3[1], t.Item3[2], t.Item3[3]);
             return r;
         }).ToArbitrary();
 

@@ -195,7 +195,7 @@ public class FactoryPanelTests
         small.Tap("FactoriesButton");
         var frame = small.Host.World.Find("FactoriesPanelFrame")!.GetComponent<RectTransform>()!;
         Assert.True(frame.AnchorMax.Y < ListPanel.MaxAnchor);
-        Assert.Equal((3 * FactroyRow.Height) + ListPanel.HeaderHeight, frame.Size.Y, 1);
+        Assert.Equal((3 * FactoryRow.Height) + ListPanel.HeaderHeight, frame.Size.Y, 1);
 
         using var big = new UiGame();
         big.Tap("MapCard0Free");
@@ -208,5 +208,5 @@ public class FactoryPanelTests
     [InlineData(75.9f, true, "01.15")]
     [InlineData(3725f, false, "1:02.05")]
     public void Row_times_read_minutes_dot_seconds(float seconds, bool minutesOnly, string expected) =>
-        Assert.Equal(expected, FactroyRow.SecondsToTime(seconds, minutesOnly));
+        Assert.Equal(expected, FactoryRow.SecondsToTime(seconds, minutesOnly));
 }

@@ -61,7 +61,7 @@ public class GameUiSliceTests
         g.Tap("MapsButton");
         Assert.True(g.Shown("MapCard1Buy"));
         Assert.True(g.Shown("MapTeaser"));
-        Assert.Equal(MapsViewMap.BuyForOne, g.Host.World.Find("MapCard1")!.GetComponent<MapsViewMap>()!.GetIslanType());
+        Assert.Equal(MapsViewMap.BuyForOne, g.Host.World.Find("MapCard1")!.GetComponent<MapsViewMap>()!.GetIslandType());
         var bonesBefore = undead.GetCurrency();
         g.Tap("MapCard1Buy");
         Assert.True(nature.GetIsActivated());

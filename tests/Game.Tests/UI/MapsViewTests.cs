@@ -9,7 +9,7 @@ public class MapsViewTests
     private static (string Name, int Type)[] Cards(ThreeIslands g)
     {
         var list = g.Host.World.Find("MapsListContent")!;
-        return [.. list.Children.Where(c => c.ActiveSelf).Select(c => (c.Name, c.GetComponent<MapsViewMap>()!.GetIslanType()))];
+        return [.. list.Children.Where(c => c.ActiveSelf).Select(c => (c.Name, c.GetComponent<MapsViewMap>()!.GetIslandType()))];
     }
 
     [Theory]

@@ -82,7 +82,7 @@ public class WindowCoordinatorTests
     {
         using var g = new UiGame();
         g.Tap("MapCard0Free");
-        g.Ui.ShowFactoryBuilPanel(2);
+        g.Ui.ShowFactoryBuildPanel(2);
         g.Host.Frames(1);
         Assert.Equal("FactoriesPanel", g.Ui.ActiveWindow?.Name);
         var content = g.Host.World.Find("FactoriesListContent")!.GetComponent<RectTransform>()!;

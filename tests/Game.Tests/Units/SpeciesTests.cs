@@ -155,9 +155,9 @@ public class SpeciesTests
     [Fact]
     public void An_elf_waits_at_the_jump_until_its_animation_sends_it_on_and_swaps_shapes_before_the_portal()
     {
-        var (rig, unit, mover) = Spawned<Factory>("elves", 2f, "Start", ElvMovement.JumpWaypoint, "After", ElvMovement.SwapColliders, "Portal");
+        var (rig, unit, mover) = Spawned<Factory>("elves", 2f, "Start", ElfMovement.JumpWaypoint, "After", ElfMovement.SwapColliders, "Portal");
         using var _ = rig;
-        var elv = unit.GetComponent<Elv>()!;
+        var elf = unit.GetComponent<Elf>()!;
         var (box, polygon) = (unit.GetComponent<BoxCollider2D>()!, unit.GetComponent<PolygonCollider2D>()!);
         rig.Host.Frames(1);
         Assert.True(box.Enabled && !polygon.Enabled);
@@ -165,10 +165,10 @@ public class SpeciesTests
         rig.Host.RunSeconds(3);
         Assert.Equal(new Vector3(0, 2, 0), unit.Position);
         Assert.False(mover.IsMoving);
-        Assert.True(elv.Animator!.GetBool("jump"));
+        Assert.True(elf.Animator!.GetBool("jump"));
 
-        elv.OnAnimationEvent("TimeToMove", 0);
-        Assert.True(elv.Animator.GetBool("move"));
+        elf.OnAnimationEvent("TimeToMove", 0);
+        Assert.True(elf.Animator.GetBool("move"));
         rig.Host.RunSeconds(0.6);
         Assert.True(mover.IsMoving);
         Assert.True(unit.Position.Y > 3f);
@@ -182,7 +182,7 @@ public class SpeciesTests
         using var _ = rig;
         var druidMover = (DruidMovement)mover;
         var main = rig.NewSpawnPoint("MainSpawnPoint", new Vector2(5, 5));
-        druidMover.SetMainSpawPoint(main);
+        druidMover.SetMainSpawnPoint(main);
         var animator = unit.GetComponent<Animator>()!;
 
         rig.Host.Frames(2);
@@ -294,7 +294,7 @@ public class SpeciesTests
         Assert.Equal(4, mushroom.GetComponent<Animator>()!.GetInteger("color"));
 
         var fairy = rig.World.Instantiate(new Template("Fairy", u => { u.AddComponent<SpriteDrawer>(); UnitSpecies.AddTo(u, "fairies"); }), null, Vector3.Zero);
-        fairy.GetComponent<Fairie>()!.OnAnimationEvent("ChangeSortingLayer", 0);
-        Assert.Equal(Fairie.FlyingLayer, fairy.GetComponent<SpriteDrawer>()!.SortingLayerName);
+        fairy.GetComponent<Fairy>()!.OnAnimationEvent("ChangeSortingLayer", 0);
+        Assert.Equal(Fairy.FlyingLayer, fairy.GetComponent<SpriteDrawer>()!.SortingLayerName);
     }
 }

@@ -22,7 +22,7 @@ public sealed class DailyRewardAd : RewardedAdPlacement
             return;
         }
 
-        if (!adWatched && _dailyRewardPanel is { WaitingForAd: true, AdvertismentTimePassed: true })
+        if (!adWatched && _dailyRewardPanel is { WaitingForAd: true, AdvertisementTimePassed: true })
         {
             adWatched = true;
         }

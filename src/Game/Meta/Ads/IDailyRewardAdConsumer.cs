@@ -7,7 +7,7 @@ public interface IDailyRewardAdConsumer
     bool WaitingForAd { get; }
 
     /// <summary>The wait before the next ad is over.</summary>
-    bool AdvertismentTimePassed { get; }
+    bool AdvertisementTimePassed { get; }
 
     void AdClosed();
 

@@ -11,7 +11,7 @@ public sealed class HurriedSaleCoins : Behaviour
     /// <summary>The bonus as a share of the unit's price: a thank-you for the tap, small beside the sale itself.</summary>
     public float share = 0.1f;
 
-    private readonly List<(Portal Portal, Action<Soldable> Handler)> _subscribed = [];
+    private readonly List<(Portal Portal, Action<Sellable> Handler)> _subscribed = [];
     private bool _leftRight;
 
     protected override void Start()
@@ -25,7 +25,7 @@ public sealed class HurriedSaleCoins : Behaviour
         {
             if (island.GetPortal() is { } portal)
             {
-                Action<Soldable> handler = unit => OnSold(game, island, unit);
+                Action<Sellable> handler = unit => OnSold(game, island, unit);
                 portal.PortalSoldUnit += handler;
                 _subscribed.Add((portal, handler));
             }
@@ -40,7 +40,7 @@ public sealed class HurriedSaleCoins : Behaviour
         }
     }
 
-    private void OnSold(GameManager game, Island island, Soldable unit)
+    private void OnSold(GameManager game, Island island, Sellable unit)
     {
         var walker = unit.Object.GetComponent<MoveAlongWaypoints>();
         if (!ReferenceEquals(game.GetActiveIsland(), island) || walker is null || walker.MoveSpeedMultiplier <= 1f)

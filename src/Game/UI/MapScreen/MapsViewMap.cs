@@ -32,7 +32,7 @@ public sealed class MapsViewMap : Behaviour
 
     public void SetIslandType(int type) => _islandType = type;
 
-    public int GetIslanType() => _islandType;
+    public int GetIslandType() => _islandType;
 
     public void SetIsland(Island island)
     {
@@ -65,7 +65,7 @@ public sealed class MapsViewMap : Behaviour
         var island = _island;
         game.GoToMap(IslandNumber(game));
         game.UnlockedFirstIsland(island);
-        Singleton.Get<MoneyBuffor>()?.RefreshOnMapChange();
+        Singleton.Get<MoneyBuffer>()?.RefreshOnMapChange();
         Singleton.Get<Tutorial.IEventBus>()?.TriggerEvent(Tutorial.TutorialEvents.UnlockedFirstIsland);
     }
 

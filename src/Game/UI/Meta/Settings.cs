@@ -31,7 +31,7 @@ public sealed class Settings : Behaviour
 
     public static int IsMusicOn() => Flag(static s => s.IsMusicOn);
 
-    public static int AreHepticsOn() => Flag(static s => s.AreHapticsOn);
+    public static int AreHapticsOn() => Flag(static s => s.AreHapticsOn);
 
     public static int AreNotificationsOn() => Flag(static s => s.AreNotificationsOn);
 
@@ -53,7 +53,7 @@ public sealed class Settings : Behaviour
 
     public void ToggleVibrations()
     {
-        SettingsManager.instance?.ToggleHeptics();
+        SettingsManager.instance?.ToggleHaptics();
         Success();
         Refresh();
     }
@@ -100,7 +100,7 @@ public sealed class Settings : Behaviour
 
     public void GoForHelp() => OpenLink(_helpUrl);
 
-    public void GoForTearmsAndConditions() => OpenLink(_termsUrl);
+    public void GoForTermsAndConditions() => OpenLink(_termsUrl);
 
     public void ToggleGooglePlayConnection() => GPGSAuth.instance?.Toggle();
 
@@ -114,7 +114,7 @@ public sealed class Settings : Behaviour
 
         p.Music.SpriteId = _onOff[IsMusicOn()];
         p.Sounds.SpriteId = _onOff[AreSoundsOn()];
-        p.Vibration.SpriteId = _onOff[AreHepticsOn()];
+        p.Vibration.SpriteId = _onOff[AreHapticsOn()];
         p.Notifications.SpriteId = _onOff[AreNotificationsOn()];
     }
 

@@ -43,7 +43,7 @@ public static class SettingsWindowBuilder
         help.Clicked += settings.GoForHelp;
         var terms = Wide(world, panel, "TermsButton", Top, new Vector2(170f, RowY(7) - 60f), new Vector2(300f, 100f));
         UiBuilder.Phrase(world, terms.Object, "TermsLabel", "SETTINGS/PRIVACY", new Vector2(0.5f), new Vector2(0f, 4f), new Vector2(270f, 80f), 42f, Rgba.White);
-        terms.Clicked += settings.GoForTearmsAndConditions;
+        terms.Clicked += settings.GoForTermsAndConditions;
 
         var keys = UiBuilder.Phrase(world, panel, "ShortcutsText", "SETTINGS/SHORTCUTS", Top, new Vector2(0f, SettingsGameRowsBuilder.ButtonsTop - 32f), new Vector2(900f, 200f), 30f, UiPalette.Teal);
         keys.Wrap = true;

@@ -164,7 +164,7 @@ public sealed class MinionBox : Behaviour
         }
 
         manager.IsInAssignMode = true;
-        manager.PrepareMiniontoToAssign(_minionOrder);
+        manager.PrepareMinionToAssign(_minionOrder);
         UIManager.instance?.CloseUiPanels();
     }
 

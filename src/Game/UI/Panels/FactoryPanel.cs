@@ -18,8 +18,8 @@ public sealed class FactoryPanel : ListPanel
     private Island? _activeIsland;
     private int _multiplayerValue;
     private int[] _multiplayerValues = Pedestal.BuySteps;
-    private Func<SceneObject, int, FactroyRow>? _rowPrefab;
-    private readonly List<FactroyRow> _rows = [];
+    private Func<SceneObject, int, FactoryRow>? _rowPrefab;
+    private readonly List<FactoryRow> _rows = [];
 
     public event Action? MultiplierChanged;
 
@@ -30,11 +30,11 @@ public sealed class FactoryPanel : ListPanel
 
     public IReadOnlyList<int> MultiplayerValues => _multiplayerValues;
 
-    public IReadOnlyList<FactroyRow> Rows => _rows;
+    public IReadOnlyList<FactoryRow> Rows => _rows;
 
     public Island? ActiveIsland => _activeIsland;
 
-    public void Configure(UiButton stepButton, UiText stepText, Func<SceneObject, int, FactroyRow> rowPrefab, int[]? steps = null)
+    public void Configure(UiButton stepButton, UiText stepText, Func<SceneObject, int, FactoryRow> rowPrefab, int[]? steps = null)
     {
         _multiplayer = stepButton;
         _multiplayerText = stepText;
@@ -107,7 +107,7 @@ public sealed class FactoryPanel : ListPanel
         }
     }
 
-    public void SetupFactoryRow(FactroyRow row, Factory factory)
+    public void SetupFactoryRow(FactoryRow row, Factory factory)
     {
         row.Factory = factory;
         row.FactoryPanel = this;

@@ -16,10 +16,10 @@ public static class FactoryRowBuilder
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
 
-    public static FactroyRow Build(World world, SceneObject list, int index)
+    public static FactoryRow Build(World world, SceneObject list, int index)
     {
         var name = "FactoryRow" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var (slot, card) = UiWindows.ListRow(world, list, name, FactroyRow.Height);
+        var (slot, card) = UiWindows.ListRow(world, list, name, FactoryRow.Height);
         var c = card.Object;
 
         var iconBack = UiBuilder.Image(world, c, name + "IconBack", TopLeft, new Vector2(18f, -14f), new Vector2(176f, 150f), null, UiPalette.Shade);
@@ -70,7 +70,7 @@ public static class FactoryRowBuilder
         }
 
         var button = ButtonManager.Create(world, c, name + "Button", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(284f, 190f));
-        var row = slot.AddComponent<FactroyRow>();
+        var row = slot.AddComponent<FactoryRow>();
         row.Configure(new FactoryRowParts(button, icon, title, multiplier, level, levelBar, currency, unitPrice, spawn, countdown, marks, upgrades, nextUpgrade));
         return row;
     }

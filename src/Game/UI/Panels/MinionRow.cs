@@ -14,9 +14,9 @@ namespace Game.Scripts.UI.Panels;
 public sealed class MinionRow : Behaviour
 {
     private ButtonManager? _actionButton;
-    private UiImage? _bounusIcon;
-    private UiText? _bounusText;
-    private UiText? _bounusTime;
+    private UiImage? _bonusIcon;
+    private UiText? _bonusText;
+    private UiText? _bonusTime;
     private UiImage? _factoryIcon;
     private SceneObject? _factoryIconGameObject;
     private UiImage? _icon;
@@ -49,7 +49,7 @@ public sealed class MinionRow : Behaviour
 
     public ButtonManager? ActionButton => _actionButton;
 
-    public UiText? BonusTime => _bounusTime;
+    public UiText? BonusTime => _bonusTime;
 
     public UiImage? ProgressBar => _progressBar;
 
@@ -58,9 +58,9 @@ public sealed class MinionRow : Behaviour
     public void Configure(MinionRowParts parts)
     {
         _actionButton = parts.Button;
-        _bounusIcon = parts.BonusIcon;
-        _bounusText = parts.BonusText;
-        _bounusTime = parts.BonusTime;
+        _bonusIcon = parts.BonusIcon;
+        _bonusText = parts.BonusText;
+        _bonusTime = parts.BonusTime;
         _factoryIcon = parts.FactoryIcon;
         _factoryIconGameObject = parts.FactoryIconObject;
         _icon = parts.Icon;
@@ -95,10 +95,10 @@ public sealed class MinionRow : Behaviour
         }
 
         SetText(_status, _uiHelper.MinionState(_minion));
-        SetText(_bounusText, GetBounusText(_minion.type, _minion.abilityValue));
-        if (_bounusIcon is not null)
+        SetText(_bonusText, GetBonusText(_minion.type, _minion.abilityValue));
+        if (_bonusIcon is not null)
         {
-            _bounusIcon.SpriteId = MinionManager.instance?.GetMinionTypeIcon(_minion.type, true);
+            _bonusIcon.SpriteId = MinionManager.instance?.GetMinionTypeIcon(_minion.type, true);
         }
 
         _minionStatus = MinionManager.instance?.GetMinionStatus(_minion);
@@ -200,7 +200,7 @@ public sealed class MinionRow : Behaviour
             if (second != _shownSecond)
             {
                 _shownSecond = second;
-                SetText(_bounusTime, SecondsToTime(remaining));
+                SetText(_bonusTime, SecondsToTime(remaining));
             }
 
             if (_progressBar is not null)
@@ -215,7 +215,7 @@ public sealed class MinionRow : Behaviour
         SetupMinionRow();
     }
 
-    public string GetBounusText(int minionType, float value) => MinionManager.AbilityTypeText(World, minionType, value);
+    public string GetBonusText(int minionType, float value) => MinionManager.AbilityTypeText(World, minionType, value);
 
     public static string SecondsToTime(float seconds) => MoneyView.FormatRowTime(seconds);
 
@@ -228,7 +228,7 @@ public sealed class MinionRow : Behaviour
         }
 
         manager.IsInAssignMode = true;
-        manager.PrepareMiniontoToAssign(minion);
+        manager.PrepareMinionToAssign(minion);
         UIManager.instance?.CloseMinionPanel();
     }
 
@@ -294,7 +294,7 @@ public sealed class MinionRow : Behaviour
     {
         _updateFill = false;
         _factoryIconGameObject?.SetActive(false);
-        SetText(_bounusTime, SecondsToTime(duration));
+        SetText(_bonusTime, SecondsToTime(duration));
         if (_progressBar is not null)
         {
             _progressBar.FillAmount = 0f;

@@ -38,7 +38,7 @@ public sealed class UpgradeRow : Behaviour, IFactoryUpgradeAdConsumer
 
     public UiText? UpgradeName => _parts?.Name;
 
-    public UiText? UpgradeBounus => _parts?.Bonus;
+    public UiText? UpgradeBonus => _parts?.Bonus;
 
     public UiText? UpgradeBuildTime => _parts?.BuildTime;
 
@@ -199,7 +199,7 @@ public sealed class UpgradeRow : Behaviour, IFactoryUpgradeAdConsumer
     }
 
     /// <summary>Hours, minutes and seconds as h:mm.ss.</summary>
-    public static string SecondsToTime(float seconds) => FactroyRow.SecondsToTime(seconds);
+    public static string SecondsToTime(float seconds) => FactoryRow.SecondsToTime(seconds);
 
     /// <summary>A reward: the time left is halved in whole milliseconds and saved; another ad is asked for while a minute remains.</summary>
     public void AdRewardCompleted()

@@ -29,7 +29,7 @@ public sealed class DailyRewardsPanel : Behaviour, IDailyRewardAdConsumer
     public bool isBoxSet;
     private TimeSpan _shownRemaining = TimeSpan.MinValue;
 
-    public bool AdvertismentTimePassed => _advertisementTime <= World.Clock.Now;
+    public bool AdvertisementTimePassed => _advertisementTime <= World.Clock.Now;
 
     public bool WaitingForAd => adIndex < _rewardsBox.Length;
 
@@ -181,7 +181,7 @@ public sealed class DailyRewardsPanel : Behaviour, IDailyRewardAdConsumer
         _advertisementTime = record.advertisementTime;
         adIndex = record.adIndex;
         ClampToClock();
-        if (AdvertismentTimePassed)
+        if (AdvertisementTimePassed)
         {
             _advertisementTime = World.Clock.Now.AddSeconds(_cooldown);
             if (adIndex > _rewardsBox.Length)
@@ -195,7 +195,7 @@ public sealed class DailyRewardsPanel : Behaviour, IDailyRewardAdConsumer
 
     protected override void Update()
     {
-        isActive = AdvertismentTimePassed;
+        isActive = AdvertisementTimePassed;
         if (!isActive)
         {
             ClampToClock();

@@ -22,7 +22,7 @@ public class DruidMovement : MoveAlongWaypoints
 
     public float GetMoveSpeed() => _moveSpeed;
 
-    public void SetMainSpawPoint(SpawnPoint point) => _mainSpawnPoint = point;
+    public void SetMainSpawnPoint(SpawnPoint point) => _mainSpawnPoint = point;
 
     public override void Move()
     {

@@ -15,7 +15,7 @@ public class Abomination : SpawnedUnit
 
     public void SetNecroAnimationStage(int stage) => _necroAnimator?.SetInteger(AnimationStage, stage);
 
-    public void DisbleMask() => DisableMaskOf(Object);
+    public void DisableMask() => DisableMaskOf(Object);
 
     public override void OnAnimationEvent(string name, int argument)
     {
@@ -24,8 +24,8 @@ public class Abomination : SpawnedUnit
             case "SetNecroAnimationStage":
                 SetNecroAnimationStage(argument);
                 break;
-            case "disbleMask":
-                DisbleMask();
+            case "disableMask":
+                DisableMask();
                 break;
         }
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Platform.Rendering;
 using Game.Platform.Scene;
-using Game.Scripts.Camera;
+using Game.Scripts.Components;
 
 namespace Game.Scripts.Units.SpawnedUnits.Undead;
 
@@ -23,7 +23,7 @@ public class FirstIslandUnitPortalInteraction : Behaviour
     private Vector3 _scaleFrom;
     private Vector3 _scaleTo;
     private ObjectLayerOrder? _objectLayerOrderComponent;
-    private Soldable? _soldableComponent;
+    private Sellable? _sellableComponent;
     private SpriteDrawer? _spriteRendererComponent;
     private float _timeToDestroy = 6f;
 
@@ -58,10 +58,10 @@ public class FirstIslandUnitPortalInteraction : Behaviour
     {
         _spriteRendererComponent = Object.GetComponent<SpriteDrawer>();
         _objectLayerOrderComponent = Object.GetComponent<ObjectLayerOrder>();
-        _soldableComponent = Object.GetComponent<Soldable>();
-        if (_soldableComponent is not null)
+        _sellableComponent = Object.GetComponent<Sellable>();
+        if (_sellableComponent is not null)
         {
-            _soldableComponent.UnitSold += OnUnitSell;
+            _sellableComponent.UnitSold += OnUnitSell;
         }
 
         Enabled = _destroyTimerSet;
@@ -99,9 +99,9 @@ public class FirstIslandUnitPortalInteraction : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_soldableComponent is not null)
+        if (_sellableComponent is not null)
         {
-            _soldableComponent.UnitSold -= OnUnitSell;
+            _sellableComponent.UnitSold -= OnUnitSell;
         }
     }
 }
