@@ -25,20 +25,38 @@ internal static class RendererWarmUp
         {
             var image = Raylib.GenImageColor(width, height, Color.White);
             var tex = Raylib.LoadTextureFromImage(image);
+
+            // Solid pictures are stored in the window's pixel order, a texture format of its own. Only the mix that
+            // first appears in play is warmed for it, unfiltered and unblended: each costs tens of milliseconds
+            // of loading on a first launch, and the first game frame compiles the filtered one anyway.
+            var copyable = SolidCopy.IsAvailable ? SolidCopy.Upload(image) : default;
             Raylib.UnloadImage(image);
-            if (tex.Id == 0)
+            if (tex.Id != 0)
             {
-                continue;
+                foreach (var filter in Filters)
+                {
+                    Raylib.SetTextureFilter(tex, filter);
+                    Draw(tex);
+                }
+
+                Raylib.UnloadTexture(tex);
             }
 
-            foreach (var filter in Filters)
+            if (copyable.Id != 0)
             {
-                Raylib.SetTextureFilter(tex, filter);
-                Draw(tex);
+                Raylib.SetTextureFilter(copyable, TextureFilter.Point);
+                DrawSolid(copyable);
+                Raylib.UnloadTexture(copyable);
             }
-
-            Raylib.UnloadTexture(tex);
         }
+    }
+
+    private static void DrawSolid(Texture2D tex)
+    {
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(0, 0, 1, 1), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private static void Draw(Texture2D tex)
