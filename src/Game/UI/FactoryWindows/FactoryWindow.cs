@@ -40,7 +40,7 @@ public sealed class FactoryWindow : Behaviour
     public int ActiveStep => Multipliers.Count > 0 ? Multipliers[_multiplierActive].GetValue() : 1;
 
     /// <summary>The levels a press buys now: the step's, or with Max those the island's money pays for (at least one).</summary>
-    public int ActiveLevels => _factory is null ? 1 : BulkBuy.For(_factory, ActiveStep, GameManager.instance?.GetActiveIsland()?.GetCurrency() ?? Money.Zero).Levels;
+    public int ActiveLevels => _factory is null ? 1 : Purchase(_factory).Levels;
 
     public bool IsOpen => _window?.ActiveSelf == true;
 
@@ -327,10 +327,18 @@ public sealed class FactoryWindow : Behaviour
             return;
         }
 
-        var price = _factory.GetCost(ActiveLevels, true);
+        ShowAffordable(p, _factory, Purchase(_factory).Price);
+    }
+
+    // Max is counted from the money the island has now, so the press buys what the window shows.
+    private (int Levels, Money Price) Purchase(Factory factory) =>
+        BulkBuy.For(factory, ActiveStep, GameManager.instance?.GetActiveIsland()?.GetCurrency() ?? Money.Zero);
+
+    private void ShowAffordable(FactoryWindowParts p, Factory factory, Money price)
+    {
         p.UpgradeCostIcon.SpriteId = GameManager.instance?.GetActiveIsland()?.GetCurrencySprite() ?? UiSprites.DefaultCurrency;
         var affordable = PlayerManager.instance?.IsAffordable(price) ?? false;
-        p.UpgradeButton.Interactable = affordable && _factory.GetIsland()?.GetIsActivated() == true;
+        p.UpgradeButton.Interactable = affordable && factory.GetIsland()?.GetIsActivated() == true;
         p.UpgradeButtonImage.SpriteId = _upgradeButtonsSprites[affordable ? 1 : 0];
     }
 
@@ -359,10 +367,14 @@ public sealed class FactoryWindow : Behaviour
             return;
         }
 
-        CheckIfUpgradeIsAffordable();
+        // One count a frame: with Max it follows the money, and the button shows whether its price is affordable.
+        var purchase = Purchase(_factory);
+        if (_parts is { } parts)
+        {
+            ShowAffordable(parts, _factory, purchase.Price);
+        }
 
-        // With Max, the count follows the money.
-        if (ActiveLevels != _shownLevels)
+        if (purchase.Levels != _shownLevels)
         {
             UpdateFactoryViewValues();
             UpdateLevelProgressBar();
